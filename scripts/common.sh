@@ -1,0 +1,55 @@
+# Shared by ./run, ./test and ./bench: installs what is missing and builds what has changed.
+
+root=$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)
+export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
+
+run_packages=(
+  gcc libc6-dev pkg-config liblua5.3-dev lua-lpeg-dev lua-socket-dev
+  libgl1 libegl1 libgl1-mesa-dri libx11-6 libxext6 libxcursor1 libxi6 libxrandr2 libxfixes3
+  libfontconfig1 fonts-wqy-microhei fonts-dejavu-core
+)
+test_packages=(xvfb xdotool protobuf-compiler)
+
+fail() {
+  echo "kazmirel: $*" >&2
+  exit 2
+}
+
+install_missing() {
+  command -v dotnet >/dev/null || fail "the .NET 10 SDK was not found. Install it and put dotnet on the PATH."
+  # Off Debian there is nothing to ask: the build says what it lacks.
+  command -v dpkg-query >/dev/null || return 0
+
+  local installed missing=() package
+  installed=$(dpkg-query -W -f='${db:Status-Status} ${Package}\n' "$@" 2>/dev/null || true)
+  for package; do
+    [[ $'\n'$installed$'\n' == *$'\n'"installed $package"$'\n'* ]] || missing+=("$package")
+  done
+  ((${#missing[@]})) || return 0
+
+  echo "Installing system packages: ${missing[*]}" >&2
+  local as_root=(env DEBIAN_FRONTEND=noninteractive)
+  ((EUID == 0)) || as_root=(sudo "${as_root[@]}")
+  "${as_root[@]}" apt-get update -qq >&2 &&
+    "${as_root[@]}" apt-get install -qq -y --no-install-recommends "${missing[@]}" >/dev/null ||
+    fail "could not install ${missing[*]}. Install them with apt-get and try again."
+}
+
+build() {
+  dotnet build "$root/$1" --configuration Release --verbosity quiet --consoleLoggerParameters:NoSummary >&2
+}
+
+# Builds the client and the local server, unless no source has changed since this last did.
+build_if_changed() {
+  local stamp=$root/artifacts/built
+  if [[ -e $stamp && -z $(find "$root/src" "$root"/Directory.*.props -newer "$stamp" -print -quit) ]]; then
+    return
+  fi
+
+  echo "Building..." >&2
+  mkdir -p "$root/artifacts"
+  touch "$stamp.new"
+  build src/desktop
+  build src/server
+  mv "$stamp.new" "$stamp"
+}
