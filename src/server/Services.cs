@@ -1,0 +1,13 @@
+namespace Kazmirel.Server;
+
+/// <summary>The local server's services, a line each.</summary>
+internal static class Services
+{
+    /// <remarks>
+    /// The client waits for the addresses that are announced here, so slow work belongs in
+    /// <see cref="ServerSetup.Map"/> or <see cref="ServerSetup.Run"/>, which come later.
+    /// </remarks>
+    public static void AddAll(ServerSetup server)
+    {
+    }
+}

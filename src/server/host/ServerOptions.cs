@@ -1,0 +1,18 @@
+using System.Text.Json.Nodes;
+
+namespace Kazmirel.Server;
+
+/// <summary>What a <see cref="LocalServer"/> serves, and where.</summary>
+public sealed record ServerOptions(string ContentFolder)
+{
+    /// <summary>Tries the well-known ports first. Otherwise every service takes a free one.</summary>
+    public bool UseUsualPorts { get; init; }
+
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>
+    /// Receives <see cref="LocalServer.ClientSettings"/> as soon as every port is bound, well before the web server
+    /// runs. A client that connects in between waits in the port's backlog.
+    /// </summary>
+    public Action<JsonObject>? Bound { get; init; }
+}

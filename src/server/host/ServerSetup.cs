@@ -1,0 +1,77 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Microsoft.AspNetCore.Builder;
+
+namespace Kazmirel.Server;
+
+/// <summary>What a service is given to take its place in the local server.</summary>
+public sealed class ServerSetup
+{
+    private const int UsualWebPort = 3309;
+
+    internal ServerSetup(ServerOptions options)
+    {
+        Options = options;
+        Settings = ReadSettings(Path.Combine(options.ContentFolder, "settings.json"));
+        WebListener = Listen(UsualWebPort);
+        Address = new Uri($"http://{WebListener.LocalEndpoint}/");
+    }
+
+    public ServerOptions Options { get; }
+
+    /// <summary>The game folder's settings file.</summary>
+    public JsonObject Settings { get; }
+
+    /// <summary>The web server's root, such as <c>http://127.0.0.1:3309/</c>.</summary>
+    public Uri Address { get; }
+
+    internal TcpListener WebListener { get; }
+
+    internal JsonObject ClientSettings { get; } = [];
+
+    internal List<TcpListener> Listeners { get; } = [];
+
+    internal List<Action<WebApplication>> Routes { get; } = [];
+
+    internal List<Func<CancellationToken, Task>> Loops { get; } = [];
+
+    /// <summary>Adds endpoints to the web server.</summary>
+    public void Map(Action<WebApplication> routes) => Routes.Add(routes);
+
+    /// <summary>Listens on loopback until the server stops: on the usual port if that is free, else on any.</summary>
+    public TcpListener Listen(int usualPort)
+    {
+        var listener = new TcpListener(IPAddress.Loopback, Options.UseUsualPorts ? usualPort : 0);
+        try
+        {
+            listener.Start();
+        }
+        catch (SocketException error) when (error.SocketErrorCode == SocketError.AddressAlreadyInUse)
+        {
+            listener = new TcpListener(IPAddress.Loopback, 0);
+            listener.Start();
+        }
+
+        Listeners.Add(listener);
+        return listener;
+    }
+
+    /// <summary>Runs a loop, such as one that accepts connections, until its token says to stop.</summary>
+    public void Run(Func<CancellationToken, Task> loop) => Loops.Add(loop);
+
+    /// <summary>Tells clients a value, usually a bound address, that overrides their settings file.</summary>
+    public void Announce(string section, string key, JsonNode value) =>
+        (ClientSettings[section] ??= new JsonObject())[key] = value;
+
+    private static JsonObject ReadSettings(string path)
+    {
+        if (!File.Exists(path))
+            return [];
+
+        var syntax = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+        return JsonNode.Parse(File.ReadAllText(path), documentOptions: syntax) as JsonObject
+            ?? throw new JsonException($"{path} must hold one JSON object.");
+    }
+}

@@ -1,0 +1,75 @@
+using System.Net;
+using System.Net.Sockets;
+using Kazmirel.Server;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+
+namespace GameApp.Tests.Server;
+
+public sealed class LocalServerTests : IDisposable
+{
+    private readonly TempFolder _game = new();
+    private readonly HttpClient _http = new(new SocketsHttpHandler { UseProxy = false });
+
+    public void Dispose()
+    {
+        _http.Dispose();
+        _game.Dispose();
+    }
+
+    [Fact]
+    public async Task A_taken_port_is_replaced_by_a_free_one_and_announced()
+    {
+        using var taken = new TcpListener(IPAddress.Loopback, 0);
+        taken.Start();
+        var usualPort = ((IPEndPoint)taken.LocalEndpoint).Port;
+
+        await using var server = await LocalServer.StartAsync(
+            new ServerOptions(_game.Path) { UseUsualPorts = true },
+            setup => setup.Announce("town", "port", ((IPEndPoint)setup.Listen(usualPort).LocalEndpoint).Port));
+
+        var port = (int)server.ClientSettings["town"]!["port"]!;
+        Assert.NotEqual(usualPort, port);
+        using var client = new TcpClient();
+        await client.ConnectAsync(IPAddress.Loopback, port);
+    }
+
+    [Fact]
+    public async Task A_request_sent_as_soon_as_the_address_is_known_is_answered()
+    {
+        _game.Write("settings.json", """{ "greeting": "hello" }""");
+        Task<string>? early = null;
+        var options = new ServerOptions(_game.Path)
+        {
+            Bound = settings => early = _http.GetStringAsync((string)settings["test"]!["url"]!),
+        };
+
+        await using var server = await LocalServer.StartAsync(options, setup =>
+        {
+            setup.Announce("test", "url", setup.Address + "greeting");
+            var greeting = $"{setup.Settings["greeting"]}";
+            setup.Map(web => web.MapGet("/greeting", http => http.Response.WriteAsync(greeting)));
+        });
+
+        Assert.Equal("hello", await early!);
+    }
+
+    [Fact]
+    public async Task Stopping_ends_endless_responses_and_loops()
+    {
+        var server = await LocalServer.StartAsync(new ServerOptions(_game.Path), setup =>
+        {
+            setup.Run(stopping => Task.Delay(Timeout.Infinite, stopping));
+            setup.Map(web => web.MapGet("/stream", async http =>
+            {
+                await http.Response.Body.FlushAsync();
+                await Task.Delay(Timeout.Infinite, http.RequestAborted);
+            }));
+        });
+        await using var stream = await _http.GetStreamAsync(server.Address + "stream");
+
+        await server.DisposeAsync().AsTask().WaitAsync(TimeSpan.FromSeconds(20));
+
+        await Assert.ThrowsAsync<HttpRequestException>(() => _http.GetAsync(server.Address));
+    }
+}
