@@ -1,0 +1,16 @@
+namespace Engine;
+
+internal sealed record AssetImporter(Type Type, string[] Extensions, Func<AssetFile, EngineObject> Import);
+
+/// <summary>Which files become which assets. A load that names no type gets the first kind that fits.</summary>
+internal static class AssetImporters
+{
+    public static readonly AssetImporter[] All =
+    [
+        For(ObjectBuilder.ImportTemplate, ".template"),
+        For(file => new TextAsset(file.Name, file.Bytes), ".txt", ".lua", ".json", ".bytes"),
+    ];
+
+    private static AssetImporter For<T>(Func<AssetFile, T> import, params string[] extensions) where T : EngineObject =>
+        new(typeof(T), extensions, import);
+}

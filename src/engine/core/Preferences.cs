@@ -1,0 +1,66 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Engine;
+
+/// <summary>The player's preferences: small values by key, saved in the data folder at the end of the frame.</summary>
+public static class Preferences
+{
+    private static PreferenceFile Store => Runtime.Current.Get<PreferenceFile>();
+
+    public static bool Has(string key) => Store.Values.ContainsKey(key);
+
+    public static string GetText(string key, string fallback = "") => Store.Values[key]?.ToString() ?? fallback;
+
+    public static int GetInt(string key, int fallback = 0) => int.TryParse(GetText(key), out var value) ? value : fallback;
+
+    public static float GetFloat(string key, float fallback = 0) =>
+        float.TryParse(GetText(key), out var value) ? value : fallback;
+
+    public static void SetText(string key, string value) => Store.Edit()[key] = value;
+
+    public static void SetInt(string key, int value) => SetText(key, value.ToString());
+
+    public static void SetFloat(string key, float value) => SetText(key, value.ToString());
+
+    public static void Remove(string key) => Store.Edit().Remove(key);
+
+    private sealed class PreferenceFile : EngineSystem, IDisposable
+    {
+        private readonly string _path = Path.Combine(Application.DataFolder, "preferences.json");
+        private bool _changed;
+
+        public PreferenceFile()
+        {
+            On(FramePhase.EndOfFrame, Save);
+            try
+            {
+                if (File.Exists(_path))
+                    Values = JsonNode.Parse(File.ReadAllText(_path)) as JsonObject ?? [];
+            }
+            catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
+            {
+                Debug.LogWarning($"{_path} cannot be read, so the preferences start afresh: {error.Message}");
+            }
+        }
+
+        public JsonObject Values { get; } = [];
+
+        public JsonObject Edit()
+        {
+            _changed = true;
+            return Values;
+        }
+
+        public void Dispose() => Save();
+
+        private void Save()
+        {
+            if (!_changed)
+                return;
+
+            _changed = false;
+            AtomicFile.Write(_path, Values.ToJsonString());
+        }
+    }
+}
