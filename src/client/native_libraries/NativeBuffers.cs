@@ -1,0 +1,8 @@
+namespace GameApp.Native;
+
+public static class NativeBuffers
+{
+    /// <summary>The first <paramref name="length"/> elements, or as many as there are. Null is empty.</summary>
+    public static Span<T> Prefix<T>(this T[]? buffer, int length) =>
+        buffer.AsSpan(0, Math.Clamp(length, 0, buffer?.Length ?? 0));
+}
