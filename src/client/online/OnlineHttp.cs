@@ -1,0 +1,34 @@
+using System.Security.Authentication;
+
+namespace GameApp;
+
+/// <summary>The one HTTP client under the calls, the event streams and the websockets of the online services.</summary>
+internal static class OnlineHttp
+{
+    public static HttpClient Client { get; } = new(new SocketsHttpHandler
+    {
+        UseProxy = false,
+        UseCookies = false,
+        MaxConnectionsPerServer = 200,
+        SslOptions = { EnabledSslProtocols = SslProtocols.Tls12 | SslProtocols.Tls13 },
+        // An event stream has no end to wait for: closing its response closes its socket.
+        ResponseDrainTimeout = TimeSpan.Zero,
+    })
+    {
+        Timeout = Timeout.InfiniteTimeSpan,
+    };
+
+    /// <summary>Parses an address. The error leaves the address out, as its query may hold a token.</summary>
+    public static Uri ParseAddress(string? address, string scheme = "http") =>
+        Uri.TryCreate(address, UriKind.Absolute, out var uri) && (uri.Scheme == scheme || uri.Scheme == scheme + "s")
+            ? uri
+            : throw new UriFormatException(
+                $"The online service's address must be an absolute URL that starts with {scheme}:// or {scheme}s://.");
+
+    public static void AddHeader(this HttpRequestMessage request, string name, string value)
+    {
+        if (value.AsSpan().ContainsAny('\r', '\n'))
+            throw new FormatException($"The {name} header cannot hold a line break.");
+        request.Headers.TryAddWithoutValidation(name, value);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text;
+
+namespace EventSource;
+
+/// <summary>Turns the bytes of one stream into events, wherever the reads happen to cut them.</summary>
+public sealed class ServerSentEventParser
+{
+    private const char ByteOrderMark = '\uFEFF';
+
+    private readonly Decoder _decoder = Encoding.UTF8.GetDecoder();
+    private readonly ArrayBufferWriter<char> mRemainingText = new();
+    private readonly ArrayBufferWriter<char> _laterData = new();
+    private ServerSentEvent? mSse;
+
+    // What to drop if the next read begins with it: a mark that opens the stream, or the LF of a CR LF.
+    private char? _ignorable = ByteOrderMark;
+
+    private ServerSentEvent Building => mSse ??= new ServerSentEvent();
+
+    /// <summary>Takes the next read and hands over each event that it completes.</summary>
+    public void ParseAndFireEvent(ReadOnlySpan<byte> bytes, Action<ServerSentEvent> msgReceived)
+    {
+        if (!Append(bytes).ContainsAny('\r', '\n'))
+            return;
+
+        var lines = StringSplitter.SplitIntoLines(mRemainingText.WrittenSpan, out var remaining);
+        foreach (var line in lines)
+        {
+            if (!line.IsWhiteSpace())
+                ReadField(line);
+            else if (mSse != null)
+                msgReceived(Finish(mSse));
+        }
+
+        mRemainingText.ResetWrittenCount();
+        mRemainingText.Write(remaining);
+    }
+
+    private ReadOnlySpan<char> Append(ReadOnlySpan<byte> bytes)
+    {
+        var room = mRemainingText.GetSpan(Encoding.UTF8.GetMaxCharCount(bytes.Length));
+        var text = room[.._decoder.GetChars(bytes, room, flush: false)];
+        if (text.IsEmpty)
+            return text;
+
+        var drop = text[0] == _ignorable;
+        _ignorable = text[^1] == '\r' ? '\n' : null;
+        if (drop)
+        {
+            text[1..].CopyTo(text);
+            text = text[..^1];
+        }
+
+        mRemainingText.Advance(text.Length);
+        return text;
+    }
+
+    // A comment is a field with an empty name, and so is ignored like any unknown field.
+    private void ReadField(ReadOnlySpan<char> line)
+    {
+        var colon = line.IndexOf(':');
+        var name = colon < 0 ? line : line[..colon];
+        var value = colon < 0 ? [] : line[(colon + 1)..].TrimStart();
+
+        if (Is(name, "data"))
+            AddData(value);
+        else if (Is(name, "event"))
+            Building.EventType = value.ToString();
+        else if (Is(name, "id"))
+            Building.LastEventId = value.ToString();
+        else if (Is(name, "retry") && int.TryParse(value, CultureInfo.InvariantCulture, out var retry))
+            Building.Retry = retry;
+    }
+
+    private static bool Is(ReadOnlySpan<char> name, string field) =>
+        name.Equals(field, StringComparison.OrdinalIgnoreCase);
+
+    // Nearly every event has one data line, so only the later ones go through the buffer.
+    private void AddData(ReadOnlySpan<char> value)
+    {
+        if (Building.Data == null)
+        {
+            Building.Data = value.ToString();
+            return;
+        }
+
+        _laterData.Write("\n");
+        _laterData.Write(value);
+    }
+
+    private ServerSentEvent Finish(ServerSentEvent sse)
+    {
+        if (_laterData.WrittenCount > 0)
+            sse.Data = string.Concat(sse.Data, _laterData.WrittenSpan);
+        _laterData.ResetWrittenCount();
+        mSse = null;
+        return sse;
+    }
+}
