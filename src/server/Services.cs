@@ -9,5 +9,6 @@ internal static class Services
     /// </remarks>
     public static void AddAll(ServerSetup server)
     {
+        OnlineService.Add(server);
     }
 }

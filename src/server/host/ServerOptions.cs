@@ -8,6 +8,9 @@ public sealed record ServerOptions(string ContentFolder)
     /// <summary>Tries the well-known ports first. Otherwise every service takes a free one.</summary>
     public bool UseUsualPorts { get; init; }
 
+    /// <summary>The web server's port, for one that must come back where it was. Tried before any other.</summary>
+    public int? WebPort { get; init; }
+
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
     /// <summary>

@@ -15,7 +15,7 @@ public sealed class ServerSetup
     {
         Options = options;
         Settings = ReadSettings(Path.Combine(options.ContentFolder, "settings.json"));
-        WebListener = Listen(UsualWebPort);
+        WebListener = options.WebPort is { } port ? Bind(port) : Listen(UsualWebPort);
         Address = new Uri($"http://{WebListener.LocalEndpoint}/");
     }
 
@@ -41,9 +41,18 @@ public sealed class ServerSetup
     public void Map(Action<WebApplication> routes) => Routes.Add(routes);
 
     /// <summary>Listens on loopback until the server stops: on the usual port if that is free, else on any.</summary>
-    public TcpListener Listen(int usualPort)
+    public TcpListener Listen(int usualPort) => Bind(Options.UseUsualPorts ? usualPort : 0);
+
+    /// <summary>Runs a loop, such as one that accepts connections, until its token says to stop.</summary>
+    public void Run(Func<CancellationToken, Task> loop) => Loops.Add(loop);
+
+    /// <summary>Tells clients a value, usually a bound address, that overrides their settings file.</summary>
+    public void Announce(string section, string key, JsonNode value) =>
+        (ClientSettings[section] ??= new JsonObject())[key] = value;
+
+    private TcpListener Bind(int preferredPort)
     {
-        var listener = new TcpListener(IPAddress.Loopback, Options.UseUsualPorts ? usualPort : 0);
+        var listener = new TcpListener(IPAddress.Loopback, preferredPort);
         try
         {
             listener.Start();
@@ -57,13 +66,6 @@ public sealed class ServerSetup
         Listeners.Add(listener);
         return listener;
     }
-
-    /// <summary>Runs a loop, such as one that accepts connections, until its token says to stop.</summary>
-    public void Run(Func<CancellationToken, Task> loop) => Loops.Add(loop);
-
-    /// <summary>Tells clients a value, usually a bound address, that overrides their settings file.</summary>
-    public void Announce(string section, string key, JsonNode value) =>
-        (ClientSettings[section] ??= new JsonObject())[key] = value;
 
     private static JsonObject ReadSettings(string path)
     {

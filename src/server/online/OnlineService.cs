@@ -1,0 +1,114 @@
+using System.Text.Json;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+
+namespace Kazmirel.Server;
+
+/// <summary>The online service: JSON methods over channels, and a push connection over either transport.</summary>
+public sealed partial class OnlineService
+{
+    private const string Root = "/online/";
+    private const string SocketPath = Root + "socket";
+
+    private readonly ChannelHub _hub = new();
+    private readonly TokenAuthority _tokens;
+    private readonly TimeProvider _clock;
+    private readonly string _socketAddress;
+
+    private OnlineService(ServerSetup server)
+    {
+        _clock = server.Options.Clock;
+        _tokens = new TokenAuthority((string?)server.Settings["online"]?["appKey"], _clock);
+        _socketAddress = $"ws://{server.Address.Authority}{SocketPath}";
+    }
+
+    private delegate object Method(Player caller, Arguments args);
+
+    public static void Add(ServerSetup server)
+    {
+        server.Announce("online", "url", new Uri(server.Address, Root).ToString());
+        server.Map(new OnlineService(server).MapRoutes);
+    }
+
+    private void MapRoutes(IEndpointRouteBuilder routes)
+    {
+        foreach (var method in (Method[])[GetEndpoint, JoinChannels, LeaveChannels, GetChannels, StatChannels, SendLine])
+            routes.MapPost(PathOf(method.Method.Name), Refusable(context => Answer(context, method)));
+        routes.MapGet(PathOf(nameof(StreamEvents)), Refusable(StreamEvents));
+        routes.MapGet(SocketPath, Refusable(ServeSocket));
+
+        static string PathOf(string method) => $"{Root}CometService.{method}";
+    }
+
+    private object GetEndpoint(Player caller, Arguments args) => new { endpoint = _socketAddress };
+
+    private object JoinChannels(Player caller, Arguments args) =>
+        new { channels = args.ChannelNames.Where(name => _hub.Join(caller, name, args.PerChannelNum)).ToArray() };
+
+    private object LeaveChannels(Player caller, Arguments args)
+    {
+        foreach (var name in args.ChannelNames)
+            _hub.Leave(caller, name);
+        return new { };
+    }
+
+    private object GetChannels(Player caller, Arguments args) => new { channels = _hub.ChannelsOf(caller) };
+
+    private object StatChannels(Player caller, Arguments args) => new
+    {
+        stats = from channel in args.ChannelNames
+                let count = _hub.Count(caller.AppId, channel)
+                select new { channel, num = count.Members, onlineNum = count.Online },
+    };
+
+    // The service names the event and its sender, so no client can speak for another or forge a token renewal.
+    private object SendLine(Player caller, Arguments args)
+    {
+        if (args is not { Channel: { } channel, Text: { Length: > 0 } text })
+            throw ServiceException.BadRequest("A line needs a channel and a text.");
+
+        _hub.Publish(caller, channel, Subscription.Envelope("ChatLine", new { channel, sender = caller.UserId, text }));
+        return new { };
+    }
+
+    private async Task Answer(HttpContext context, Method method)
+    {
+        var credentials = Authenticate(context.Request);
+        var args = await JsonSerializer.DeserializeAsync<Arguments>(context.Request.Body, JsonSerializerOptions.Web)
+            ?? new Arguments();
+        var data = method(credentials.ActingAs(args.Appid, args.Userid), args);
+        await context.Response.WriteAsJsonAsync(new { data, code = 0 });
+    }
+
+    private Credentials Authenticate(HttpRequest request) =>
+        _tokens.Check(request.Headers.Authorization.ToString().Split(' ') is ["Bearer", var token] ? token : null);
+
+    private static RequestDelegate Refusable(RequestDelegate serve) => async context =>
+    {
+        try
+        {
+            await serve(context);
+        }
+        catch (Exception error) when (error is ServiceException or JsonException)
+        {
+            var refusal = error as ServiceException
+                ?? ServiceException.BadRequest("The body is not the JSON record that this method takes.");
+            context.Response.StatusCode = refusal.Status;
+            await context.Response.WriteAsJsonAsync(new { error = refusal.Message, code = refusal.Status });
+        }
+    };
+
+    /// <summary>The members of every method's argument record and of the greeting; each reads those it needs.</summary>
+    private sealed record Arguments(
+        string? Appid = null,
+        string? Userid = null,
+        string? Token = null,
+        string?[]? Channels = null,
+        int PerChannelNum = 0,
+        string? Channel = null,
+        string? Text = null)
+    {
+        internal IEnumerable<string> ChannelNames => (Channels ?? []).OfType<string>();
+    }
+}

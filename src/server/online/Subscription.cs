@@ -1,0 +1,59 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Threading.Channels;
+
+namespace Kazmirel.Server;
+
+/// <summary>
+/// What is still to be pushed over one connection: published events, a heartbeat at once and then at intervals, and
+/// a new token when the old one is about to expire.
+/// </summary>
+internal sealed class Subscription : IDisposable
+{
+    // A client that falls this far behind is cut off, so that it knows it has missed something.
+    private const int BacklogLimit = 100_000;
+
+    private static readonly TimeSpan HeartbeatInterval = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan RenewalMargin = TimeSpan.FromMinutes(30);
+
+    private readonly Channel<string> _outbox = Channel.CreateBounded<string>(BacklogLimit);
+    private readonly TokenAuthority _tokens;
+    private readonly TimeProvider _clock;
+    private readonly ITimer _heart;
+    private Credentials _credentials;
+
+    public Subscription(Credentials credentials, TokenAuthority tokens, TimeProvider clock)
+    {
+        (_credentials, _tokens, _clock) = (credentials, tokens, clock);
+        _heart = clock.CreateTimer(_ => Beat(), null, TimeSpan.Zero, HeartbeatInterval);
+    }
+
+    public Player Player => _credentials.Player;
+
+    public ChannelReader<string> Messages => _outbox.Reader;
+
+    /// <summary>A pushed message: the record travels as JSON text inside the usual envelope.</summary>
+    public static string Envelope(string eventName, object record) => JsonSerializer.Serialize(
+        new { data = new { @event = eventName, data = JsonSerializer.Serialize(record) }, code = 0 });
+
+    public void Push(string message)
+    {
+        if (!_outbox.Writer.TryWrite(message))
+            _outbox.Writer.TryComplete();
+    }
+
+    public void Dispose() => _heart.Dispose();
+
+    private void Beat()
+    {
+        var now = _clock.GetUtcNow();
+        var serverTime = now.ToUnixTimeMilliseconds().ToString(CultureInfo.InvariantCulture);
+        Push(Envelope("HeartbeatEvent", new { serverTime }));
+        if (_credentials.Expiry - now > RenewalMargin)
+            return;
+
+        var token = _tokens.Renew(_credentials);
+        _credentials = _tokens.Check(token);
+        Push(Envelope("RenewTokenEvent", new { token, serverTime }));
+    }
+}
