@@ -1,0 +1,135 @@
+using Matrix4x4 = System.Numerics.Matrix4x4;
+
+namespace Engine;
+
+/// <summary>
+/// Draws into the current view in the order of the calls. Quads that follow each other with the same material,
+/// texture and properties share one draw call.
+/// </summary>
+public sealed partial class Painter
+{
+    private const int MaxBatchedVertices = 4 * 16384;
+
+    private readonly IGraphicsDevice _device;
+    private readonly DrawingSystem _drawing;
+    private readonly Material _copy;
+    private readonly Material _mask;
+    private readonly Shader _broken;
+    private QuadVertex[] _batch = new QuadVertex[1024];
+    private int _batched;
+    private Look _batchLook;
+    private View _view;
+
+    internal Painter(IGraphicsDevice device, DrawingSystem drawing)
+    {
+        (_device, _drawing) = (device, drawing);
+        _copy = new Material(Shader.Own("Hidden/Copy"));
+        _mask = new Material(Shader.Own("Hidden/Mask"));
+        _broken = Shader.Own("Hidden/Broken");
+    }
+
+    /// <summary>The camera that is drawing, or null in an overlay.</summary>
+    public Camera? Camera => _view.Camera;
+
+    internal int DrawCalls { get; set; }
+
+    /// <summary>Room for quads in world space, four vertices each, clockwise. Fill it before the next call.</summary>
+    /// <param name="texture">Takes the place of the material's main texture.</param>
+    public Span<QuadVertex> AddQuads(int count, Material? material, Texture? texture, PropertyBlock? properties = null)
+    {
+        var needed = 4 * count;
+        if (material != _batchLook.Material || texture != _batchLook.Texture || _batched + needed > MaxBatchedVertices
+            || !PropertyBlock.AreAlike(properties, _batchLook.Properties))
+        {
+            Flush();
+            _batchLook = new Look(material, texture, properties);
+        }
+
+        if (_batched + needed > _batch.Length)
+            Array.Resize(ref _batch, Math.Max(_batched + needed, 2 * _batch.Length));
+        _batched += needed;
+        return _batch.AsSpan(_batched - needed, needed);
+    }
+
+    public void Draw(in MeshDraw draw)
+    {
+        var total = draw.Mesh.Indices.Length;
+        var (first, count) = draw.Range ?? new SubMesh(0, total);
+        if (first < 0 || count < 0 || first + count > total)
+            throw new ArgumentException($"Indices {first} to {first + count} lie outside a mesh of {total}.");
+
+        PixelRect? scissor = draw.Clip is { } clip ? _view.ToPixels(clip, draw.ToWorld) : null;
+        if (count == 0 || draw.Mesh.IsDestroyed || scissor is { IsEmpty: true })
+            return;
+
+        Flush();
+        var look = new Look(draw.Material, draw.Texture, draw.Properties);
+        if (draw.Stencil.Change == 0)
+        {
+            DrawRange(draw, look, draw.Stencil, scissor, first, count);
+            return;
+        }
+
+        // A mask is shown by its own shader, but only the mask shader is known to leave out transparent pixels.
+        if (!draw.Stencil.Hidden)
+            DrawRange(draw, look, Stencil.Inside(draw.Stencil.Depth), scissor, first, count);
+        var shape = new Look(_mask, draw.Texture ?? draw.Material?.MainTexture, null);
+        DrawRange(draw, shape, draw.Stencil with { Hidden = true }, scissor, first, count);
+    }
+
+    /// <summary>Makes a view the current one and returns the one that was, for the caller to put back.</summary>
+    internal View Enter(in View view)
+    {
+        Flush();
+        var previous = _view;
+        _view = view;
+        return previous;
+    }
+
+    internal void Clear(Color? color)
+    {
+        Flush();
+        BindTarget();
+        _device.Clear(color);
+    }
+
+    /// <summary>Where the source or the destination is the current view's target, only its viewport counts.</summary>
+    internal void Blit(Texture source, RenderTarget destination, Material? material)
+    {
+        if (source == destination)
+            throw new ArgumentException("A target cannot be copied into itself. Copy it through a second one.");
+
+        var from = AreaOf(source);
+        var outer = Enter(View.Flat(destination, AreaOf(destination), 1, 1));
+        var uv = new Vector4(
+            (float)from.X / source.Width, (float)from.Y / source.Height,
+            (float)from.Right / source.Width, (float)from.Top / source.Height);
+        Quads.Write(AddQuads(1, material ?? _copy, source), Matrix4x4.Identity, new(0, 0, 1, 1), uv, Color.White);
+        Enter(outer);
+    }
+
+    internal void Flush()
+    {
+        var count = _batched;
+        _batched = 0;
+        if (count == 0 || !Prepare(_batchLook, Matrix4x4.Identity, default, null))
+            return;
+        _device.DrawQuads(_batch.AsSpan(0, count));
+        DrawCalls++;
+    }
+
+    private void DrawRange(in MeshDraw draw, in Look look, Stencil stencil, PixelRect? scissor, int first, int count)
+    {
+        if (!Prepare(look, draw.ToWorld, stencil, scissor))
+            return;
+        _device.DrawMesh(draw.Mesh.OnDevice(_device), first, count);
+        DrawCalls++;
+    }
+
+    private PixelRect AreaOf(Texture texture) =>
+        texture == _view.Target ? _view.Viewport : new PixelRect(0, 0, texture.Width, texture.Height);
+
+    private void BindTarget() => _device.SetTarget(_view.Target.BeginDrawing(_device), _view.Viewport);
+
+    private readonly record struct Look(Material? Material, Texture? Texture, PropertyBlock? Properties);
+}
