@@ -1,1 +1,16 @@
-return 0;
+using Kazmirel.Desktop;
+
+try
+{
+    var options = CommandLine.Parse(args);
+    if (!options.Help)
+        return Game.Run(options);
+
+    Console.WriteLine(CommandLine.Usage);
+    return ExitCode.Success;
+}
+catch (UsageException error)
+{
+    Console.Error.WriteLine($"kazmirel: {error.Message}");
+    return ExitCode.WrongUsage;
+}

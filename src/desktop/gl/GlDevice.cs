@@ -17,6 +17,15 @@ internal sealed class GlDevice : IGraphicsDevice
         Gl = gl;
         _quads = new GlQuadStream(gl);
         gl.FrontFace(FrontFaceDirection.CW);
+        SystemInfo.Graphics = new GraphicsInfo
+        {
+            Name = gl.GetStringS(StringName.Renderer),
+            Type = "OpenGL",
+            Vendor = gl.GetStringS(StringName.Vendor),
+            Version = gl.GetStringS(StringName.Version),
+            ShaderLevel = 33,
+            MaxTextureSize = gl.GetInteger(GetPName.MaxTextureSize),
+        };
     }
 
     public GL Gl { get; }

@@ -8,6 +8,12 @@ internal static class AssetImporters
     public static readonly AssetImporter[] All =
     [
         For(ObjectBuilder.ImportTemplate, ".template"),
+        For(PictureFile.ImportTexture, PictureFile.Extensions),
+        For(PictureFile.ImportSprite, PictureFile.Extensions),
+        For(PictureFile.ImportAtlas, PictureFile.Extensions),
+        For(MaterialFile.Import, ".material"),
+        For(MaterialFile.ImportShader, ".shader"),
+        For(MeshFile.Import, ".mesh"),
         For(file => new TextAsset(file.Name, file.Bytes), ".txt", ".lua", ".json", ".bytes"),
     ];
 

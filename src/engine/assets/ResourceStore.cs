@@ -34,7 +34,9 @@ public static class ResourceStore
 
     /// <summary>An asset that a content file names: from that file's library, an open bundle or the store.</summary>
     internal static EngineObject? Resolve(string path, Type type, AssetLibrary? own) =>
-        own?.Load(path, type) ?? LoadFrom(State.Mounted, path, type) ?? Load(path, type);
+        type == typeof(Sprite) && path.Split('#') is [var atlas, var sprite]
+            ? ((SpriteAtlas?)Resolve(atlas, typeof(SpriteAtlas), own))?.GetSprite(sprite)
+            : own?.Load(path, type) ?? LoadFrom(State.Mounted, path, type) ?? Load(path, type);
 
     private static EngineObject? LoadFrom(List<AssetLibrary> libraries, string path, Type? type) =>
         libraries.Select(library => library.Load(path, type)).FirstOrDefault(asset => asset != null);
@@ -42,7 +44,7 @@ public static class ResourceStore
     private sealed class Libraries : EngineSystem
     {
         public List<AssetLibrary> BuiltIn { get; } =
-            [new(new FolderSource(Path.Combine(Application.ContentFolder, "resources")))];
+            [new(new FolderSource(Path.Combine(Application.ContentFolder, "resources"))), new(new EmbeddedSource())];
 
         public List<AssetLibrary> Mounted { get; } = [];
     }

@@ -6,8 +6,8 @@ public static class Graphics
     /// <summary>The draw calls of the last frame that was drawn.</summary>
     public static int DrawCalls => DrawingSystem.Current.DrawCalls;
 
-    /// <summary>The last frame, which the host shows in its window. Null until one has been drawn.</summary>
-    public static RenderTarget? Frame => DrawingSystem.Current.Frame;
+    /// <summary>For the host to show: the last frame on the device. Null until one has been drawn.</summary>
+    public static IDeviceTarget? Frame => DrawingSystem.Current.Frame?.Drawn;
 
     /// <summary>Draws every frame on this device from now on.</summary>
     public static void Connect(IGraphicsDevice device) => DrawingSystem.Current.Connect(device);

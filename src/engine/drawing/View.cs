@@ -1,4 +1,4 @@
-using Matrix4x4 = System.Numerics.Matrix4x4;
+using System.Numerics;
 
 namespace Engine;
 

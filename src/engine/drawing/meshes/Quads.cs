@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using Matrix4x4 = System.Numerics.Matrix4x4;
+using System.Numerics;
 
 namespace Engine;
 

@@ -52,7 +52,7 @@ public sealed class SpriteRenderer : Renderer
     private void DrawSliced(Painter painter, Sprite sprite)
     {
         var edges = EdgesOf(sprite, Size);
-        var (outer, inner, border) = (sprite.OuterUV, sprite.InnerUV, sprite.Border / sprite.PixelsPerUnit);
+        var (outer, inner, border) = (sprite.OuterUV, sprite.InnerUV, sprite.Border * (1 / sprite.PixelsPerUnit));
         var (innerLeft, innerRight) = Inset(edges.X, edges.Z, border.X, border.Z);
         var (innerBottom, innerTop) = Inset(edges.Y, edges.W, border.Y, border.W);
         ReadOnlySpan<float> x = [edges.X, innerLeft, innerRight, edges.Z], u = [outer.X, inner.X, inner.Z, outer.Z];

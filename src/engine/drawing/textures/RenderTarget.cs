@@ -3,18 +3,26 @@ namespace Engine;
 /// <summary>A texture that cameras and copies draw into. Reading its pixels fetches what was drawn.</summary>
 public sealed class RenderTarget(int width, int height, bool hasDepth = true) : Texture(width, height)
 {
-    private IDeviceTarget? _unread;
+    private bool _isUnread;
 
     /// <summary>Whether it has the depth and stencil buffer that opaque meshes and masks need.</summary>
     public bool HasDepth { get; } = hasDepth;
 
-    internal IDeviceTarget BeginDrawing(IGraphicsDevice device) => _unread = (IDeviceTarget)OnDevice(device);
+    internal IDeviceTarget? Drawn { get; private set; }
+
+    internal IDeviceTarget BeginDrawing(IGraphicsDevice device)
+    {
+        Drawn = (IDeviceTarget)OnDevice(device);
+        _isUnread = true;
+        return Drawn;
+    }
 
     internal override Color32[] Level(int level)
     {
         var pixels = base.Level(level);
-        _unread?.Read(pixels);
-        _unread = null;
+        if (_isUnread)
+            Drawn?.Read(pixels);
+        _isUnread = false;
         return pixels;
     }
 
@@ -23,7 +31,7 @@ public sealed class RenderTarget(int width, int height, bool hasDepth = true) : 
 
     private protected override void TearDown()
     {
-        _unread = null;
+        Drawn = null;
         base.TearDown();
     }
 }

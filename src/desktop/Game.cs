@@ -1,0 +1,111 @@
+using System.Reflection;
+using Engine;
+
+namespace Kazmirel.Desktop;
+
+/// <summary>One run of the client, from the window to the normal shutdown.</summary>
+internal static class Game
+{
+    private const double SecondsWithoutDisplay = 4;
+
+    public static int Run(Options options)
+    {
+        CreateDataFolder(options);
+        using var log = new TerminalLog();
+        using var signals = new StopSignals();
+        using (var display = OpenDisplay(options))
+        {
+            if (display is OffScreenDisplay && !options.Headless)
+                PlayWithoutDisplay(options, display, signals);
+            else
+                Play(options, display, signals);
+        }
+
+        return options.IsBounded && log.SawException ? ExitCode.ExceptionLogged : ExitCode.Success;
+    }
+
+    private static IDisplay OpenDisplay(Options options)
+    {
+        var (width, height) = options.Size;
+        return !options.Headless && Window.TryOpen(width, height, waitForRefresh: options.Frames is null) is { } window
+            ? new WindowDisplay(window)
+            : new OffScreenDisplay(width, height);
+    }
+
+    private static void PlayWithoutDisplay(Options options, IDisplay display, StopSignals signals)
+    {
+        Console.WriteLine("There is no display, so the game starts off screen and saves a screenshot.");
+        var offScreen = options with
+        {
+            Headless = true,
+            Seconds = options.IsBounded ? options.Seconds : SecondsWithoutDisplay,
+            Screenshot = options.Screenshot ?? Path.Combine(options.DataFolder, "screenshot.png"),
+        };
+        Play(offScreen, display, signals);
+        Console.WriteLine($"The screenshot is {offScreen.Screenshot}");
+    }
+
+    private static void Play(Options options, IDisplay display, StopSignals signals)
+    {
+        using var runtime = StartEngine(options, display);
+        display.Attach();
+        StandIns.StandIns.Install();
+        OpenFirstScene(options);
+        new FrameLoop(options, display, signals).Run(runtime);
+        if (options.Screenshot is { } path)
+            SaveScreenshot(path);
+    }
+
+    private static Runtime StartEngine(Options options, IDisplay display)
+    {
+        try
+        {
+            return new Runtime(new RuntimeOptions
+            {
+                ContentFolder = options.ContentFolder,
+                DataFolder = options.DataFolder,
+                ComponentAssemblies = [Assembly.Load("Kazmirel.Client")],
+                ScreenWidth = display.PixelSize.Width,
+                ScreenHeight = display.PixelSize.Height,
+            });
+        }
+        catch (InvalidDataException error)
+        {
+            throw new UsageException(error.Message);
+        }
+    }
+
+    private static void OpenFirstScene(Options options)
+    {
+        if (!SceneManager.Exists(options.Scene))
+            throw new UsageException($"there is no scene \"{options.Scene}\". {SceneAdvice(options.ContentFolder)}");
+        SceneManager.LoadNow(options.Scene);
+    }
+
+    private static string SceneAdvice(string contentFolder)
+    {
+        var folder = Path.Combine(contentFolder, "scenes");
+        var files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.scene") : [];
+        return files.Length == 0
+            ? $"{folder} holds no scenes: name a game folder with --content."
+            : $"Give --scene one of {string.Join(", ", files.Select(Path.GetFileNameWithoutExtension).Order())}.";
+    }
+
+    private static void CreateDataFolder(Options options) =>
+        Write(options.DataFolder, "--data", () => Directory.CreateDirectory(options.DataFolder));
+
+    private static void SaveScreenshot(string path) =>
+        Write(path, "--screenshot", () => ScreenCapture.CaptureToFile(path));
+
+    private static void Write(string path, string option, Action write)
+    {
+        try
+        {
+            write();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"{path} cannot be written ({error.Message}). Give {option} another place.");
+        }
+    }
+}
