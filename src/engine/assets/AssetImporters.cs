@@ -1,3 +1,5 @@
+using Engine.Audio;
+
 namespace Engine;
 
 internal sealed record AssetImporter(Type Type, string[] Extensions, Func<AssetFile, EngineObject> Import);
@@ -14,6 +16,8 @@ internal static class AssetImporters
         For(MaterialFile.Import, ".material"),
         For(MaterialFile.ImportShader, ".shader"),
         For(MeshFile.Import, ".mesh"),
+        For(file => AudioClip.FromWav(file.Bytes), ".wav"),
+        For(AudioBank.Import, ".bank"),
         For(file => new TextAsset(file.Name, file.Bytes), ".txt", ".lua", ".json", ".bytes"),
     ];
 
