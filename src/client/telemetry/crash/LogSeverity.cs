@@ -1,0 +1,12 @@
+namespace Nubira;
+
+public enum LogSeverity
+{
+    Log,
+    LogDebug,
+    LogInfo,
+    LogWarning,
+    LogAssert,
+    LogError,
+    LogException,
+}
