@@ -1,3 +1,10 @@
+using Engine;
+using GameApp.Native;
+using Kazmirel.StandIns.Account;
+using Kazmirel.StandIns.Adaptation;
+using Kazmirel.StandIns.Crash;
+using Kazmirel.StandIns.Partners;
+
 namespace Kazmirel.StandIns;
 
 /// <summary>What answers in place of the closed libraries and Android classes, a line each.</summary>
@@ -6,5 +13,12 @@ public static class StandIns
     /// <summary>Gives the running engine a fresh stand-in of each kind. None does any work before it is called.</summary>
     public static void Install()
     {
+        NativeLibraries.Register(new AccountAdapter());
+        JavaLibrary.Install();
+        Android.Register(CrashAgent.ClassName, new CrashAgent());
+        Android.Register(PerformanceAdjuster.ClassName, new PerformanceAdjuster());
+        Android.Register(DataCardSdk.ClassName, new DataCardSdk());
+        Android.Register(CommunityPage.ClassName, new CommunityPage());
+        Android.Register(UnionSdk.ClassName, new UnionSdk());
     }
 }
