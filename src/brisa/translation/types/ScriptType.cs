@@ -1,0 +1,29 @@
+namespace Brisa;
+
+/// <summary>A host type as one environment knows it.</summary>
+internal sealed class ScriptType(Type type, int id)
+{
+    // Only a class that words its own text form can call itself "null".
+    private readonly bool _hasOwnText = !type.IsValueType && !type.IsAssignableTo(typeof(Type)) &&
+        type.GetMethod(nameof(ToString), Type.EmptyTypes)?.DeclaringType != typeof(object);
+
+    public Type Type => type;
+
+    /// <summary>The registry reference of the metatable of its objects.</summary>
+    public int Id => id;
+
+    /// <summary>The registry reference of its entry in <c>CS</c>.</summary>
+    public int ClassTable { get; set; } = LuaState.NoReference;
+
+    public Lifetime? Lifetime { get; } = Lifetime.Of(type);
+
+    public Packing? Packing { get; set; }
+
+    /// <summary>Whether its public members are found by reflection, for want of generated code.</summary>
+    public bool IsReflected { get; init; } = true;
+
+    public bool ShowsPrivateMembers { get; set; }
+
+    public bool IsDestroyed(object instance) =>
+        Lifetime?.IsDestroyed(instance) ?? (_hasOwnText && instance.ToString() == "null");
+}
