@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Brisa;
 
 /// <summary>The converters of the types that stand for one kind of Lua value.</summary>
@@ -38,9 +40,16 @@ internal sealed class KindConverter(Type type, LuaType accepted, Func<LuaState, 
 }
 
 internal sealed class NumberConverter<T>() : Converter(typeof(T))
-    where T : struct
+    where T : struct, INumberBase<T>
 {
-    public override Fit Fit(LuaState L, int index) => When(L.TypeAt(index) == LuaType.Number);
+    public override Fit Fit(LuaState L, int index)
+    {
+        if (L.TypeAt(index) != LuaType.Number)
+            return Brisa.Fit.None;
+        var isKeptWhole = typeof(T) == typeof(float) || typeof(T) == typeof(double) ||
+            (L.TryToInteger(index, out var value) && long.CreateTruncating(T.CreateTruncating(value)) == value);
+        return isKeptWhole ? Brisa.Fit.Natural : Brisa.Fit.Coerced;
+    }
 
     public override object Read(LuaState L, int index) => L.Get<T>(index);
 }
