@@ -48,4 +48,5 @@ public sealed record GraphicsInfo
     public int MemoryMegabytes { get; init; }
     public int ShaderLevel { get; init; }
     public int MaxTextureSize { get; init; }
+    public bool SupportsImageEffects { get; init; } = true;
 }

@@ -8,7 +8,11 @@ public sealed class CanvasSystem : EngineSystem
     private int? _hierarchyRead;
     private bool _updating;
 
-    public CanvasSystem() => On(FramePhase.Layout, Update);
+    public CanvasSystem()
+    {
+        On(FramePhase.Layout, Update);
+        Runtime.Current.Get<EventSystem>();
+    }
 
     /// <summary>A graphic on this rectangle may want another size now, or has been enabled or disabled.</summary>
     public event Action<RectTransform>? PreferredSizeChanged;
