@@ -6,7 +6,7 @@ namespace Engine.UI;
 internal sealed class CanvasElement(Graphic graphic)
 {
     private int _revision = -1;
-    private (CanvasSpace? Space, int Version) _placedBy;
+    private (int Space, int Transform) _versions;
     private Matrix3x2 _toPixels;
     private Box _localBounds;
     private float _alpha;
@@ -73,14 +73,14 @@ internal sealed class CanvasElement(Graphic graphic)
     private bool Follow(CanvasSpace space)
     {
         var transform = graphic.Transform;
-        if (_placedBy == (space, transform.Version))
+        if (_versions == (space.Version, transform.Version))
             return false;
 
         // A label's glyphs lie whole pixels from its origin, so with the origin on a pixel it is sharp anywhere.
         var (before, toPixels) = (_toPixels, space.ToPixels(transform.WorldMatrix));
         if (graphic is Label)
             (toPixels.M31, toPixels.M32) = (NearestPixel(toPixels.M31), NearestPixel(toPixels.M32));
-        (_placedBy, _toPixels) = ((space, transform.Version), toPixels);
+        (_versions, _toPixels) = ((space.Version, transform.Version), toPixels);
         return toPixels != before;
     }
 

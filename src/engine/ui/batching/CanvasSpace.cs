@@ -8,19 +8,20 @@ internal sealed class CanvasSpace
 {
     private Matrix4x4 _fromWorld = Matrix4x4.Identity;
 
-    public Matrix4x4 ToWorld
-    {
-        get;
-        set
-        {
-            field = value;
-            Matrix4x4.Invert(value, out _fromWorld);
-        }
-    } = Matrix4x4.Identity;
+    public Matrix4x4 ToWorld { get; private set; } = Matrix4x4.Identity;
 
-    public Vector2 Size { get; set; }
+    public Vector2 Size { get; private set; }
+
+    public int Version { get; private set; }
 
     public Vector3 Centre => ToWorld.MapPoint(Size / 2);
+
+    public void Place(in Matrix4x4 toWorld, Vector2 size)
+    {
+        (ToWorld, Size) = (toWorld, size);
+        Matrix4x4.Invert(toWorld, out _fromWorld);
+        Version++;
+    }
 
     /// <summary>From an object's plane to pixels. Whatever leaves the canvas's plane is flattened onto it.</summary>
     public Matrix3x2 ToPixels(in Matrix4x4 objectToWorld)

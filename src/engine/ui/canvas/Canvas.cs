@@ -87,7 +87,8 @@ public sealed class Canvas : UIBehaviour
         if (scale == _scale && toWorld == Space.ToWorld && pixels == Space.Size && Transform.Version == _fittedAt)
             return;
 
-        (_scale, Space.ToWorld, Space.Size) = (scale, toWorld, pixels);
+        _scale = scale;
+        Space.Place(toWorld, pixels);
         RectTransform.Pivot = RectTransform.AnchorMin = RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
         RectTransform.SizeDelta = pixels / scale;
         RectTransform.LocalScale = Vector3.One * (scale * toWorld.X.Length()) / (Transform.Parent?.WorldScale.X ?? 1);
