@@ -27,6 +27,7 @@ internal sealed class PictureFile : SpriteFields
     {
         var fields = Beside(file);
         var texture = Texture.Decode(file.Bytes, fields.MipLevels);
+        PixelFilters.BleedEdges(texture.Level(0), texture.Width);
         (texture.Filter, texture.Wrap) = (fields.Filter, fields.Wrap);
         return texture;
     }

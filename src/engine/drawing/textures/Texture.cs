@@ -106,7 +106,7 @@ public class Texture : EngineObject
     public void Apply(bool updateMipLevels = true)
     {
         for (var level = 1; updateMipLevels && level < MipCount; level++)
-            MipLevels.Halve(Level(level - 1), AreaOf(level - 1), Level(level), AreaOf(level));
+            PixelFilters.Halve(Level(level - 1), AreaOf(level - 1), Level(level), AreaOf(level));
         _toUpload = _toUpload.Union(_changed);
         _changed = default;
     }

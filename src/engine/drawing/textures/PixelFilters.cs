@@ -1,7 +1,31 @@
 namespace Engine;
 
-internal static class MipLevels
+internal static class PixelFilters
 {
+    /// <summary>
+    /// Gives each transparent pixel the colour of a visible neighbour. Picture files hold black there, which filtering
+    /// would blend into a dark outline.
+    /// </summary>
+    public static void BleedEdges(Color32[] pixels, int width)
+    {
+        var height = pixels.Length / width;
+        for (var index = 0; index < pixels.Length; index++)
+        {
+            if (pixels[index].A != 0)
+                continue;
+
+            var (y, x) = Math.DivRem(index, width);
+            for (var row = Math.Max(y - 1, 0); row <= Math.Min(y + 1, height - 1); row++)
+            {
+                for (var column = Math.Max(x - 1, 0); column <= Math.Min(x + 1, width - 1); column++)
+                {
+                    if (pixels[row * width + column] is { A: > 0 } neighbour)
+                        pixels[index] = neighbour with { A = 0 };
+                }
+            }
+        }
+    }
+
     /// <summary>Averages each square of four pixels, weighted by alpha so that transparent ones lend no colour.</summary>
     public static void Halve(Color32[] source, PixelRect sourceArea, Color32[] target, PixelRect targetArea)
     {

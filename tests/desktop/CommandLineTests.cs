@@ -1,0 +1,67 @@
+using Engine;
+
+namespace Kazmirel.Desktop.Tests;
+
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly TempFolder _content = new();
+
+    public CommandLineTests() => _content.Write("scenes/Startup.scene", "object Camera\n  Camera BackgroundColor=#204060");
+
+    public void Dispose() => _content.Dispose();
+
+    [Theory]
+    [InlineData("--sceen Login", "no option \"--sceen\"")]
+    [InlineData("--scene", "--scene needs a value")]
+    [InlineData("--frames --headless", "--frames needs a value")]
+    [InlineData("--frames 0", "above 0")]
+    [InlineData("--seconds NaN", "above 0")]
+    [InlineData("--size 1280", "as in 1280x720")]
+    [InlineData("--content /no/such/folder", "no such folder")]
+    [InlineData("--screenshot /no/such/folder/a.png", "a folder that exists")]
+    public void A_wrong_option_is_refused_with_what_to_do(string arguments, string advice) =>
+        Assert.Contains(advice, Assert.Throws<UsageException>(() => CommandLine.Parse(arguments.Split(' '))).Message);
+
+    [Fact]
+    public void A_missing_scene_gets_one_line_that_lists_the_scenes_and_exit_2()
+    {
+        var (exitCode, output) = ClientProcess.Run("--content", _content.Path, "--headless", "--scene", "Nowhere");
+
+        Assert.Equal((2, "kazmirel: there is no scene \"Nowhere\". Give --scene one of Startup.\n"), (exitCode, output));
+    }
+
+    [Fact]
+    public void A_headless_run_draws_its_screenshot_off_screen()
+    {
+        var (exitCode, output) = ClientProcess.Run(
+            "--content", _content.Path, "--headless", "--frames", "2", "--size", "64x48", "--screenshot", _content["a.png"]);
+
+        Assert.True(exitCode == 0, output);
+        var picture = Texture.Decode(File.ReadAllBytes(_content["a.png"])).Shows("#204060", 63, 47);
+        Assert.Equal((64, 48), (picture.Width, picture.Height));
+    }
+
+    [Fact]
+    public void A_logged_exception_fails_a_bounded_run()
+    {
+        _content.Write("resources/Shaders/Hidden/Sky.shader", "#pragma fragment\nnonsense");
+        _content.Write("scenes/Sky.scene", "object Camera\n  Camera ClearMode=SkyBox");
+
+        var (exitCode, output) = ClientProcess.Run(
+            "--content", _content.Path, "--scene", "Sky", "--headless", "--frames", "1", "--screenshot", _content["a.png"]);
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains("\"Hidden/Sky\" does not compile: line 2", output);
+    }
+
+    [Fact]
+    public void Without_a_display_it_says_so_and_names_a_screenshot()
+    {
+        using var client = new ClientProcess(["--content", _content.Path, "--seconds", "0.1"]);
+
+        Assert.Equal(0, client.WaitForExit());
+        Assert.Contains("no display", client.Output);
+        Assert.Contains(client.Data["screenshot.png"], client.Output);
+        Texture.Decode(File.ReadAllBytes(client.Data["screenshot.png"])).Shows("#204060", 0, 0);
+    }
+}

@@ -1,0 +1,146 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Engine;
+
+namespace Kazmirel.Testing;
+
+/// <summary>
+/// A private X screen on which the client opens its real window, which is taken to fill it. Positions are the
+/// engine's: pixels from the bottom-left corner.
+/// </summary>
+public sealed partial class VirtualScreen : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly (int Width, int Height) _size;
+    private readonly Process _server;
+    private string _window = "";
+
+    public VirtualScreen(int width = 1280, int height = 720)
+    {
+        _size = (width, height);
+        _server = Process.Start(new ProcessStartInfo(
+            "Xvfb", $"-displayfd 1 -screen 0 {width}x{height}x24 -nolisten tcp -noreset -nocursor -fbdir {_folder.Path}")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        var number = _server.StandardOutput.ReadLine()
+            ?? throw new InvalidOperationException($"Xvfb did not start: {_server.StandardError.ReadToEnd()}");
+        _server.BeginErrorReadLine();
+        Environment = new Dictionary<string, string> { ["DISPLAY"] = $":{number}", ["SDL_VIDEO_DRIVER"] = "x11" };
+    }
+
+    /// <summary>What sends a process to this screen.</summary>
+    public Dictionary<string, string> Environment { get; }
+
+    /// <summary>Starts the client, and waits for its window.</summary>
+    public ClientProcess Launch(params string[] arguments)
+    {
+        var client = new ClientProcess(["--size", $"{_size.Width}x{_size.Height}", .. arguments], Environment);
+        try
+        {
+            WaitForWindow(client);
+            return client;
+        }
+        catch
+        {
+            client.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Finds the window and gives it the keyboard. Call it again after the client has restarted.</summary>
+    public void WaitForWindow(ClientProcess client)
+    {
+        client.WaitUntil(() => (_window = Tool("search", "--onlyvisible", "--class", "kazmirel")) != "", "a window");
+        Tool("windowfocus", _window);
+    }
+
+    public void Click(int x, int y) => Tool([.. MoveTo(x, y), "click", "1"]);
+
+    public void Press(int x, int y) => Tool([.. MoveTo(x, y), "mousedown", "1"]);
+
+    public void Move(int x, int y) => Tool(MoveTo(x, y));
+
+    public void Release() => Tool("mouseup", "1");
+
+    /// <summary>Turns the wheel away from the player, or towards the player for a negative count.</summary>
+    public void Scroll(int notches) => Tool("click", "--repeat", $"{Math.Abs(notches)}", notches > 0 ? "4" : "5");
+
+    public void Type(string text) => Tool("type", "--", text);
+
+    /// <param name="key">As X names it: "Return", "BackSpace", "ctrl+v".</param>
+    public void PressKey(string key) => Tool("key", key);
+
+    public void Resize(int width, int height) => Tool("windowsize", _window, $"{width}", $"{height}");
+
+    // A window manager minimises a window by unmapping it. There is none here, so these do its part.
+    public void Minimise() => Tool("windowunmap", _window);
+
+    public void Restore() => Tool("windowmap", _window, "windowfocus", _window);
+
+    /// <summary>Sends what a click on the window's close button sends.</summary>
+    public void Close()
+    {
+        const int clientMessage = 33;
+        var display = XOpenDisplay(Environment["DISPLAY"]);
+        var window = nint.Parse(_window);
+
+        // An XClientMessageEvent, as the 24 words of an XEvent.
+        var message = new nint[24];
+        (message[0], message[4], message[5]) = (clientMessage, window, XInternAtom(display, "WM_PROTOCOLS", 0));
+        (message[6], message[7]) = (32, XInternAtom(display, "WM_DELETE_WINDOW", 0));
+        XSendEvent(display, window, 0, 0, message);
+        XCloseDisplay(display);
+    }
+
+    /// <summary>What the screen shows now, read from the server's frame buffer file.</summary>
+    public Texture Capture()
+    {
+        var file = File.ReadAllBytes(_folder["Xvfb_screen0"]);
+        int Header(int word) => BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(4 * word));
+        var (first, rowBytes) = (Header(0) + 12 * Header(19), Header(12));
+
+        var picture = new Texture(_size.Width, _size.Height);
+        picture.SetPixels([.. Enumerable.Range(0, _size.Width * _size.Height).Select(index =>
+        {
+            var at = first + (_size.Height - 1 - index / _size.Width) * rowBytes + 4 * (index % _size.Width);
+            return new Color32(file[at + 2], file[at + 1], file[at]);
+        })]);
+        return picture;
+    }
+
+    public void Dispose()
+    {
+        // Asked to end, the server removes its socket; killed, it would leave it behind.
+        Process.Start("sh", ["-c", $"kill {_server.Id}"]).Dispose();
+        _server.WaitForExit();
+        _server.Dispose();
+        _folder.Dispose();
+    }
+
+    private string[] MoveTo(int x, int y) => ["mousemove", $"{x}", $"{_size.Height - y}"];
+
+    private string Tool(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true };
+        start.Environment["DISPLAY"] = Environment["DISPLAY"];
+        using var tool = Process.Start(start)!;
+        var output = tool.StandardOutput.ReadToEnd();
+        tool.WaitForExit();
+        return output.Split('\n')[0];
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XInternAtom(nint display, string name, int onlyIfExists);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial void XSendEvent(nint display, nint window, int propagate, nint mask, [In] nint[] message);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial void XCloseDisplay(nint display);
+}
