@@ -32,6 +32,8 @@ internal sealed class FrameLoop(Options options, IDisplay display, StopSignals s
 
             if (IsPaced)
                 Thread.Sleep(_pacer.EndFrame(Application.TargetFrameRate));
+            else
+                runtime.Get<WebSystem>().WaitForRequests(TimeSpan.FromSeconds(FixedFrameSeconds));
         }
     }
 }

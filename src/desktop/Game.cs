@@ -16,12 +16,14 @@ internal static class Game
         using (var display = OpenDisplay(options))
         {
             if (display is OffScreenDisplay && !options.Headless)
-                PlayWithoutDisplay(options, display, signals);
+                PlayWithoutDisplay(options, display, signals, Outcome);
             else
-                Play(options, display, signals);
+                Play(options, display, signals, Outcome);
         }
 
-        return options.IsBounded && log.SawException ? ExitCode.ExceptionLogged : ExitCode.Success;
+        return Outcome();
+
+        int Outcome() => options.IsBounded && log.SawException ? ExitCode.ExceptionLogged : ExitCode.Success;
     }
 
     private static IDisplay OpenDisplay(Options options)
@@ -32,7 +34,7 @@ internal static class Game
             : new OffScreenDisplay(width, height);
     }
 
-    private static void PlayWithoutDisplay(Options options, IDisplay display, StopSignals signals)
+    private static void PlayWithoutDisplay(Options options, IDisplay display, StopSignals signals, Func<int> outcome)
     {
         Console.WriteLine("There is no display, so the game starts off screen and saves a screenshot.");
         var offScreen = options with
@@ -41,15 +43,17 @@ internal static class Game
             Seconds = options.IsBounded ? options.Seconds : SecondsWithoutDisplay,
             Screenshot = options.Screenshot ?? Path.Combine(options.DataFolder, "screenshot.png"),
         };
-        Play(offScreen, display, signals);
+        Play(offScreen, display, signals, outcome);
         Console.WriteLine($"The screenshot is {offScreen.Screenshot}");
     }
 
-    private static void Play(Options options, IDisplay display, StopSignals signals)
+    private static void Play(Options options, IDisplay display, StopSignals signals, Func<int> outcome)
     {
         using var runtime = StartEngine(options, display);
         display.Attach();
         StandIns.StandIns.Install();
+        Launcher.ServeRestarts(outcome);
+        ServeBundleSources(options);
         OpenFirstScene(options);
         new FrameLoop(options, display, signals).Run(runtime);
         if (options.Screenshot is { } path)
@@ -64,6 +68,7 @@ internal static class Game
             {
                 ContentFolder = options.ContentFolder,
                 DataFolder = options.DataFolder,
+                Settings = Launcher.LoadSettings(options),
                 ComponentAssemblies = [Assembly.Load("Kazmirel.Client")],
                 ScreenWidth = display.PixelSize.Width,
                 ScreenHeight = display.PixelSize.Height,
@@ -73,6 +78,13 @@ internal static class Game
         {
             throw new UsageException(error.Message);
         }
+    }
+
+    // A run that skips the update opens no bundle, so it takes their assets straight from the game folder.
+    private static void ServeBundleSources(Options options)
+    {
+        if (!options.RunsUpdate)
+            ResourceStore.AddRoot(new FolderSource(Path.Combine(options.ContentFolder, BundlePacker.SourceFolder)));
     }
 
     private static void OpenFirstScene(Options options)

@@ -3,7 +3,9 @@ namespace Kazmirel.Desktop;
 /// <summary>What the command line asks for. Paths are absolute.</summary>
 internal sealed record Options
 {
-    public string Scene { get; init; } = "Startup";
+    private const string StartupScene = "Startup";
+
+    public string Scene { get; init; } = StartupScene;
 
     public string ContentFolder { get; init; } = FindGameFolder();
 
@@ -11,6 +13,8 @@ internal sealed record Options
         Environment.GetFolderPath(
             Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
         "kazmirel");
+
+    public string? UpdateUrl { get; init; }
 
     /// <summary>In points: a window on a high-density screen has more pixels than this.</summary>
     public (int Width, int Height) Size { get; init; } = (1280, 720);
@@ -24,6 +28,15 @@ internal sealed record Options
     public string? Screenshot { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>Packs the content as <see cref="Version"/> into <see cref="OutFolder"/>, and runs no game.</summary>
+    public bool Pack { get; init; }
+
+    public string? Version { get; init; }
+
+    public string? OutFolder { get; init; }
+
+    public bool RunsUpdate => Scene == StartupScene;
 
     public bool IsBounded => Frames is not null || Seconds is not null;
 

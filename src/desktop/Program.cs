@@ -4,7 +4,7 @@ try
 {
     var options = CommandLine.Parse(args);
     if (!options.Help)
-        return Game.Run(options);
+        return options.Pack ? PackCommand.Run(options) : Game.Run(options);
 
     Console.WriteLine(CommandLine.Usage);
     return ExitCode.Success;

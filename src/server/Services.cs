@@ -9,6 +9,7 @@ internal static class Services
     /// </remarks>
     public static void AddAll(ServerSetup server)
     {
+        UpdateFiles.AddTo(server);
         OnlineService.Add(server);
     }
 }

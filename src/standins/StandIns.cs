@@ -15,6 +15,7 @@ public static class StandIns
     {
         NativeLibraries.Register(new AccountAdapter());
         JavaLibrary.Install();
+        GameActivity.Install();
         Android.Register(CrashAgent.ClassName, new CrashAgent());
         Android.Register(PerformanceAdjuster.ClassName, new PerformanceAdjuster());
         Android.Register(DataCardSdk.ClassName, new DataCardSdk());

@@ -25,6 +25,9 @@ public static class Preferences
 
     public static void Remove(string key) => Store.Edit().Remove(key);
 
+    /// <summary>Writes the changes now, rather than at the end of the frame.</summary>
+    public static void Save() => Store.Save();
+
     private sealed class PreferenceFile : EngineSystem, IDisposable
     {
         private readonly string _path = Path.Combine(Application.DataFolder, "preferences.json");
@@ -54,7 +57,7 @@ public static class Preferences
 
         public void Dispose() => Save();
 
-        private void Save()
+        public void Save()
         {
             if (!_changed)
                 return;

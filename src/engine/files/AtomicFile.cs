@@ -11,17 +11,41 @@ public static class AtomicFile
 
     public static void Write(string path, Action<Stream> write)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        var draft = $"{path}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}.tmp";
-        try
+        using var draft = new Draft(path);
+        write(draft.Stream);
+        draft.Commit();
+    }
+
+    public static async Task WriteAsync(string path, Func<Stream, Task> write)
+    {
+        using var draft = new Draft(path);
+        await write(draft.Stream);
+        draft.Commit();
+    }
+
+    private sealed class Draft : IDisposable
+    {
+        private readonly string _path;
+
+        public Draft(string path)
         {
-            using (var stream = File.Create(draft))
-                write(stream);
-            File.Move(draft, path, overwrite: true);
+            _path = path;
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            Stream = new FileStream($"{path}.{Random.Shared.Next():x8}.tmp", FileMode.CreateNew, FileAccess.Write);
         }
-        finally
+
+        public FileStream Stream { get; }
+
+        public void Commit()
         {
-            File.Delete(draft);
+            Stream.Dispose();
+            File.Move(Stream.Name, _path, overwrite: true);
+        }
+
+        public void Dispose()
+        {
+            File.Delete(Stream.Name);
+            Stream.Dispose();
         }
     }
 }

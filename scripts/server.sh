@@ -1,0 +1,58 @@
+# The local server, as ./run uses it. Clients of the same game folder share one, so that they meet in the chat: each
+# holds a shared lock on the file "players", and the server stops when the last lock is gone, however its holder ended.
+
+# Starts the game folder's server unless it is running. Does not wait for it.
+join_server() {
+  local content key keeper
+  content=$(realpath -m -- "$1")
+  read -r key _ < <(cksum <<<"$content")
+  server_folder=$root/artifacts/servers/$key
+  mkdir -p "$server_folder"
+
+  exec {player}>"$server_folder/players"
+  flock --shared "$player"
+
+  exec {keeper}>"$server_folder/keeper"
+  if flock --nonblock "$keeper"; then
+    rm -f "$server_folder"/{settings,log}
+    keep_server "$content" "$keeper" {player}>&- &>>"$server_folder/log" &
+  fi
+  exec {keeper}>&-
+}
+
+keep_server() {
+  set +e
+  trap '' HUP INT
+  "$root/artifacts/bin/Kazmirel.Server/release/kazmirel-server" "$1" > >(record_settings) &
+  local server=$! last
+
+  exec {last}>"$server_folder/players"
+  flock --exclusive "$last"
+  kill "$server"
+  wait "$server"
+  flock --unlock "$2"
+}
+
+# The server's first line holds the addresses that it has bound; the rest is its log.
+record_settings() {
+  local settings
+  read -r settings || settings='{}'
+  echo "$settings" >"$server_folder/settings.new"
+  mv "$server_folder"/{settings.new,settings}
+  cat
+}
+
+# Prints the settings that the server announces, as soon as it has.
+server_settings() {
+  until [[ -e $server_folder/settings ]]; do sleep 0.005; done
+  local settings
+  read -r settings <"$server_folder/settings"
+  [[ $settings != '{}' ]] || echo "kazmirel: the local server did not start. See $server_folder/log." >&2
+  echo "$settings"
+}
+
+# The last client to leave returns when the server has stopped.
+leave_server() {
+  flock --unlock "$player"
+  flock --shared "$server_folder/players" true
+}

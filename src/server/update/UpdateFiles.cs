@@ -1,0 +1,35 @@
+using System.Text;
+using Engine;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+
+namespace Kazmirel.Server;
+
+/// <summary>The update server: the game folder's bundles, packed as they are asked for.</summary>
+internal sealed class UpdateFiles(string contentFolder, string release)
+{
+    private const string BasePath = "KazmirelAssetBundle/";
+
+    public static void AddTo(ServerSetup server)
+    {
+        var release = (string?)server.Settings["update"]?["localRelease"] ?? "1.2.0";
+        var files = new UpdateFiles(server.Options.ContentFolder, release);
+        server.Announce("update", "url", server.Address + BasePath);
+        server.Map(web => web.MapMethods(BasePath + "{platform}/{file}", ["GET", "HEAD"], files.Serve));
+    }
+
+    private Task Serve(HttpContext http)
+    {
+        var packer = new BundlePacker(contentFolder, (string)http.GetRouteValue("platform")!);
+        var file = (string)http.GetRouteValue("file")!;
+        var answer = file == BundlePacker.VersionFile ? Results.Text(VersionOf(packer.BuildManifest()))
+            : packer.Open(file) is { } bundle ? Results.Stream(bundle)
+            : Results.NotFound();
+        return answer.ExecuteAsync(http);
+    }
+
+    /// <summary>The last number follows the content, so an edit to the game folder reaches the next launch.</summary>
+    private string VersionOf(BundleManifest manifest) =>
+        $"{release}.{ContentHash.Of(Encoding.UTF8.GetBytes(manifest.ToString())).Value % 1_000_000}";
+}
