@@ -1,0 +1,99 @@
+using System.Text;
+using System.Text.RegularExpressions;
+using Google.Protobuf.Reflection;
+using static Google.Protobuf.WireFormat;
+using Kind = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Type;
+using Label = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Label;
+
+namespace Brisa.Protobuf;
+
+/// <summary>A field of a message, with all that its file's syntax implies already worked out.</summary>
+internal sealed partial class Field
+{
+    private const int MaxNumber = (1 << 29) - 1;
+
+    public Field(FieldDescriptorProto field, DescriptorProto message, string messageName, bool isProto3)
+    {
+        Name = field.Name;
+        FullName = $"{messageName}.{Name}";
+        Number = field.Number is > 0 and <= MaxNumber ? field.Number : throw Invalid("number");
+        Kind = field.HasType && Enum.IsDefined(field.Type) ? field.Type : throw Invalid("type");
+        TypeName = field.HasTypeName ? field.TypeName : Kind.ToString().ToLowerInvariant();
+        WireType = WireTypeOf(Kind);
+        IsRepeated = field.Label == Label.Repeated;
+        IsPacked = IsPackable && (field.Options is { HasPacked: true } options ? options.Packed : isProto3);
+        IsAlternative = field.HasOneofIndex;
+        OmitsZero = isProto3 && !IsAlternative && !IsRepeated && message.Options?.MapEntry != true;
+
+        // The compiler wraps each optional field of proto3 in a oneof of its own, which is no business of a script's.
+        if (IsAlternative && !field.Proto3Optional)
+            Oneof = message.OneofDecl.ElementAtOrDefault(field.OneofIndex)?.Name ?? throw Invalid("oneof");
+
+        DefaultText = field.HasDefaultValue ? field.DefaultValue : null;
+        DefaultBytes = Kind == Kind.Bytes ? Unescape(field.DefaultValue) : Encoding.UTF8.GetBytes(field.DefaultValue);
+        if (DefaultText != null && IsNumeric && Kind != Kind.Enum)
+            DefaultBits = Scalars.Parse(Kind, DefaultText) ?? throw Invalid("default");
+    }
+
+    public string Name { get; }
+
+    public string FullName { get; }
+
+    public int Number { get; }
+
+    public Kind Kind { get; }
+
+    /// <summary>A scalar's keyword, or the full name of a message or enumeration.</summary>
+    public string TypeName { get; }
+
+    public WireType WireType { get; }
+
+    public bool IsRepeated { get; }
+
+    public bool IsPacked { get; }
+
+    /// <summary>Whether it is in a oneof or optional in proto3: its absence says something, so it gets no default.</summary>
+    public bool IsAlternative { get; }
+
+    public string? Oneof { get; }
+
+    /// <summary>Whether a zero or empty value is the same as none, and so stays off the wire.</summary>
+    public bool OmitsZero { get; }
+
+    public string? DefaultText { get; }
+
+    public ulong DefaultBits { get; }
+
+    public byte[] DefaultBytes { get; }
+
+    public bool IsMessage => Kind is Kind.Message or Kind.Group;
+
+    public bool IsNumeric => WireType is WireType.Varint or WireType.Fixed32 or WireType.Fixed64;
+
+    public bool IsPackable => IsRepeated && IsNumeric;
+
+    private static WireType WireTypeOf(Kind kind) => kind switch
+    {
+        Kind.Float or Kind.Fixed32 or Kind.Sfixed32 => WireType.Fixed32,
+        Kind.Double or Kind.Fixed64 or Kind.Sfixed64 => WireType.Fixed64,
+        Kind.String or Kind.Bytes or Kind.Message => WireType.LengthDelimited,
+        Kind.Group => WireType.StartGroup,
+        _ => WireType.Varint,
+    };
+
+    // A descriptor holds the default of a bytes field as the inside of a C string.
+    private static byte[] Unescape(string text) => Encoding.Latin1.GetBytes(Escape().Replace(text, match =>
+        match.Groups[1].Value switch
+        {
+            "n" => "\n",
+            "r" => "\r",
+            "t" => "\t",
+            [>= '0' and <= '7', ..] octal => char.ConvertFromUtf32(Convert.ToInt32(octal, 8)),
+            var other => other,
+        }));
+
+    [GeneratedRegex(@"\\([0-7]{1,3}|.)")]
+    private static partial Regex Escape();
+
+    private InvalidDataException Invalid(string what) => new($"field '{FullName}' has an invalid {what}");
+}

@@ -1,0 +1,45 @@
+using System.Globalization;
+using Kind = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Type;
+
+namespace Brisa.Protobuf;
+
+/// <summary>Converts between numbers and the bits that stand for them on the wire.</summary>
+internal static class Scalars
+{
+    /// <summary>Null when the value does not fit. A negative value stands for an unsigned 64-bit one, as in Lua.</summary>
+    public static ulong? FromInteger(Kind kind, long value) => kind switch
+    {
+        Kind.Int32 or Kind.Sint32 or Kind.Sfixed32 or Kind.Enum when value != (int)value => null,
+        Kind.Uint32 or Kind.Fixed32 when value != (uint)value => null,
+        Kind.Sint32 or Kind.Sint64 => (ulong)((value << 1) ^ (value >> 63)),
+        _ => (ulong)value,
+    };
+
+    public static long ToInteger(Kind kind, ulong bits) => kind switch
+    {
+        Kind.Int32 or Kind.Sfixed32 or Kind.Enum => (int)bits,
+        Kind.Uint32 or Kind.Fixed32 => (uint)bits,
+        Kind.Sint32 => ToInteger(Kind.Sint64, (uint)bits),
+        Kind.Sint64 => (long)(bits >> 1) ^ -(long)(bits & 1),
+        _ => (long)bits,
+    };
+
+    public static ulong FromReal(Kind kind, double value) =>
+        kind == Kind.Float ? BitConverter.SingleToUInt32Bits((float)value) : BitConverter.DoubleToUInt64Bits(value);
+
+    public static double ToReal(Kind kind, ulong bits) =>
+        kind == Kind.Float ? BitConverter.UInt32BitsToSingle((uint)bits) : BitConverter.UInt64BitsToDouble(bits);
+
+    /// <summary>Reads a value as a descriptor writes its defaults; null when the text is no value of the kind.</summary>
+    public static ulong? Parse(Kind kind, string text)
+    {
+        var culture = CultureInfo.InvariantCulture;
+        if (kind == Kind.Bool)
+            return bool.TryParse(text, out var flag) ? Convert.ToUInt64(flag) : null;
+        if (kind is Kind.Float or Kind.Double)
+            return double.TryParse(text.Replace("inf", "Infinity"), culture, out var real) ? FromReal(kind, real) : null;
+        if (kind is Kind.Uint64 or Kind.Fixed64)
+            return ulong.TryParse(text, culture, out var unsigned) ? unsigned : null;
+        return long.TryParse(text, culture, out var signed) ? FromInteger(kind, signed) : null;
+    }
+}

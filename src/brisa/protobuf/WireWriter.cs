@@ -1,0 +1,66 @@
+using System.Buffers.Binary;
+using Google.Protobuf;
+using static Google.Protobuf.WireFormat;
+
+namespace Brisa.Protobuf;
+
+/// <summary>Writes the wire format in one pass: a nested value's length is put before it once it is known.</summary>
+internal sealed class WireWriter
+{
+    private byte[] _buffer = new byte[256];
+
+    public int Length { get; private set; }
+
+    public ReadOnlySpan<byte> Written => _buffer.AsSpan(0, Length);
+
+    public void WriteTag(int number, WireType wireType) => WriteVarint(MakeTag(number, wireType));
+
+    public void WriteBits(WireType wireType, ulong bits)
+    {
+        if (wireType == WireType.Fixed32)
+            BinaryPrimitives.WriteUInt32LittleEndian(Extend(sizeof(uint)), (uint)bits);
+        else if (wireType == WireType.Fixed64)
+            BinaryPrimitives.WriteUInt64LittleEndian(Extend(sizeof(ulong)), bits);
+        else
+            WriteVarint(bits);
+    }
+
+    public void WriteBytes(ReadOnlySpan<byte> bytes)
+    {
+        WriteVarint((ulong)bytes.Length);
+        bytes.CopyTo(Extend(bytes.Length));
+    }
+
+    /// <summary>Opens a length-delimited field, and returns what <see cref="EndNested"/> needs to close it.</summary>
+    public int BeginNested(int number)
+    {
+        WriteTag(number, WireType.LengthDelimited);
+        return Length;
+    }
+
+    public void EndNested(int start)
+    {
+        var length = Length - start;
+        var prefix = Extend(CodedOutputStream.ComputeLengthSize(length)).Length;
+        _buffer.AsSpan(start, length).CopyTo(_buffer.AsSpan(start + prefix));
+        Fill(_buffer.AsSpan(start, prefix), (ulong)length);
+    }
+
+    private void WriteVarint(ulong value) => Fill(Extend(CodedOutputStream.ComputeRawVarint64Size(value)), value);
+
+    private static void Fill(Span<byte> varint, ulong value)
+    {
+        for (var i = 0; i < varint.Length; i++, value >>= 7)
+            varint[i] = (byte)(value > 0x7F ? value | 0x80 : value);
+    }
+
+    private Span<byte> Extend(int count)
+    {
+        var end = checked(Length + count);
+        if (end > _buffer.Length)
+            Array.Resize(ref _buffer, Math.Max(end, _buffer.Length * 2));
+
+        Length = end;
+        return _buffer.AsSpan(end - count, count);
+    }
+}

@@ -1,0 +1,223 @@
+namespace Brisa.Tests;
+
+public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
+{
+    private const string Prelude = """
+        pb = require "pb"
+        assert(pb.load(classic))
+        assert(pb.load(modern))
+
+        function bytes(hex)
+          return (hex:gsub("%s*(%x%x)", function(pair) return string.char(tonumber(pair, 16)) end))
+        end
+
+        -- One text for equal values, and another for an integer than for a float.
+        function show(value)
+          if type(value) ~= "table" then
+            return type(value) == "string" and ("%q"):format(value):gsub("[\128-\255]", pb.tohex) or tostring(value)
+          end
+          local entries = {}
+          for key, item in pairs(value) do entries[#entries + 1] = show(key) .. "=" .. show(item) end
+          table.sort(entries)
+          return "{" .. table.concat(entries, ",") .. "}"
+        end
+
+        function rows(iterator)
+          local all = {}
+          for name, a, b in iterator do all[name] = { a, b } end
+          return all
+        end
+        """;
+
+    private readonly Protoc _protoc;
+
+    public ProtobufTests(Protoc protoc)
+    {
+        _protoc = protoc;
+        Env.AddBuildin("pb", BuiltinModules.LoadLuaProfobuf);
+        Env.Global.Set("modern", protoc.ModernSet);
+        Env.Global.Set("classic", protoc.ClassicSet);
+        Run(Prelude);
+    }
+
+    [Theory]
+    [InlineData(
+        "game.Scalars",
+        """
+        real: -1e300 single: 0.5 i32: -2147483648 i64: -9223372036854775808 u32: 4294967295 u64: 18446744073709551615
+        s32: -2147483648 s64: -9223372036854775808 f32: 4294967295 f64: 9223372036854775808 sf32: -1 sf64: -1
+        flag: true text: "你好" blob: "\000\377" mood: SAD
+        """,
+        """
+        { real = -1e300, single = 0.5, i32 = -2147483648, i64 = math.mininteger, u32 = 4294967295, u64 = -1,
+          s32 = -2147483648, s64 = math.mininteger, f32 = 4294967295, f64 = math.mininteger, sf32 = -1, sf64 = -1,
+          flag = true, text = "你好", blob = "\0\255", mood = "SAD" }
+        """)]
+    [InlineData(
+        "game.Scalars",
+        "real: -0 i32: 128 i64: 9223372036854775807 s32: 2147483647 s64: 1 mood: 7",
+        "{ real = -0.0, i32 = 128, i64 = math.maxinteger, s32 = 2147483647, s64 = 1, mood = 7 }")]
+    [InlineData(
+        "game.Hero",
+        """
+        scores: [0, -1, 300] loose: [0, 2] tags: ["", "b"] items {} items { id: 2 } stats { key: "" value: 0 }
+        bag { key: -1 value { id: 3 } } sword: 0 age: 0 friend { friend {} } moods: [CALM, SAD]
+        """,
+        """
+        { scores = { 0, -1, 300 }, loose = { 0.0, 2.0 }, tags = { "", "b" }, items = { {}, { id = 2 } },
+          stats = { [""] = 0 }, bag = { [-1] = { id = 3 } }, weapon = "sword", sword = 0, age = 0,
+          friend = { friend = {} }, moods = { "CALM", "SAD" } }
+        """)]
+    [InlineData(
+        "Save",
+        """version: 0 title: "" hard: false plain: [1, 2] tight: [3, 4] Step { x: 5 } Step {} hero { name: "a" }""",
+        """
+        { version = 0, title = "", hard = false, plain = { 1, 2 }, tight = { 3, 4 }, step = { { x = 5 }, {} },
+          hero = { name = "a" } }
+        """)]
+    public void Tables_and_bytes_agree_with_protoc_both_ways(string type, string text, string table)
+    {
+        var expected = _protoc.Encode(type, text);
+        Env.Global.Set("data", expected);
+        Run("pb.option 'no_default_values'");
+
+        Assert.Equal(expected, Encode(type, table));
+        AssertSame(table, $"pb.decode('{type}', data)");
+    }
+
+    [Fact]
+    public void Protoc_reads_large_nested_messages_and_whole_maps()
+    {
+        var name = new string('x', 20_000);
+        var bytes = Encode("game.Hero", "{ friend = { name = ('x'):rep(20000), stats = { a = 1, b = 2, c = 3 } } }");
+        var text = $$"""
+            friend { name: "{{name}}" stats [{ key: "a" value: 1 }, { key: "b" value: 2 }, { key: "c" value: 3 }] }
+            """;
+
+        Assert.Equal(_protoc.Decode("game.Hero", _protoc.Encode("game.Hero", text)), _protoc.Decode("game.Hero", bytes));
+    }
+
+    [Theory]
+    [InlineData("pb.encode('game.Scalars', { i32 = 0, text = '', flag = false, mood = 'CALM', other = 1 })", "''")]
+    [InlineData("pb.tohex(pb.encode('.game.Hero', { name = 7, scores = {}, age = 150.0 }))", "'0A 01 37 50 96 01'")]
+    [InlineData("pb.decode('game.Hero', bytes '10 01 12 02 02 04 10 06').scores", "{ -1, 1, 2, 3 }")]
+    [InlineData("pb.decode('game.Hero', bytes '1A 04 00 00 80 3F').loose", "{ 1.0 }")]
+    [InlineData("pb.decode('game.Hero', bytes '40 01 4A 00').sword", "nil")]
+    [InlineData("pb.decode('game.Hero', bytes '40 01 4A 00').weapon", "'bow'")]
+    [InlineData("pb.decode('game.Hero', bytes '5A 03 0A 01 61 5A 02 50 01').friend.name", "'a'")]
+    [InlineData("pb.decode('game.Hero', bytes '3A 00').bag", "{ [0] = { id = 0 } }")]
+    [InlineData("pb.decode('Empty', bytes '08 01 11 0000000000000000 1A 01 00 23 2B 2C 24 2D 00000000')", "{}")]
+    [InlineData("pb.decode('Save', bytes '08 02', { version = 1, mine = true })", "{ version = 2, mine = true }")]
+    public void The_wire_rules_hold(string expression, string expected) => AssertSame(expected, expression);
+
+    [Theory]
+    [InlineData("auto_default_values", "pb.decode('Save', '')", "{}")]
+    [InlineData(
+        "auto_default_values",
+        "pb.decode('game.Hero', '')",
+        "{ name = '', scores = {}, loose = {}, tags = {}, items = {}, stats = {}, bag = {}, moods = {} }")]
+    [InlineData(
+        "use_default_values",
+        "pb.decode('Save', bytes '30 00')",
+        """
+        { version = 0, gold = -5, title = '新 "game"', salt = "\0\255\n\\'", best = -math.huge, hard = false,
+          slot = "AUTO", backup = "MANUAL", plain = {}, tight = {}, step = {} }
+        """)]
+    [InlineData("enum_as_value", "{ pb.decode('Save', bytes '38 04').slot, pb.defaults('Save').slot }", "{ 4, 3 }")]
+    [InlineData(
+        "int64_as_string",
+        """
+        (function(m) return { m.i64, m.u64, m.s64, m.f64 } end)(pb.decode('game.Scalars', pb.encode('game.Scalars',
+          { i64 = '-9007199254740993', u64 = '#18446744073709551615', s64 = -5, f64 = 1 << 32 })))
+        """,
+        "{ '#-9007199254740993', '#18446744073709551615', -5, '#4294967296' }")]
+    public void Options_choose_the_decoded_form(string option, string expression, string expected)
+    {
+        Run($"pb.option '{option}'");
+        AssertSame(expected, expression);
+    }
+
+    [Theory]
+    [InlineData("{ pb.type 'game.Hero.Item' }", "{ '.game.Hero.Item', 'Item', 'message' }")]
+    [InlineData("rows(pb.types())['.game.Hero.BagEntry']", "{ 'BagEntry', 'map' }")]
+    [InlineData("rows(pb.fields 'game.Hero.BagEntry')", "{ key = { 1, 'int64' }, value = { 2, '.game.Hero.Item' } }")]
+    [InlineData("rows(pb.fields 'Save.Slot')", "{ AUTO = { 3 }, MANUAL = { 4 } }")]
+    [InlineData("{ pb.field('Save', 'gold') }", "{ 'gold', 2, 'sint64', '-5', 'optional' }")]
+    [InlineData("{ pb.field('game.Hero', 8) }", "{ 'sword', 8, 'int32', nil, 'optional', 'weapon' }")]
+    [InlineData("{ pb.field('game.Hero', 'scores') }", "{ 'scores', 2, 'sint32', nil, 'packed' }")]
+    [InlineData("{ pb.enum('game.Mood', 'SAD'), pb.enum('game.Mood', 1) }", "{ -2, 'ANGRY' }")]
+    [InlineData("{ pb.type 'No', pb.field('Save', 99), pb.enum('game.Mood', 9), pb.enum('No', 'A') }", "{}")]
+    [InlineData("{ pb.clear 'Save', pb.type 'Save', (pb.type 'Empty') }", "{ [3] = '.Empty' }")]
+    [InlineData("{ pb.clear(), (pb.load(modern .. '\\10\\5')), rows(pb.types()) }", "{ nil, false, {} }")]
+    public void Scripts_can_ask_about_the_loaded_types(string expression, string expected) =>
+        AssertSame(expected, expression);
+
+    [Theory]
+    [InlineData("pb.decode('game.Hero', bytes '0A 05 61')", "at byte 2: the data ends in the middle")]
+    [InlineData("pb.decode('game.Hero', bytes '5A 02 0A 01 61')", "at byte 4: the data ends in the middle")]
+    [InlineData("pb.decode('game.Hero', bytes '0A FFFFFFFFFFFFFFFFFF01')", "ends in the middle")]
+    [InlineData("pb.decode('game.Hero', bytes '50 FFFFFFFFFFFFFFFFFFFF01')", "longer than ten bytes")]
+    [InlineData("pb.decode('game.Hero', bytes '08 01')", "'.game.Hero.name' is string")]
+    [InlineData("pb.decode('Empty', bytes '00')", "0 is no tag")]
+    [InlineData("pb.decode('Empty', bytes '0F')", "15 is no tag")]
+    [InlineData("pb.decode('Empty', bytes '0B 14')", "group 2 ends without having begun")]
+    [InlineData("pb.decode('Save', bytes '5B')", "group 11 has no end")]
+    [InlineData("pb.decode('Empty', ('\\11'):rep(1000000))", "nested more than 100 deep")]
+    [InlineData(
+        "local m = {} for _ = 1, 100 do m = { friend = m } end "
+        + "local b = pb.encode('game.Hero', m) pb.decode('Save', bytes '6A' .. string.char(#b & 127 | 128, #b >> 7) .. b)",
+        "nested more than 100 deep")]
+    [InlineData("local m = {} m.friend = m pb.encode('game.Hero', m)", "does a table contain itself?")]
+    [InlineData("pb.encode('game.Scalars', { i32 = 1 << 31 })", "int32 expected for field '.game.Scalars.i32'")]
+    [InlineData("pb.encode('game.Scalars', { u32 = 1.5 })", "got number 1.5")]
+    [InlineData("pb.encode('game.Scalars', { mood = 'HAPPY' })", "got string HAPPY")]
+    [InlineData("pb.encode('game.Hero', { tags = 'a' })", "table expected")]
+    [InlineData("pb.encode('game.Hero', { bag = { a = {} } })", "int64 expected")]
+    [InlineData("pb.clear 'game.Hero' pb.encode('Save', { hero = {} })", "'.game.Hero' does not exist")]
+    [InlineData("pb.decode('Save')", "string expected, got no value")]
+    [InlineData("pb.option 'fast'", "choose from enum_as_name")]
+    public void A_mistake_is_an_error_at_the_scripts_line(string script, string reason)
+    {
+        var error = ErrorOf("\n" + script);
+        Assert.StartsWith("test.lua:2: ", error);
+        Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void Damaged_messages_and_descriptors_end_only_in_errors_of_our_own() => Run("""
+        local message = pb.encode("Save", { version = 1, tight = { 1 }, step = { { x = 1 } }, hero = {
+          scores = { 1, 2 }, stats = { a = 1 }, bag = { { id = 1 } }, bow = {}, moods = { 1 }, friend = { name = "b" } } })
+
+        local function damage(data)
+          local at = math.random(#data)
+          return data:sub(1, at - 1) .. string.char(math.random(0, 255)) .. data:sub(at + math.random(0, 2))
+        end
+
+        local function check(ok, result)
+          assert(ok or not result:find "host exception", result)
+          return ok and result
+        end
+
+        math.randomseed(1)
+        for _ = 1, 3000 do
+          local decoded = check(pcall(pb.decode, "Save", damage(damage(message))))
+          if decoded then pb.encode("Save", decoded) end
+        end
+        for _ = 1, 1500 do
+          pb.load(damage(classic))
+          pb.load(damage(modern))
+          check(pcall(pb.defaults, "Save"))
+          local decoded = check(pcall(pb.decode, "Save", message))
+          if decoded then check(pcall(pb.encode, "Save", decoded)) end
+        end
+        """);
+
+    private byte[] Encode(string type, string table)
+    {
+        Run($"encoded = pb.encode('{type}', {table})");
+        return Env.Global.Get<byte[]>("encoded")!;
+    }
+
+    private void AssertSame(string expected, string expression) =>
+        Assert.Equal(Run($"return (show({expected}))"), Run($"return (show({expression}))"));
+}
