@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Engine;
 using pbs;
 
 namespace GameApp;
@@ -18,7 +19,7 @@ public abstract partial class IHttpServiceInvoker
     public abstract int TimeoutMS { get; set; }
 
     /// <summary>The clock of every time-out, watchdog and token that depends on this invoker.</summary>
-    internal TimeProvider Clock { get; init; } = TimeProvider.System;
+    internal TimeProvider Clock { get; init; } = Runtime.IsRunning ? Application.Clock : TimeProvider.System;
 
     /// <summary>Starts a call. The callback runs exactly once, with the reply or with the failure.</summary>
     /// <exception cref="UriFormatException"><see cref="URL"/> is no absolute URL; the callback never runs.</exception>
