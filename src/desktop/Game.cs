@@ -51,6 +51,7 @@ internal static class Game
     {
         using var runtime = StartEngine(options, display);
         display.Attach();
+        using var speaker = options.Headless ? null : Speaker.TryOpen();
         StandIns.StandIns.Install();
         Launcher.ServeRestarts(outcome);
         ServeBundleSources(options);

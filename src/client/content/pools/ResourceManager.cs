@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 
 namespace SG;
 
@@ -98,6 +99,7 @@ public sealed class ResourceManager : Component
     private static ResourceManager Create()
     {
         var holder = new SceneObject("ResourceManager");
+        holder.AddComponent<CanvasGroup>().Alpha = 0;
         holder.Transform.LocalPosition = new Vector3(4000, 0, 0);
         holder.KeepAcrossScenes();
         return holder.AddComponent<ResourceManager>();
