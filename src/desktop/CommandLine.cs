@@ -15,9 +15,13 @@ internal static class CommandLine
     private static readonly Option[] Table =
     [
         new("--scene", "NAME", "start at that scene", (options, name) => options with { Scene = name }),
+        new("--script", "FILE", "run FILE as the main script, in a scene that holds only the Lua host",
+            (options, path) => options with { Script = ExistingFile(path) }),
         Content,
         new("--data", "DIR", "the persistent data folder (default: the user's data directory)",
             (options, path) => options with { DataFolder = Path.GetFullPath(path) }),
+        new("--plugins", "DIR", "real native libraries, used in place of their stand-ins",
+            (options, path) => options with { PluginFolder = ExistingFolder(path) }),
         new("--update-url", "URL", "the update server's base address (default: the local server)",
             (options, text) => options with { UpdateUrl = Address(text) }),
         new("--size", "WxH", "the window's size (default: 1280x720)",
@@ -87,6 +91,11 @@ internal static class CommandLine
         Directory.Exists(path)
             ? Path.GetFullPath(path)
             : throw new FormatException("there is no such folder. Name one that exists.");
+
+    private static string ExistingFile(string path) =>
+        File.Exists(path)
+            ? Path.GetFullPath(path)
+            : throw new FormatException("there is no such file. Name one that exists.");
 
     private static string NewFile(string path) =>
         Directory.Exists(Path.GetDirectoryName(Path.GetFullPath(path))) && !Directory.Exists(path)

@@ -1,5 +1,7 @@
 using System.Reflection;
 using Engine;
+using GameApp;
+using GameApp.Native;
 
 namespace Kazmirel.Desktop;
 
@@ -55,7 +57,11 @@ internal static class Game
         StandIns.StandIns.Install();
         Launcher.ServeRestarts(outcome);
         ServeBundleSources(options);
-        OpenFirstScene(options);
+        NativeLibraries.PluginFolder = options.PluginFolder;
+        if (options.Script is { } script)
+            ScriptScene.Open(script);
+        else
+            OpenFirstScene(options);
         new FrameLoop(options, display, signals).Run(runtime);
         if (options.Screenshot is { } path)
             SaveScreenshot(path);

@@ -7,6 +7,11 @@ internal sealed record Options
 
     public string Scene { get; init; } = StartupScene;
 
+    /// <summary>A script to run instead of the scene.</summary>
+    public string? Script { get; init; }
+
+    public string? PluginFolder { get; init; }
+
     public string ContentFolder { get; init; } = FindGameFolder();
 
     public string DataFolder { get; init; } = Path.Combine(

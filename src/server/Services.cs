@@ -1,3 +1,5 @@
+using Kazmirel.Server.GameServers;
+
 namespace Kazmirel.Server;
 
 /// <summary>The local server's services, a line each.</summary>
@@ -11,5 +13,6 @@ internal static class Services
     {
         UpdateFiles.AddTo(server);
         OnlineService.Add(server);
+        LoginAndTown.Add(server);
     }
 }

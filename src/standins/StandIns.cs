@@ -2,6 +2,7 @@ using Engine;
 using GameApp.Native;
 using Kazmirel.StandIns.Account;
 using Kazmirel.StandIns.Adaptation;
+using Kazmirel.StandIns.ClientDll;
 using Kazmirel.StandIns.Crash;
 using Kazmirel.StandIns.Partners;
 
@@ -13,6 +14,7 @@ public static class StandIns
     /// <summary>Gives the running engine a fresh stand-in of each kind. None does any work before it is called.</summary>
     public static void Install()
     {
+        NativeLibraries.Register(new ClientDllStandIn());
         NativeLibraries.Register(new AccountAdapter());
         JavaLibrary.Install();
         GameActivity.Install();

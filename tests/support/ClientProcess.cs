@@ -56,6 +56,13 @@ public sealed class ClientProcess : IDisposable
         return (client.WaitForExit(), client.Output);
     }
 
+    /// <summary>Runs a main script in a headless client, over the sample game's folder, for a number of frames.</summary>
+    public static (int ExitCode, string Output) RunScript(string script, int frames = 1, params string[] arguments)
+    {
+        using var folder = new TempFolder();
+        return Run(["--headless", "--script", folder.Write("Test.lua", script), "--frames", $"{frames}", .. arguments]);
+    }
+
     public void WaitForOutput(string text) => WaitUntil(() => Output.Contains(text), $"the output \"{text}\"");
 
     /// <summary>Fails, with the client's output, when the client ends or takes too long.</summary>

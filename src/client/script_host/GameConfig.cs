@@ -1,0 +1,105 @@
+using System.Buffers.Text;
+using System.Security.Cryptography;
+using System.Text;
+using Brisa;
+using Engine;
+
+namespace GameApp;
+
+/// <summary>The scripts' small local store, with a few digests and facts about the device.</summary>
+public sealed class GameConfig : Singleton<GameConfig>
+{
+    private readonly string encryptKey = Application.Settings.Text("configCipher.key", "");
+    private readonly string saveRootPath = Application.DataFolder;
+    private readonly Dictionary<string, string> extrasSystemInfo = [];
+
+    private string savePath => saveRootPath + "/GameAppConfig.txt";
+
+    private string luaPath => saveRootPath + "/LuaProfiler.txt";
+
+    /// <summary>Encrypts the text into a file. On failure or interruption the file keeps what it held.</summary>
+    public bool SaveConfig(string? data, string? path = null)
+    {
+        if (data == null)
+            return false;
+
+        var encrypted = EncryptHelper.DesEncrypt(data, encryptKey);
+        if (encrypted == "")
+        {
+            Debug.LogError("The configuration was not saved: \"configCipher\" in the settings needs a \"key\" of "
+                + "at least 8 ASCII characters and a \"vector\" of 16 hexadecimal digits.");
+            return false;
+        }
+
+        AtomicFile.Write(path ?? savePath, encrypted);
+        return true;
+    }
+
+    /// <returns>"" when there is no such file, and null when it cannot be decrypted.</returns>
+    public string? GetConfig(string? path = null, bool needDesDecrypt = true)
+    {
+        path ??= savePath;
+        if (!File.Exists(path))
+            return "";
+
+        var text = File.ReadAllText(path);
+        return needDesDecrypt ? EncryptHelper.DesDecrypt(text, encryptKey) : text;
+    }
+
+    /// <summary>The text of every file directly in a folder, by file name.</summary>
+    public Dictionary<string, string?> GetAllConfig(string folder, bool needDesDecrypt = true) =>
+        (Directory.Exists(folder) ? Directory.GetFiles(folder) : [])
+        .ToDictionary(file => Path.GetFileName(file), file => GetConfig(file, needDesDecrypt));
+
+    public bool SaveLuaProfile(string? data)
+    {
+        if (data == null)
+            return false;
+
+        File.WriteAllText(luaPath, data);
+        return true;
+    }
+
+    /// <summary>The digest as upper-case pairs of digits joined by "-".</summary>
+    public string GenMD5(string text) => BitConverter.ToString(Md5(text));
+
+    /// <summary>The JSON as URL-safe Base64, followed by the middle half of its digest with the secret.</summary>
+    public string GenAuthUrl(string jsonString, string secret)
+    {
+        var payload = Base64Url.EncodeToString(Encoding.UTF8.GetBytes(jsonString));
+        return payload + Convert.ToHexStringLower(Md5(payload + secret), 4, 8);
+    }
+
+    /// <summary>The facts as they were at the first call.</summary>
+    public Dictionary<string, string> GetSystemInfo()
+    {
+        if (extrasSystemInfo.Count == 0)
+        {
+            foreach (var (key, value) in DeviceFacts())
+                extrasSystemInfo.Add(key, $"{value}");
+        }
+
+        return extrasSystemInfo;
+    }
+
+    private static (string Key, object Value)[] DeviceFacts() =>
+    [
+        ("ScreenSolution", $"{Screen.Width}x{Screen.Height}"),
+        ("dpi", Screen.Dpi),
+        ("deviceModel", SystemInfo.DeviceModel),
+        ("deviceName", SystemInfo.DeviceName),
+        ("deviceType", SystemInfo.DeviceType),
+        ("operatingSystem", SystemInfo.OperatingSystem),
+        ("internetReachability", Application.InternetReachability),
+        ("deviceUId", SystemInfo.DeviceId),
+        ("gDId", SystemInfo.Graphics.Id),
+        ("gDName", SystemInfo.Graphics.Name),
+        ("gDVdr", SystemInfo.Graphics.Vendor),
+        ("gDVer", SystemInfo.Graphics.Version),
+        ("gDVdrID", SystemInfo.Graphics.VendorId),
+        ("graphicsMemorySize", SystemInfo.Graphics.MemoryMegabytes),
+        ("systemMemorySize", SystemInfo.MemoryMegabytes),
+    ];
+
+    private static byte[] Md5(string text) => MD5.HashData(Encoding.UTF8.GetBytes(text));
+}

@@ -1,0 +1,68 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Kazmirel.Server.GameServers;
+
+/// <summary>The sample game's login and town servers. Any account is welcome; the town takes only a login's ticket.</summary>
+/// <remarks>
+/// <code>
+/// login server  1 log in:      string open id
+///               2 logged in:   int32 result, and when that is 0: string town host, int32 town port, string ticket
+/// town server   3 enter town:  string ticket
+///               4 entered:     int32 result, and when that is 0: int32 player id, string player name
+/// </code>
+/// The result of a refusal is 1. A ticket is good for one entry. Other commands are ignored.
+/// </remarks>
+internal sealed class LoginAndTown(IPEndPoint town)
+{
+    private const int LogIn = 1;
+    private const int LoggedIn = 2;
+    private const int EnterTown = 3;
+    private const int Entered = 4;
+    private const int Accepted = 0;
+    private const int Refused = 1;
+
+    private static readonly string[] Names = ["Alder", "Briar", "Cinder", "Fennel", "Juniper", "Lark", "Rowan", "Wren"];
+
+    private readonly ConcurrentDictionary<string, int> _playerIdByTicket = new();
+
+    public static void Add(ServerSetup server)
+    {
+        var (login, town) = (server.Listen(usualPort: 3310), server.Listen(usualPort: 3311));
+        var servers = new LoginAndTown((IPEndPoint)town.LocalEndpoint);
+        server.Run(new MessageServer(login, servers.AnswerLogin).RunAsync);
+        server.Run(new MessageServer(town, servers.AnswerTown).RunAsync);
+
+        var address = (IPEndPoint)login.LocalEndpoint;
+        server.Announce("loginServer", "host", address.Address.ToString());
+        server.Announce("loginServer", "port", address.Port);
+    }
+
+    private Message? AnswerLogin(Message request)
+    {
+        if (request.Command != LogIn)
+            return null;
+        if (request.Text is not { Length: > 0 } openId)
+            return Message.Of(LoggedIn, Refused);
+
+        var ticket = RandomNumberGenerator.GetHexString(32);
+        _playerIdByTicket[ticket] = PlayerIdOf(openId);
+        return Message.Of(LoggedIn, Accepted, town.Address.ToString(), town.Port, ticket);
+    }
+
+    private Message? AnswerTown(Message request)
+    {
+        if (request.Command != EnterTown)
+            return null;
+
+        return request.Text is { } ticket && _playerIdByTicket.TryRemove(ticket, out var playerId)
+            ? Message.Of(Entered, Accepted, playerId, $"{Names[playerId % Names.Length]} {playerId}")
+            : Message.Of(Entered, Refused);
+    }
+
+    // Nothing is stored, yet an account is the same player in every run.
+    private static int PlayerIdOf(string openId) =>
+        1000 + (BitConverter.ToUInt16(SHA256.HashData(Encoding.UTF8.GetBytes(openId))) % 9000);
+}

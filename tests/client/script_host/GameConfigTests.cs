@@ -1,0 +1,81 @@
+namespace GameApp.Tests.ScriptHost;
+
+public sealed class GameConfigTests : IDisposable
+{
+    private const string Plain = "volume=0.5;名";
+    private const string Encrypted = "nXSllmmRexg1N0WiJWtevg==";
+
+    private readonly TestGame _game = new();
+
+    public GameConfigTests() => _game.Runtime.Settings.Set("configCipher.vector", "0102030405060708");
+
+    private string ConfigFile => _game.Data["GameAppConfig.txt"];
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void The_file_is_des_cbc_under_the_first_eight_characters_of_the_key()
+    {
+        var config = WithKey("12345678 and more");
+        Assert.Equal("", config.GetConfig());
+
+        Assert.True(config.SaveConfig(Plain));
+
+        Assert.Equal(Encrypted, File.ReadAllText(ConfigFile));
+        Assert.Equal((Plain, Encrypted), (config.GetConfig(), config.GetConfig(null, needDesDecrypt: false)));
+    }
+
+    [Theory]
+    [InlineData("short")]
+    [InlineData("名2345678")]
+    public void A_save_that_cannot_encrypt_fails_and_keeps_the_file(string key)
+    {
+        File.WriteAllText(ConfigFile, Encrypted);
+
+        Assert.False(WithKey(key).SaveConfig("new"));
+
+        Assert.Equal(Encrypted, File.ReadAllText(ConfigFile));
+        Assert.Contains("configCipher", Assert.Single(_game.TakeErrors()));
+    }
+
+    [Fact]
+    public void A_damaged_file_reads_as_null_among_the_others_of_its_folder()
+    {
+        _game.Data.Write("good.txt", Encrypted);
+        _game.Data.Write("cut.txt", Encrypted[..12]);
+        _game.Data.Write("junk.txt", "not Base64!");
+        _game.Data.Write("below/other.txt", Encrypted);
+        var config = WithKey("12345678");
+
+        Assert.Equal(
+            new Dictionary<string, string?> { ["good.txt"] = Plain, ["cut.txt"] = null, ["junk.txt"] = null },
+            config.GetAllConfig(_game.Data.Path));
+        Assert.Empty(config.GetAllConfig(_game.Data["absent"]));
+    }
+
+    [Fact]
+    public void Digests_have_the_forms_that_the_servers_check()
+    {
+        var config = new GameConfig();
+
+        Assert.Equal("90-01-50-98-3C-D2-4F-B0-D6-96-3F-7D-28-E1-7F-72", config.GenMD5("abc"));
+        Assert.Equal("eyJhIjoiPz8_Pj4-In0564ec2193085c7b9", config.GenAuthUrl("""{"a":"???>>>"}""", "secret"));
+    }
+
+    [Fact]
+    public void Device_facts_are_taken_once()
+    {
+        var config = new GameConfig();
+        var facts = config.GetSystemInfo();
+        Engine.Screen.Resize(10, 10);
+
+        Assert.Same(facts, config.GetSystemInfo());
+        Assert.Equal((15, "1280x720"), (facts.Count, facts["ScreenSolution"]));
+    }
+
+    private GameConfig WithKey(string key)
+    {
+        _game.Runtime.Settings.Set("configCipher.key", key);
+        return new GameConfig();
+    }
+}
