@@ -26,6 +26,7 @@ internal sealed unsafe class WindowDisplay(Window window) : IDisplay, IClipboard
         SDL_SetWindowTitle(window.Handle, Application.ProductName);
         Graphics.Connect(window.Device);
         Input.Clipboard = this;
+        GalleryPicker.Chooser = new FileDialog(window);
     }
 
     public void PumpEvents()
