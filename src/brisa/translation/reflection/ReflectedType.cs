@@ -7,25 +7,6 @@ internal static class ReflectedType
 {
     private const BindingFlags PublicInstance = BindingFlags.Public | BindingFlags.Instance;
 
-    private static readonly Dictionary<string, string> Metamethods = new()
-    {
-        ["op_Addition"] = "__add",
-        ["op_Subtraction"] = "__sub",
-        ["op_Multiply"] = "__mul",
-        ["op_Division"] = "__div",
-        ["op_Modulus"] = "__mod",
-        ["op_UnaryNegation"] = "__unm",
-        ["op_Equality"] = "__eq",
-        ["op_LessThan"] = "__lt",
-        ["op_LessThanOrEqual"] = "__le",
-        ["op_BitwiseAnd"] = "__band",
-        ["op_BitwiseOr"] = "__bor",
-        ["op_ExclusiveOr"] = "__bxor",
-        ["op_OnesComplement"] = "__bnot",
-        ["op_LeftShift"] = "__shl",
-        ["op_RightShift"] = "__shr",
-    };
-
     public static void Register(LuaState L, Type type)
     {
         var tables = TypeTables.BeginObjectRegister(L, type);
@@ -115,14 +96,9 @@ internal static class ReflectedType
             "op_*", MemberTypes.Method, BindingFlags.Public | BindingFlags.Static | BindingFlags.FlattenHierarchy);
         foreach (var name in operators.Select(method => method.Name).Distinct())
         {
-            if (!Metamethods.TryGetValue(name, out var metamethod))
-                continue;
             MethodGroup? group = null;
-            tables.RegisterFunc(Slot.Meta, metamethod, L =>
+            tables.RegisterOperator(name, L =>
             {
-                // Lua passes the operand of a unary operator twice.
-                if (metamethod is "__unm" or "__bnot")
-                    L.SetTop(1);
                 group ??= new MethodGroup(name, operators.Where(method => method.Name == name).Cast<MethodBase>());
                 return group.Call(L);
             });

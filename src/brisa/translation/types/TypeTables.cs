@@ -37,7 +37,7 @@ public sealed partial class TypeTables
     public void RegisterFunc(Slot slot, string name, HostFunction function)
     {
         if (slot is Slot.Meta or Slot.Method or Slot.StaticMethod)
-            L.Translator.PushFixedFunction(L, $"{_name}.{name}", name == "__eq" ? OnlyAlike(function) : function);
+            L.Translator.PushFixedFunction(L, $"{_name}.{name}", function);
         else
             L.PushInteger(L.Translator.AddFixedFunction($"{_name}.{name}", function));
         Store(slot, name);
@@ -104,14 +104,4 @@ public sealed partial class TypeTables
 
         L.RawSet(slot switch { Slot.Meta => _owner, Slot.Setter or Slot.StaticSetter => Writable, _ => Readable }, name);
     }
-
-    // Lua asks about any two userdata, and comparing unlike things is no mistake.
-    private HostFunction OnlyAlike(HostFunction equality) => stack =>
-    {
-        var (first, second) = (stack.Translator.SafeGetCSObj(stack, 1), stack.Translator.SafeGetCSObj(stack, 2));
-        if (_type.Type.IsInstanceOfType(first) && _type.Type.IsInstanceOfType(second))
-            return equality(stack);
-        stack.PushBoolean(false);
-        return 1;
-    };
 }
