@@ -14,13 +14,13 @@ internal static class BridgeWriter
     {
         var signature = type.DelegateInvokeMethod!;
         return $$"""
-            translator.AddDelegateInvoker(typeof({{type.Code()}}), bridge => new {{type.Code()}}(({{Parameters(signature)}}) =>
+            translator.AddDelegateInvoker(typeof({{type.FullName()}}), bridge => new {{type.FullName()}}(({{Parameters(signature)}}) =>
                 {{Body(signature, "bridge.BeginCall()", alreadyPushed: 0)}}));
             """;
     }
 
     public static string WriteInterface(INamedTypeSymbol type, string name) => $$"""
-        internal sealed class {{name}}(int table, LuaEnv env) : InterfaceBridge(table, env), {{type.Code()}}
+        internal sealed class {{name}}(int table, LuaEnv env) : InterfaceBridge(table, env), {{type.FullName()}}
         {
         {{AbstractMembers(type).Select(WriteMember).Indented(1)}}
         }
@@ -36,33 +36,24 @@ internal static class BridgeWriter
 
     private static string WriteMember(ISymbol member)
     {
-        var name = $"{member.ContainingType.Code()}.{member.Identifier()}";
+        var name = $"{member.ContainingType.FullName()}.{member.Identifier()}";
         if (member is IMethodSymbol method)
         {
             var body = Body(method, $"BeginMethod(\"{method.Name}\")", alreadyPushed: 1);
-            return $"{method.ReturnType.Code()} {name}({Parameters(method)})\n{body}";
+            return $"{method.ReturnType.FullName()} {name}({Parameters(method)})\n{body}";
         }
 
         var property = (IPropertySymbol)member;
-        var getter = property.GetMethod is null ? "" : $"get => Get<{property.Type.Code()}>(\"{property.Name}\"); ";
+        var getter = property.GetMethod is null ? "" : $"get => Get<{property.Type.FullName()}>(\"{property.Name}\"); ";
         var setter = property.SetMethod is not { } set
             ? ""
             : $"{(set.IsInitOnly ? "init" : "set")} => Set(\"{property.Name}\", value); ";
-        return $"{property.Type.Code()} {name} {{ {getter}{setter}}}";
+        return $"{property.Type.FullName()} {name} {{ {getter}{setter}}}";
     }
 
     private static string Parameters(IMethodSymbol method) => method.Parameters
-        .Select(parameter => $"{Modifier(parameter.RefKind)}{parameter.Type.Code()} a{parameter.Ordinal}")
+        .Select(parameter => $"{parameter.Modifier()}{parameter.Type.FullName()} a{parameter.Ordinal}")
         .Listed();
-
-    private static string Modifier(RefKind kind) => kind switch
-    {
-        RefKind.None => "",
-        RefKind.Ref => "ref ",
-        RefKind.Out => "out ",
-        RefKind.In => "in ",
-        _ => "ref readonly ",
-    };
 
     /// <summary>The function's results are the return value, and then the ref and out parameters in order.</summary>
     private static string Body(IMethodSymbol method, string begin, int alreadyPushed)
@@ -74,8 +65,8 @@ internal static class BridgeWriter
             $"{{ using var call = {begin};",
             .. inputs.Select(input => $"call.Push(a{input.Ordinal});"),
             $"call.Run({alreadyPushed + inputs.Count}, {firstOutput + outputs.Count});",
-            .. outputs.Select((output, i) => $"a{output.Ordinal} = call.Result<{output.Type.Code()}>({firstOutput + i});"),
-            method.ReturnsVoid ? "}" : $"return call.Result<{method.ReturnType.Code()}>(0); }}",
+            .. outputs.Select((output, i) => $"a{output.Ordinal} = call.Result<{output.Type.FullName()}>({firstOutput + i});"),
+            method.ReturnsVoid ? "}" : $"return call.Result<{method.ReturnType.FullName()}>(0); }}",
         ]);
     }
 }

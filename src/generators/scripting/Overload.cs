@@ -13,7 +13,7 @@ internal sealed class Overload(IEnumerable<IParameterSymbol> parameters, bool ha
         var inputs = _parameters.Where(ScriptSymbols.IsInput).ToList();
         var required = inputs.Count(input => !input.HasExplicitDefaultValue && !input.IsParamsArray);
         var isVariadic = inputs.Any(input => input.IsParamsArray) ? "true" : "false";
-        return $"new({required}, {isVariadic}{string.Concat(inputs.Select(input => $", typeof({input.Type.Code()})"))})";
+        return $"new({required}, {isVariadic}{string.Concat(inputs.Select(input => $", typeof({input.Type.FullName()})"))})";
     }
 
     /// <summary>The statements that read the arguments from <paramref name="first"/> up, call, push and return.</summary>
@@ -31,7 +31,7 @@ internal sealed class Overload(IEnumerable<IParameterSymbol> parameters, bool ha
             }
 
             var local = $"a{parameter.Ordinal}";
-            before.Add($"{parameter.Type.Code()} {local} = {value};");
+            before.Add($"{parameter.Type.FullName()} {local} = {value};");
             arguments.Add($"{(parameter.IsInput() ? "ref" : "out")} {local}");
             after.Add($"L.Push({local});");
         }
@@ -47,8 +47,8 @@ internal sealed class Overload(IEnumerable<IParameterSymbol> parameters, bool ha
 
     private static string Read(IParameterSymbol parameter, int index) => parameter switch
     {
-        { IsParamsArray: true, Type: IArrayTypeSymbol array } => $"L.GetParams<{array.ElementType.Code()}>({index})",
-        { HasExplicitDefaultValue: true } => $"L.Get<{parameter.Type.Code()}>({index}, {parameter.DefaultCode()})",
-        _ => $"L.Get<{parameter.Type.Code()}>({index})",
+        { IsParamsArray: true, Type: IArrayTypeSymbol array } => $"L.GetParams<{array.ElementType.FullName()}>({index})",
+        { HasExplicitDefaultValue: true } => $"L.Get<{parameter.Type.FullName()}>({index}, {parameter.DefaultCode()})",
+        _ => $"L.Get<{parameter.Type.FullName()}>({index})",
     };
 }

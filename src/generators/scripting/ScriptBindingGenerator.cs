@@ -37,7 +37,7 @@ public sealed class ScriptBindingGenerator : IIncrementalGenerator
         foreach (var type in config.Classes)
         {
             var name = names.Take(type.FlatName() + "Wrap");
-            registrations.Add($"translator.DelayWrapLoader(typeof({type.Code()}), {name}.__Register);");
+            registrations.Add($"translator.DelayWrapLoader(typeof({type.FullName()}), {name}.__Register);");
             yield return (name, new WrapperWriter(type, config).Write(name));
         }
 
@@ -45,7 +45,7 @@ public sealed class ScriptBindingGenerator : IIncrementalGenerator
         {
             var name = names.Take(type.FlatName() + "Bridge");
             registrations.Add(
-                $"translator.AddInterfaceBridgeCreator(typeof({type.Code()}), (table, env) => new {name}(table, env));");
+                $"translator.AddInterfaceBridgeCreator(typeof({type.FullName()}), (table, env) => new {name}(table, env));");
             yield return (name, BridgeWriter.WriteInterface(type, name));
         }
 
@@ -74,7 +74,7 @@ public sealed class ScriptBindingGenerator : IIncrementalGenerator
         {
             public static void Init(LuaEnv env, ObjectTranslator translator)
             {
-        {{enums.Select(type => $"translator.AddPackedEnum(typeof({type.Code()}));").Indented(2)}}
+        {{enums.Select(type => $"translator.AddPackedEnum(typeof({type.FullName()}));").Indented(2)}}
             }
         }
         """;

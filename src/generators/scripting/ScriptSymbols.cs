@@ -13,8 +13,6 @@ internal static class ScriptSymbols
     private static readonly SymbolDisplayFormat PlainWithArguments =
         Plain.WithGenericsOptions(SymbolDisplayGenericsOptions.IncludeTypeParameters);
 
-    public static string Code(this ITypeSymbol type) => type.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
-
     /// <summary>The full name without type arguments, as the block list gives it.</summary>
     public static string PlainName(this ITypeSymbol type) => type.ToDisplayString(Plain);
 
@@ -80,7 +78,7 @@ internal static class ScriptSymbols
         decimal number => number.ToString(CultureInfo.InvariantCulture) + "m",
         float number => $"(float){RealCode(number)}",
         double number => RealCode(number),
-        var integer => $"({parameter.Type.Code()})({Convert.ToString(integer, CultureInfo.InvariantCulture)})",
+        var integer => $"({parameter.Type.FullName()})({Convert.ToString(integer, CultureInfo.InvariantCulture)})",
     };
 
     private static string RealCode(double number) => number switch

@@ -24,7 +24,7 @@ internal sealed partial class WrapperWriter
     };
 
     private static string Callee(IMethodSymbol method) => $"{Target(method)}.{method.Identifier()}" +
-        (method.IsGenericMethod ? $"<{method.TypeArguments.Select(ScriptSymbols.Code).Listed()}>" : "");
+        (method.IsGenericMethod ? $"<{method.TypeArguments.Select(Symbols.FullName).Listed()}>" : "");
 
     private static Overload Call(IMethodSymbol method) =>
         new(method.Parameters, !method.ReturnsVoid, arguments => $"{Callee(method)}({arguments.Listed()})");
@@ -34,7 +34,7 @@ internal sealed partial class WrapperWriter
     {
         var receiver = extension.Parameters[0];
         var self = receiver.NullableAnnotation == NullableAnnotation.Annotated
-            ? $"L.Get<{receiver.Type.Code()}>(1)"
+            ? $"L.Get<{receiver.Type.FullName()}>(1)"
             : (receiver.IsOutput() ? "ref " : "") + Self(receiver.Type, extension.Name);
         return new Overload(
             extension.Parameters.Skip(1),
@@ -43,7 +43,7 @@ internal sealed partial class WrapperWriter
     }
 
     private static string ParameterKey(IEnumerable<IParameterSymbol> parameters) =>
-        parameters.Select(parameter => $"{parameter.RefKind} {parameter.Type.Code()}").Listed();
+        parameters.Select(parameter => $"{parameter.RefKind} {parameter.Type.FullName()}").Listed();
 
     private void AddMethods(List<IMethodSymbol> declared)
     {
@@ -124,7 +124,7 @@ internal sealed partial class WrapperWriter
             .Where(method => method.MethodKind == MethodKind.Constructor && !type.IsAbstract)
             .Where(constructor => !hasRequiredMembers || constructor.HasAttribute("SetsRequiredMembers"))
             .Select(constructor => new Overload(
-                constructor.Parameters, hasResult: true, arguments => $"new {type.Code()}({arguments.Listed()})"))
+                constructor.Parameters, hasResult: true, arguments => $"new {type.FullName()}({arguments.Listed()})"))
             .ToList();
         return overloads.Count == 0
             ? "null"

@@ -28,7 +28,7 @@ internal sealed partial class WrapperWriter(INamedTypeSymbol type, BindingConfig
             {
                 public static void __Register(LuaState L)
                 {
-                    var tables = TypeTables.BeginObjectRegister(L, typeof({{type.Code()}}));
+                    var tables = TypeTables.BeginObjectRegister(L, typeof({{type.FullName()}}));
             {{_objectSide.Indented(2)}}
                     tables.EndObjectRegister({{indexer}}, {{newIndexer}});
                     tables.BeginClassRegister({{creator}});
@@ -36,7 +36,7 @@ internal sealed partial class WrapperWriter(INamedTypeSymbol type, BindingConfig
                     tables.EndClassRegister();
                 }
 
-                static string Named(string member) => typeof({{type.Code()}}) + member;
+                static string Named(string member) => typeof({{type.FullName()}}) + member;
                 static ScriptException Invalid(string member) => new("invalid arguments to " + Named(member) + "!");
             {{_functions.Indented(1)}}
             }
@@ -45,10 +45,10 @@ internal sealed partial class WrapperWriter(INamedTypeSymbol type, BindingConfig
 
     /// <summary>The expression that a member is reached through: its type, or argument 1.</summary>
     private static string Target(ISymbol member) =>
-        member.IsStatic ? member.ContainingType.Code() : Self(member.ContainingType, member.Name);
+        member.IsStatic ? member.ContainingType.FullName() : Self(member.ContainingType, member.Name);
 
     private static string Self(ITypeSymbol self, string member) =>
-        $"L.{(self.IsValueType ? "SelfValue" : "Self")}<{self.Code()}>(\"{member}\")";
+        $"L.{(self.IsValueType ? "SelfValue" : "Self")}<{self.FullName()}>(\"{member}\")";
 
     private void AddDataOrEvent(ISymbol member)
     {
@@ -63,7 +63,7 @@ internal sealed partial class WrapperWriter(INamedTypeSymbol type, BindingConfig
                 break;
             case IEventSymbol declared:
                 var read = $"EventAccess.Read(L, {(member.IsStatic ? 1 : 2)}, Named(\".{member.Name}\"), "
-                    + $"out {declared.Type.Code()} handler)";
+                    + $"out {declared.Type.FullName()} handler)";
                 var body = $"if ({read}) {access} += handler; else {access} -= handler; return 0;";
                 Register(member.IsStatic, "Method", member.Name, Define("e_" + member.Name, body));
                 break;
@@ -76,7 +76,7 @@ internal sealed partial class WrapperWriter(INamedTypeSymbol type, BindingConfig
             Register(member.IsStatic, "Getter", member.Name, Define("g_" + member.Name, $"L.Push({access}); return 1;"));
         if (canWrite)
         {
-            var body = $"{access} = L.Get<{valueType.Code()}>(2); return 0;";
+            var body = $"{access} = L.Get<{valueType.FullName()}>(2); return 0;";
             Register(member.IsStatic, "Setter", member.Name, Define("s_" + member.Name, body));
         }
     }

@@ -1,0 +1,260 @@
+using System.Collections;
+using Brisa;
+using Engine;
+using Engine.Audio;
+using Engine.Tweening;
+using Engine.UI;
+using Nubira.Zarvik;
+
+namespace GameApp;
+
+/// <summary>
+/// What scripts reach through generated code; the build writes it from these lists. Any other class is still in their
+/// reach, by reflection. A listed static class also lends its extension methods to the listed classes that they extend.
+/// </summary>
+[BindingConfig]
+public static class GenConfig
+{
+    /// <summary>The classes that scripts call, and the delegate types that their members take.</summary>
+    [Wrapped]
+    public static readonly IReadOnlyList<Type> LuaCallHost =
+    [
+        // The language library
+        typeof(object),
+        typeof(Convert),
+        typeof(List<int>),
+
+        // Scenes and the application
+        typeof(EngineObject),
+        typeof(EngineObjectExtensions),
+        typeof(SceneObject),
+        typeof(Component),
+        typeof(Behaviour),
+        typeof(Transform),
+        typeof(RectTransform),
+        typeof(SceneManager),
+        typeof(WaitForSeconds),
+        typeof(Time),
+        typeof(Screen),
+        typeof(ScreenCapture),
+        typeof(Application),
+        typeof(SystemInfo),
+        typeof(Input),
+        typeof(Preferences),
+        typeof(Debug),
+
+        // Maths
+        typeof(Vector2),
+        typeof(Vector3),
+        typeof(Vector4),
+        typeof(Quaternion),
+        typeof(Color),
+        typeof(Color32),
+        typeof(Ray),
+        typeof(Ray2D),
+        typeof(Rect),
+        typeof(Bounds),
+
+        // Drawing and sound
+        typeof(Camera),
+        typeof(Renderer),
+        typeof(SpriteRenderer),
+        typeof(LineRenderer),
+        typeof(SortingGroup),
+        typeof(Sprite),
+        typeof(SpriteAtlas),
+        typeof(PropertyBlock),
+        typeof(AudioSource),
+        typeof(AudioClip),
+
+        // Assets and the web
+        typeof(ResourceStore),
+        typeof(AssetRequest),
+        typeof(BundleRequest),
+        typeof(WebRequest),
+        typeof(TextureRequest),
+
+        // The UI system
+        typeof(UIBehaviour),
+        typeof(Canvas),
+        typeof(CanvasGroup),
+        typeof(EventSystem),
+        typeof(Graphic),
+        typeof(TextGraphic),
+        typeof(Label),
+        typeof(TextAnchor),
+        typeof(Image),
+        typeof(RawImage),
+        typeof(Selectable),
+        typeof(Button),
+        typeof(InputField),
+        typeof(Toggle),
+        typeof(ToggleGroup),
+        typeof(Slider),
+        typeof(Dropdown),
+        typeof(Scrollbar),
+        typeof(ScrollView),
+        typeof(LayoutRebuilder),
+        typeof(RectUtility),
+        typeof(UIEvent),
+        typeof(BoolEvent),
+        typeof(IntEvent),
+        typeof(TextEvent),
+
+        // The script host
+        typeof(Q5Debug),
+        typeof(DLogType),
+        typeof(LanguageManager),
+        typeof(ChangeLanguageTypeDelegate),
+        typeof(Common.AnimationTimeData),
+        typeof(List<Common.AnimationTimeData>),
+        typeof(CommonFunction),
+
+        // The native logic link
+        typeof(SeNetStream),
+        typeof(NetMgr),
+        typeof(Logic),
+        typeof(NetCheck),
+        typeof(E_NETTYPE),
+
+        // Content
+        typeof(ResourcesEx),
+
+        // The UI toolkit
+
+        // The battle scene and pinball
+
+        // Account and social platforms
+        typeof(Zarvik),
+        typeof(ZarvikLogin),
+        typeof(ZarvikLoginRet),
+        typeof(ZarvikBaseRet),
+        typeof(ZarvikCrash),
+        typeof(ZarvikGroup),
+        typeof(ZarvikTools),
+        typeof(ZarvikWebView),
+        typeof(ZarvikNotice),
+        typeof(ZarvikNoticeRet),
+        typeof(ZarvikNoticeInfo),
+        typeof(List<ZarvikNoticeInfo>),
+        typeof(ZarvikNoticeTextInfo),
+        typeof(List<ZarvikNoticeTextInfo>),
+        typeof(ZarvikFriendRet),
+        typeof(ZarvikFriendReqInfo),
+        typeof(BrindleManager),
+        typeof(OrderCheckResult),
+        typeof(OnRegalisStateChangeListener),
+        typeof(QellSDKManager),
+
+        // Online services
+        typeof(AppsManager),
+        typeof(DefaultHttpServiceInvoker),
+        typeof(PusherService),
+        typeof(PusherServiceWrapper),
+        typeof(CometServiceWrapper),
+        typeof(WSCometServiceWrapper),
+
+        // Cloud services
+
+        // Voice chat
+    ];
+
+    /// <summary>More classes that scripts call: those of the engine's libraries, and the game's own additions.</summary>
+    [Wrapped]
+    public static readonly IReadOnlyList<Type> LuaCallHostExtras =
+    [
+        // Tweens
+        typeof(Tween),
+        typeof(Tweens),
+        typeof(TweenShortcuts),
+        typeof(Ease),
+        typeof(LoopType),
+
+        // Skeletons
+
+        // Lists
+        typeof(RecyclingView),
+        typeof(RecyclingList),
+        typeof(RecyclingGrid),
+        typeof(ListItem),
+        typeof(Carousel),
+
+        // The game's own
+        typeof(GameConfig),
+        typeof(SG.ResourceManager),
+        typeof(LuaDataBind),
+        typeof(AudioManager),
+    ];
+
+    /// <summary>
+    /// The delegate and interface types through which host code calls Lua. An invoker also serves every other delegate
+    /// type of its signature.
+    /// </summary>
+    [HostCalled]
+    public static readonly IReadOnlyList<Type> HostCallLua =
+    [
+        typeof(IEnumerator),
+        typeof(ILanguageTable),
+
+        // The language library's types
+        typeof(Action),
+        typeof(Func<float>),
+        typeof(Func<string>),
+        typeof(Func<double, double, double>),
+        typeof(Func<string, string>),
+        typeof(Action<string>),
+        typeof(Action<float>),
+        typeof(Action<double>),
+        typeof(Action<bool>),
+        typeof(Action<byte>),
+        typeof(Action<int>),
+        typeof(Action<object>),
+        typeof(Action<byte, int>),
+        typeof(Action<int, int, int>),
+        typeof(Action<int, int, string>),
+        typeof(Action<int, string>),
+        typeof(Action<string, string>),
+
+        // The engine's
+        typeof(Action<SceneObject>),
+        typeof(Action<SceneObject, bool>),
+        typeof(Action<Transform>),
+        typeof(Action<Vector2>),
+        typeof(Action<PointerEvent>),
+        typeof(Action<WebRequest>),
+        typeof(Func<RecyclingList, int, ListItem>),
+
+        // The native logic link's
+        typeof(LuaAction2Param<int, SeNetStream>),
+        typeof(LuaAction3Param<int, SeNetStream, int>),
+
+        // The account SDK's
+        typeof(OnZarvikRetEventHandler<ZarvikLoginRet>),
+        typeof(OnZarvikRetEventHandler<ZarvikBaseRet>),
+        typeof(OnZarvikRetEventHandler<ZarvikNoticeRet>),
+        typeof(OnZarvikRetEventHandler<ZarvikFriendRet>),
+        typeof(OnZarvikRetEventHandler<ZarvikWebViewRet>),
+        typeof(Action<ZarvikFriendReqInfo>),
+        typeof(Action<ZarvikNoticeInfo>),
+        typeof(Action<ZarvikNoticeTextInfo>),
+
+        // The online services'
+        typeof(Func<pbs.BaseAttrib>),
+        typeof(Action<CometState>),
+
+        // Voice chat's
+    ];
+
+    /// <inheritdoc cref="BlockedAttribute"/>
+    [Blocked]
+    public static readonly IReadOnlyList<string[]> BlockList =
+    [
+        ["GameApp.LuaDataBind"],
+
+        // A stray number here would have the process ask for gigabytes.
+        ["System.Collections.Generic.List", "EnsureCapacity"],
+    ];
+
+    /// <summary>The types whose methods scripts may patch at run time.</summary>
+    public static readonly IReadOnlyList<Type> Hotfix = [];
+}
