@@ -250,9 +250,6 @@ public static class GenConfig
     public static readonly IReadOnlyList<string[]> BlockList =
     [
         ["GameApp.LuaDataBind"],
-
-        // A stray number here would have the process ask for gigabytes.
-        ["System.Collections.Generic.List", "EnsureCapacity"],
     ];
 
     /// <summary>The types whose methods scripts may patch at run time.</summary>
