@@ -23,8 +23,6 @@ local ChatChannel = {
 }
 ChatChannel.__index = ChatChannel
 
-local JOIN_RETRY_SECONDS = 5
-
 local function ignore() end
 
 -- A published game gets its token from its login server. The sample has none to ask, so it signs its own.
@@ -58,28 +56,24 @@ local function call(self, method, arguments, done)
   self.requests[request] = true
 end
 
--- A restarted service has forgotten its channels' members, so every new connection joins again.
-local function join(self)
+-- The first heartbeat shows that the service has accepted the connection. A restarted service has forgotten its
+-- channels' members, so each new connection joins again; after a failure, the next heartbeat tries once more.
+local function onHeartbeat(self)
+  if self.state == ChatChannel.ONLINE then return end
+
   local connection = self.connection
   call(self, "JoinChannels", { channels = { self.channel } }, function(joined)
-    if connection ~= self.connection then return end
-    self.untilRejoin = not joined and JOIN_RETRY_SECONDS or nil
-    setState(self, joined and ChatChannel.ONLINE or ChatChannel.OFFLINE)
+    if connection == self.connection then setState(self, joined and ChatChannel.ONLINE or ChatChannel.OFFLINE) end
   end)
 end
 
 local function onPushState(self, state)
+  if state == CometState.OPEN then return end
+
+  -- No renewal arrives while the connection is down, however long that lasts.
+  self.invoker:FlushToken(nil)
   self.connection = self.connection + 1
-  self.untilRejoin = nil
-  if state == CometState.OPEN then
-    join(self)
-  elseif state == CometState.CONNECTING then
-    setState(self, ChatChannel.CONNECTING)
-  else
-    -- No renewal arrives while the connection is down, however long that lasts.
-    self.invoker:FlushToken(nil)
-    setState(self, ChatChannel.OFFLINE)
-  end
+  setState(self, state == CometState.CLOSED and ChatChannel.OFFLINE or ChatChannel.CONNECTING)
 end
 
 --- The fields `state` and `transport` of the result may be read at any time; onState hears of each later state.
@@ -104,6 +98,7 @@ function ChatChannel:setTransport(transport)
   assert(transport == self.EVENT_STREAM or transport == self.WEBSOCKET, "no such transport")
   self.transport = transport
   self.apps:Init(self.invoker, transport == self.WEBSOCKET)
+  self.apps:bRisaOn("HeartbeatEvent", function() onHeartbeat(self) end)
   self.apps:bRisaOn("ChatLine", function(json)
     local line = Json.decode(json)
     if line.channel == self.channel then self.onLine(line.sender, line.text) end
@@ -120,18 +115,11 @@ end
 
 function ChatChannel:update(deltaTime)
   self.apps:Update(deltaTime)
-  if not self.untilRejoin then return end
-
-  self.untilRejoin = self.untilRejoin - deltaTime
-  if self.untilRejoin <= 0 then
-    self.untilRejoin = nil
-    join(self)
-  end
 end
 
 --- Disconnects for good. No callback runs afterwards.
 function ChatChannel:close()
-  self.closed, self.state, self.untilRejoin = true, ChatChannel.OFFLINE, nil
+  self.closed, self.state = true, ChatChannel.OFFLINE
   self.apps.StateChanged = nil
   self.apps:Destroy()
 

@@ -25,15 +25,25 @@ public sealed partial class OnlineService
 
     private delegate object Method(Player caller, Arguments args);
 
-    public static void Add(ServerSetup server)
+    public static OnlineService Add(ServerSetup server)
     {
+        var service = new OnlineService(server);
         server.Announce("online", "url", new Uri(server.Address, Root).ToString());
-        server.Map(new OnlineService(server).MapRoutes);
+        server.Map(service.MapRoutes);
+        return service;
     }
+
+    /// <summary>
+    /// Pushes a member's line to a channel, as the event "ChatLine". The service names the event and the sender, so
+    /// that no client can speak for another or forge a token renewal.
+    /// </summary>
+    public void Say(Player sender, string channel, string text) =>
+        _hub.Publish(sender, channel, Subscription.Envelope("ChatLine", new { channel, sender = sender.UserId, text }));
 
     private void MapRoutes(IEndpointRouteBuilder routes)
     {
-        foreach (var method in (Method[])[GetEndpoint, JoinChannels, LeaveChannels, GetChannels, StatChannels, SendLine])
+        Method[] methods = [GetEndpoint, JoinChannels, LeaveChannels, GetChannels, StatChannels, SendLine];
+        foreach (var method in methods)
             routes.MapPost(PathOf(method.Method.Name), Refusable(context => Answer(context, method)));
         routes.MapGet(PathOf(nameof(StreamEvents)), Refusable(StreamEvents));
         routes.MapGet(SocketPath, Refusable(ServeSocket));
@@ -62,13 +72,12 @@ public sealed partial class OnlineService
                 select new { channel, num = count.Members, onlineNum = count.Online },
     };
 
-    // The service names the event and its sender, so no client can speak for another or forge a token renewal.
     private object SendLine(Player caller, Arguments args)
     {
         if (args is not { Channel: { } channel, Text: { Length: > 0 } text })
             throw ServiceException.BadRequest("A line needs a channel and a text.");
 
-        _hub.Publish(caller, channel, Subscription.Envelope("ChatLine", new { channel, sender = caller.UserId, text }));
+        Say(caller, channel, text);
         return new { };
     }
 

@@ -6,7 +6,8 @@ using System.Text.Json.Nodes;
 
 namespace Kazmirel.Server;
 
-internal readonly record struct Player(string AppId, string UserId);
+/// <summary>A user of one application.</summary>
+public readonly record struct Player(string AppId, string UserId);
 
 /// <summary>What a valid token says.</summary>
 internal sealed record Credentials(Player Player, DateTimeOffset Expiry, JsonObject Claims)
