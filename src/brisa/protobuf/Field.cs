@@ -52,7 +52,7 @@ internal sealed partial class Field
 
     public bool IsPacked { get; }
 
-    /// <summary>Whether it is in a oneof or optional in proto3: its absence says something, so it gets no default.</summary>
+    /// <summary>In a oneof, or optional in proto3: its absence says something, so it gets no default.</summary>
     public bool IsAlternative { get; }
 
     public string? Oneof { get; }

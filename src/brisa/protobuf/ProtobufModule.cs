@@ -106,7 +106,8 @@ internal sealed partial class ProtobufModule
         var name = TextArgument(L, 1);
         _options = OptionsByName.TryGetValue(name, out var change)
             ? change(_options)
-            : throw new ScriptException($"invalid option '{name}': choose from {string.Join(", ", OptionsByName.Keys)}");
+            : throw new ScriptException(
+                $"invalid option '{name}': choose from {string.Join(", ", OptionsByName.Keys)}");
         return 0;
     }
 

@@ -6,7 +6,7 @@ namespace Brisa.Protobuf;
 /// <summary>Converts between numbers and the bits that stand for them on the wire.</summary>
 internal static class Scalars
 {
-    /// <summary>Null when the value does not fit. A negative value stands for an unsigned 64-bit one, as in Lua.</summary>
+    /// <summary>Null when the value does not fit. Unsigned 64-bit values wrap around, as they do in Lua.</summary>
     public static ulong? FromInteger(Kind kind, long value) => kind switch
     {
         Kind.Int32 or Kind.Sint32 or Kind.Sfixed32 or Kind.Enum when value != (int)value => null,
@@ -30,14 +30,18 @@ internal static class Scalars
     public static double ToReal(Kind kind, ulong bits) =>
         kind == Kind.Float ? BitConverter.UInt32BitsToSingle((uint)bits) : BitConverter.UInt64BitsToDouble(bits);
 
-    /// <summary>Reads a value as a descriptor writes its defaults; null when the text is no value of the kind.</summary>
+    /// <summary>Reads a value as a descriptor writes its defaults; null for a text of another kind.</summary>
     public static ulong? Parse(Kind kind, string text)
     {
         var culture = CultureInfo.InvariantCulture;
         if (kind == Kind.Bool)
             return bool.TryParse(text, out var flag) ? Convert.ToUInt64(flag) : null;
         if (kind is Kind.Float or Kind.Double)
-            return double.TryParse(text.Replace("inf", "Infinity"), culture, out var real) ? FromReal(kind, real) : null;
+        {
+            text = text.Replace("inf", "Infinity");
+            return double.TryParse(text, culture, out var real) ? FromReal(kind, real) : null;
+        }
+
         if (kind is Kind.Uint64 or Kind.Fixed64)
             return ulong.TryParse(text, culture, out var unsigned) ? unsigned : null;
         return long.TryParse(text, culture, out var signed) ? FromInteger(kind, signed) : null;

@@ -14,7 +14,7 @@ internal sealed class Schema
 
     public IEnumerable<SchemaType> Types => _types.Values;
 
-    /// <summary>Adds a descriptor set's types, replacing those of the same names: all of them or, on an error, none.</summary>
+    /// <summary>Adds or replaces the types of a descriptor set: all of them or, on an error, none.</summary>
     /// <exception cref="InvalidProtocolBufferException">The bytes are no descriptor set.</exception>
     /// <exception cref="InvalidDataException">The set describes an impossible type.</exception>
     public void Load(ReadOnlySpan<byte> descriptorSet)
@@ -45,9 +45,14 @@ internal sealed class Schema
     private static ScriptException Missing(string category, string name) =>
         new($"{category} type '{name}' does not exist: give its descriptor set to pb.load first");
 
-    private static IEnumerable<SchemaType> TypesOf(FileDescriptorProto file) => file.Syntax is "" or "proto2" or "proto3"
-        ? TypesIn(file.Package == "" ? "" : $".{file.Package}", file.MessageType, file.EnumType, file.Syntax == "proto3")
-        : throw new InvalidDataException($"{file.Name} is neither proto2 nor proto3");
+    private static IEnumerable<SchemaType> TypesOf(FileDescriptorProto file)
+    {
+        if (file.Syntax is not ("" or "proto2" or "proto3"))
+            throw new InvalidDataException($"{file.Name} is neither proto2 nor proto3");
+
+        var scope = file.Package == "" ? "" : $".{file.Package}";
+        return TypesIn(scope, file.MessageType, file.EnumType, isProto3: file.Syntax == "proto3");
+    }
 
     private static IEnumerable<SchemaType> TypesIn(
         string scope, IEnumerable<DescriptorProto> messages, IEnumerable<EnumDescriptorProto> enums, bool isProto3)

@@ -3,7 +3,7 @@ using static Google.Protobuf.WireFormat;
 
 namespace Brisa.Protobuf;
 
-/// <summary>Reads the wire format from bytes that cannot be trusted. Offsets in errors count from the outermost.</summary>
+/// <summary>Reads the wire format from untrusted bytes. An error's offset is within the outermost message.</summary>
 internal ref struct WireReader(ReadOnlySpan<byte> bytes, int start = 0)
 {
     private readonly ReadOnlySpan<byte> _bytes = bytes;

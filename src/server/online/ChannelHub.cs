@@ -19,7 +19,7 @@ internal sealed class ChannelHub
             _subscriptions.Remove(subscription);
     }
 
-    /// <summary>Whether the player is now a member. A positive capacity keeps newcomers out of a full channel.</summary>
+    /// <summary>Whether the player is now in. A positive capacity keeps newcomers out of a full channel.</summary>
     public bool Join(Player player, string channel, int capacity)
     {
         lock (_lock)

@@ -50,7 +50,7 @@ public sealed partial class OnlineService
         }
     }
 
-    /// <summary>Whom the first message stands for; null, and the socket is closed, when it holds no valid token.</summary>
+    /// <summary>Whom the first message stands for; without a valid token, null and a closed socket.</summary>
     private async Task<Credentials?> AwaitGreeting(WebSocket socket)
     {
         using var timeout = new CancellationTokenSource(GreetingTimeout, _clock);

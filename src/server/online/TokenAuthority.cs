@@ -19,7 +19,7 @@ internal sealed record Credentials(Player Player, DateTimeOffset Expiry, JsonObj
             : throw ServiceException.Forbidden("The token belongs to another user or application.");
 }
 
-/// <summary>Checks and renews bearer tokens: JSON Web Tokens signed with HMAC-SHA256, whatever their header says.</summary>
+/// <summary>Checks and renews the JSON Web Tokens. Only HMAC-SHA256 counts, whatever their header says.</summary>
 internal sealed class TokenAuthority(string? key, TimeProvider clock)
 {
     private const string Header = """{"typ":"JWT","alg":"HS256"}""";

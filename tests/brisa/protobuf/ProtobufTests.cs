@@ -94,7 +94,8 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
             friend { name: "{{name}}" stats [{ key: "a" value: 1 }, { key: "b" value: 2 }, { key: "c" value: 3 }] }
             """;
 
-        Assert.Equal(_protoc.Decode("game.Hero", _protoc.Encode("game.Hero", text)), _protoc.Decode("game.Hero", bytes));
+        var expected = _protoc.Encode("game.Hero", text);
+        Assert.Equal(_protoc.Decode("game.Hero", expected), _protoc.Decode("game.Hero", bytes));
     }
 
     [Theory]
@@ -164,8 +165,8 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
     [InlineData("pb.decode('Save', bytes '5B')", "group 11 has no end")]
     [InlineData("pb.decode('Empty', ('\\11'):rep(1000000))", "nested more than 100 deep")]
     [InlineData(
-        "local m = {} for _ = 1, 100 do m = { friend = m } end "
-        + "local b = pb.encode('game.Hero', m) pb.decode('Save', bytes '6A' .. string.char(#b & 127 | 128, #b >> 7) .. b)",
+        "local m = {} for _ = 1, 100 do m = { friend = m } end local b = pb.encode('game.Hero', m) "
+        + "pb.decode('Save', bytes '6A' .. string.char(#b & 127 | 128, #b >> 7) .. b)",
         "nested more than 100 deep")]
     [InlineData("local m = {} m.friend = m pb.encode('game.Hero', m)", "does a table contain itself?")]
     [InlineData("pb.encode('game.Scalars', { i32 = 1 << 31 })", "int32 expected for field '.game.Scalars.i32'")]
@@ -186,7 +187,8 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
     [Fact]
     public void Damaged_messages_and_descriptors_end_only_in_errors_of_our_own() => Run("""
         local message = pb.encode("Save", { version = 1, tight = { 1 }, step = { { x = 1 } }, hero = {
-          scores = { 1, 2 }, stats = { a = 1 }, bag = { { id = 1 } }, bow = {}, moods = { 1 }, friend = { name = "b" } } })
+          scores = { 1, 2 }, stats = { a = 1 }, bag = { { id = 1 } }, bow = {}, moods = { 1 },
+          friend = { name = "b" } } })
 
         local function damage(data)
           local at = math.random(#data)

@@ -66,7 +66,8 @@ public sealed class Protoc : IDisposable
     /// <summary>Written without the file that it imports.</summary>
     public byte[] ClassicSet { get; }
 
-    public byte[] Encode(string type, string text) => Run(Encoding.UTF8.GetBytes(text), $"--encode={type}", "classic.proto");
+    public byte[] Encode(string type, string text) =>
+        Run(Encoding.UTF8.GetBytes(text), $"--encode={type}", "classic.proto");
 
     public string Decode(string type, byte[] bytes) =>
         Encoding.UTF8.GetString(Run(bytes, $"--decode={type}", "classic.proto"));

@@ -15,7 +15,10 @@ public sealed class AppsManagerTests : OnlineTest
         Assert.NotSame(stub, Assert.IsType<CometService>(_apps.Service("pbs.CometService")));
 
         foreach (var name in (string[])["Nothing", "HeartbeatEvent", "GameApp.CometServiceWrapper"])
-            Assert.Equal($"servie not found: {name}", Assert.Throws<ArgumentException>(() => _apps.Service(name)).Message);
+        {
+            var error = Assert.Throws<ArgumentException>(() => _apps.Service(name));
+            Assert.Equal($"servie not found: {name}", error.Message);
+        }
     }
 
     [Fact]

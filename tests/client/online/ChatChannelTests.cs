@@ -70,7 +70,6 @@ public sealed class ChatChannelTests : IDisposable
                 _clock.Advance(TimeSpan.FromMilliseconds(100));
             return AreBoth("online");
         });
-        AwaitBoth("online");
         AssertTheyCanTalk();
     }
 
@@ -89,7 +88,9 @@ public sealed class ChatChannelTests : IDisposable
     {
         _lua.Run("""
             ann.apps:bRisaOn("HeartbeatEvent", function(heartbeat) note(heartbeat.ServerTime) end)
-            ann.apps:Service("CometService"):GetChannelsAsync(function(reply) note(reply.Code, reply.Data.Channels[0]) end)
+            ann.apps:Service("CometService"):GetChannelsAsync(function(reply)
+              note(reply.Code, reply.Data.Channels[0])
+            end)
             """);
         Assert.Equal(["0 town"], _lua.AwaitNotes(1));
 
@@ -97,9 +98,11 @@ public sealed class ChatChannelTests : IDisposable
         Assert.Equal([$"{_clock.GetUtcNow().ToUnixTimeMilliseconds()}"], _lua.AwaitNotes(1));
     }
 
-    private bool AreBoth(string state) => _lua.Run($"return states.Ann == '{state}' and states['鲍 & Bob'] == '{state}'") is [true];
+    private bool AreBoth(string state) =>
+        _lua.Run($"return states.Ann == '{state}' and states['鲍 & Bob'] == '{state}'") is [true];
 
-    private bool IsEither(string state) => _lua.Run($"return ann.state == '{state}' or bob.state == '{state}'") is [true];
+    private bool IsEither(string state) =>
+        _lua.Run($"return ann.state == '{state}' or bob.state == '{state}'") is [true];
 
     private void AwaitBoth(string state) => _lua.Game.StepUntil(() => AreBoth(state));
 

@@ -93,9 +93,9 @@ public sealed class EventSourceTests : OnlineTest
     private static string Parse(IEnumerable<byte[]> reads)
     {
         var parser = new ServerSentEventParser();
-        List<string> events = [];
+        List<ServerSentEvent> events = [];
         foreach (var read in reads)
-            parser.ParseAndFireEvent(read, sse => events.Add($"{sse.EventType}|{sse.Data}|{sse.LastEventId}|{sse.Retry}"));
-        return string.Join(" / ", events);
+            parser.ParseAndFireEvent(read, events.Add);
+        return string.Join(" / ", events.Select(sse => $"{sse.EventType}|{sse.Data}|{sse.LastEventId}|{sse.Retry}"));
     }
 }

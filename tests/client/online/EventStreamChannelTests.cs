@@ -38,7 +38,8 @@ public sealed class EventStreamChannelTests : OnlineTest
         stream.Write($"data: {Envelope("RenewTokenEvent", """{"token":"t1","serverTime":"42"}""")}\n\n");
         stream.Close();
         TickUntil(states, CLOSED);
-        Assert.Equal(("t1", 42L, true, false), (_invoker.Token, _channel.ServerTime, _channel.Enabled, _channel.Connected));
+        Assert.Equal(("t1", 42L), (_invoker.Token, _channel.ServerTime));
+        Assert.Equal((true, false), (_channel.Enabled, _channel.Connected));
 
         TickAfter(4.9);
         TickAfter(0.1);

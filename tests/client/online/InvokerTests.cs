@@ -107,7 +107,8 @@ public sealed class InvokerTests : OnlineTest
             .CreateSelfSigned(DateTimeOffset.Now.AddDays(-1), DateTimeOffset.Now.AddDays(1));
         _invoker.URL = _server.Url.Replace("http", "https");
 
-        AssertFails("SSL", CallAsync(_ => new SslStream(_server.AcceptStream()).AuthenticateAsServerAsync(certificate)));
+        var reply = CallAsync(_ => new SslStream(_server.AcceptStream()).AuthenticateAsServerAsync(certificate));
+        AssertFails("SSL", reply);
     }
 
     [Theory]

@@ -2,7 +2,7 @@ using Kazmirel.Server;
 
 namespace GameApp.Tests.Online;
 
-/// <summary>The real online service with the sample game's settings. It can go away and come back on its port.</summary>
+/// <summary>The real service with the sample game's settings. It can stop and come back on its port.</summary>
 public sealed class OnlineServer : IDisposable
 {
     private ServerOptions _options;

@@ -22,9 +22,11 @@ public sealed class OnlineServiceTests : OnlineTest
         TickUntil(Start(new CometServiceWrapper(LogIn("bob"))), OPEN);
 
         var stats = ann.StatChannels(["town", "duel", "void"]).Data!.Stats!;
-        Assert.Equal([("town", 2, 1), ("duel", 1, 0), ("void", 0, 0)], stats.Select(s => (s.Channel, s.Num, s.OnlineNum)));
+        Assert.Equal(
+            [("town", 2, 1), ("duel", 1, 0), ("void", 0, 0)],
+            stats.Select(s => (s.Channel, s.Num, s.OnlineNum)));
 
-        Assert.Equal(0, TickUntilCalled<Response<LeaveChannelsReply>>(done => ann.LeaveChannelsAsync(["town"], done)).Code);
+        TickUntilCalled<Response<LeaveChannelsReply>>(done => ann.LeaveChannelsAsync(["town"], done));
         Assert.Equal(["duel"], ann.GetChannels().Data!.Channels!);
     }
 

@@ -41,7 +41,8 @@ public abstract class OnlineTest : IDisposable
 
     protected JwtHttpServiceInvoker NewInvoker(string? url, string user = "ann")
     {
-        var invoker = new JwtHttpServiceInvoker { URL = url, AppId = "app", UserId = user, Token = "t0", Clock = Clock };
+        var invoker = new JwtHttpServiceInvoker { URL = url, AppId = "app", UserId = user, Clock = Clock };
+        invoker.Token = "t0";
         _invokers.Add(invoker);
         return invoker;
     }

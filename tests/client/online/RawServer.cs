@@ -65,8 +65,8 @@ public sealed class RawRequest
 
     public void Answer(int status, string body)
     {
-        Write($"HTTP/1.1 {status} X\r\nConnection: close\r\nContent-Length: {Encoding.UTF8.GetByteCount(body)}\r\n\r\n");
-        Write(body);
+        Write($"HTTP/1.1 {status} X\r\nConnection: close\r\n"
+            + $"Content-Length: {Encoding.UTF8.GetByteCount(body)}\r\n\r\n{body}");
         Close();
     }
 

@@ -14,8 +14,8 @@ public sealed class WireTests : OnlineTest
     public void Records_keep_their_keys_their_order_and_their_number_forms()
     {
         AssertRoundTrip(
-            new BaseAttrib { CreateTime = 5, Name = "", SubChannel = "s", Online = true, Ext = new() { ["Key"] = "v" } },
-            """{"create_time":"5","name":"","subChannel":"s","online":true,"ext":{"Key":"v"}}""");
+            new BaseAttrib { CreateTime = 5, Name = "", SubChannel = "s", Online = true, Ext = new() { ["K"] = "v" } },
+            """{"create_time":"5","name":"","subChannel":"s","online":true,"ext":{"K":"v"}}""");
         AssertRoundTrip(
             new Value { Type = pbs.ValueType.Integer, VString = "a", VInt64 = long.MinValue },
             """{"type":1,"vString":"a","vInt64":"-9223372036854775808"}""");
@@ -24,7 +24,8 @@ public sealed class WireTests : OnlineTest
             """{"msgType":2,"nodeId":"n","time":5}""");
         AssertRoundTrip(new Ids([1, 2]), """{"values":["1","2"]}""");
 
-        Assert.Equal(9007199254740993, WireJson.Read<RenewTokenEvent>("""{"serverTime":9007199254740993}""")!.ServerTime);
+        var renewal = WireJson.Read<RenewTokenEvent>("""{"serverTime":9007199254740993}""")!;
+        Assert.Equal(9007199254740993, renewal.ServerTime);
         Assert.Throws<JsonException>(() => WireJson.Read<HeartbeatEvent>("""{"serverTime":"soon"}"""));
     }
 
@@ -32,8 +33,8 @@ public sealed class WireTests : OnlineTest
     public void A_minted_token_is_signed_with_the_key_and_carries_its_claims_in_order()
     {
         var invoker = NewInvoker(url: null);
-        Assert.Equal("Missing AppKey!", Assert.Throws<InvalidOperationException>(() => invoker.FlushToken(null)).Message);
-        Assert.Equal("t0", invoker.Token);
+        var error = Assert.Throws<InvalidOperationException>(() => invoker.FlushToken(null));
+        Assert.Equal(("Missing AppKey!", "t0"), (error.Message, invoker.Token));
 
         invoker.AppKey = "钥";
         invoker.FlushToken(new BaseAttrib());

@@ -56,7 +56,7 @@ public class DefaultHttpServiceInvoker : IHttpServiceInvoker
     public override HttpRequest CallAsync<T>(string method, object args, Action<Response<T>> callback) =>
         base.CallAsync<T>(method, args, reply => Invoke(() => callback(reply)));
 
-    /// <summary>Posts JSON text as it is. The callback gets the reply's text, or a failure's envelope as text.</summary>
+    /// <summary>Posts JSON text as it is. The callback gets the reply, or a failure's envelope, as text.</summary>
     public HttpExchange AsyncCall(string method, string body, HttpCallback callback)
     {
         var exchange = Post(method, body);

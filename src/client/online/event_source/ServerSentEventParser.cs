@@ -60,7 +60,7 @@ public sealed class ServerSentEventParser
     // A comment is a field with an empty name, and so is ignored like any unknown field.
     private void ReadField(ReadOnlySpan<char> line)
     {
-        var colon = line.IndexOf(':');
+        var colon = line.StartsWith("data:") ? "data".Length : line.IndexOf(':');
         var name = colon < 0 ? line : line[..colon];
         var value = colon < 0 ? [] : line[(colon + 1)..].TrimStart();
 

@@ -27,7 +27,8 @@ public static class StringSplitter
             if (_rest.IsEmpty)
                 return false;
 
-            var end = _rest.IndexOfAny('\r', '\n');
+            // Every other line of an event stream is empty, and not worth a search.
+            var end = _rest[0] == '\n' ? 0 : _rest.IndexOfAny('\r', '\n');
             Current = _rest[..end];
             _rest = _rest[end..] is ['\r', '\n', ..] ? _rest[(end + 2)..] : _rest[(end + 1)..];
             return true;
