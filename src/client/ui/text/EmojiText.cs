@@ -1,0 +1,120 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+
+namespace GameApp;
+
+/// <summary>
+/// The game's rich text. Beyond a label's own tags it knows emoji tokens such as <c>[e01]</c>,
+/// <c>&lt;a href=name&gt;</c> and <c>&lt;outline=colour&gt;</c>, and it can take its text from the language table.
+/// </summary>
+public sealed partial class EmojiText : Label, IPointerClickReceiver
+{
+    private OutputCharacter[] _output = [];
+    private long _languageId;
+    private int _languageType = -1;
+
+    public delegate void VoidOnHrefClick(string name);
+
+    public static TextAsset? emojiContent
+    {
+        get => EmojiIndex.Shared.Content;
+        set => EmojiIndex.Shared.Content = value;
+    }
+
+    /// <summary>Outlines every character.</summary>
+    public bool AllOutLine { get; set => SetShape(ref field, value); }
+
+    /// <summary>Honours outline tags. A tag's colour fills the characters; their outline is <see cref="outLineColor"/>.</summary>
+    public bool OpenOutLine { get; set => SetContent(ref field, value); }
+
+    public float m_OutLineOffsetX { get; set => SetShape(ref field, value); } = 1;
+    public float m_OutLineOffsetY { get; set => SetShape(ref field, value); } = 1;
+    public Color outLineColor { get; set => SetShape(ref field, value); } = Color.Black;
+
+    /// <summary>The font size of the emoji in texts that are set from now on.</summary>
+    public int emojiTextSize { get; set; } = 42;
+
+    /// <summary>Keeps punctuation from starting a wrapped line.</summary>
+    public bool ForbiddPunctuationFirst { get; set; }
+
+    public string languageID { get; set; } = "0";
+
+    /// <summary>Setting it does not refresh the text: <see cref="SetText"/> does.</summary>
+    [NotCopied]
+    public string LanguageID
+    {
+        get => _languageId.ToString(CultureInfo.InvariantCulture);
+        set => (languageID, _languageId) = (value, ParseId(value));
+    }
+
+    [NotCopied]
+    public string m_OutputText { get; set; } = "";
+
+    [NotCopied]
+    public VoidOnHrefClick? onHrefClick { get; set; }
+
+    [NotCopied]
+    public string text { get => Text; set => Text = value; }
+
+    public override string Text
+    {
+        get => base.Text;
+        set => base.Text = RichText && IsCreated ? EmojiMarkup.ChangeEmojiSize(value ?? "", emojiTextSize) : value;
+    }
+
+    /// <summary>The links in text order. Their boxes are those of the last rebuild.</summary>
+    public IReadOnlyList<HrefInfo> Links { get; private set; } = [];
+
+    protected override string OutputText => RichText ? m_OutputText : Text;
+
+    public void ChangeLanguageType(int iType)
+    {
+        if (iType == _languageType)
+            return;
+        _languageType = iType;
+        SetText();
+    }
+
+    /// <summary>Shows the localised text of the language id, when there is one.</summary>
+    public void SetText()
+    {
+        if (_languageId != 0 && LanguageManager.Instance.GetLanguageByID(_languageId) is { Length: > 0 } localised)
+            Text = localised;
+    }
+
+    public override void SetVerticesDirty()
+    {
+        if (Font == null)
+            return;
+
+        base.SetVerticesDirty();
+        _output = EmojiMarkup.Rewrite(Text, OpenOutLine, RichText);
+        m_OutputText = EmojiMarkup.TextOf(_output);
+        Links = [.. _output.Select(character => character.Link).OfType<HrefInfo>().Distinct()];
+        _lineStartsUnchecked |= ForbiddPunctuationFirst;
+    }
+
+    public void OnPointerClick(PointerEvent pointerEvent)
+    {
+        if (RectUtility.ScreenToLocalPoint(RectTransform, pointerEvent.Position, pointerEvent.PressCamera, out var point)
+            && Links.FirstOrDefault(link => link.boxes.Exists(box => box.Contains(point))) is { } clicked)
+        {
+            onHrefClick?.Invoke(clicked.name);
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        EmojiIndex.Shared.Load();
+        Material ??= ResourceStore.Load<Material>("EmojiData/EmojiText");
+
+        // A scene may set the text before the emoji size, so its tokens have waited until now.
+        Text = base.Text;
+        _languageId = ParseId(languageID);
+        SetText();
+    }
+
+    private static long ParseId(string id) =>
+        long.TryParse(id, CultureInfo.InvariantCulture, out var number) ? number : (long)LanguageManager.String2ID(id);
+}

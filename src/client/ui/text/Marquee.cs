@@ -1,0 +1,104 @@
+using Engine;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace GameApp;
+
+/// <summary>One line of outlined text. When it is too wide for its area, two copies of it pass through in turn.</summary>
+public sealed class Marquee : UIBehaviour
+{
+    private string? _lastText;
+    private float _length;
+
+    public string text { get; set; } = "在此处设置滚动文字";
+    public float scrollSpeed { get; set; } = 50;
+
+    /// <summary>Multiplies <see cref="scrollSpeed"/>.</summary>
+    public float speedMartix { get; set; } = 6;
+
+    /// <summary>The gap between the copies, as a fraction of the area's width.</summary>
+    public float scrollRange { get; set; } = 0.5f;
+
+    /// <summary>The seconds of rest before each pass.</summary>
+    public float idleTime { get; set; } = 0.3f;
+
+    /// <summary>Where a copy rests.</summary>
+    public float offset { get; set; }
+
+    public int fontSize { get; set; } = 60;
+    public Color color { get; set; } = Color.White;
+    public int outlineWidth { get; set; }
+    public Color outlineColor { get; set; } = Color.Black;
+
+    /// <summary>The label of the first child, unless set.</summary>
+    public Label? textUI { get; set; }
+
+    /// <summary>The label of the second child, unless set.</summary>
+    public Label? textUICopy { get; set; }
+
+    public float GetTextWidth() => textUI?.PreferredWidth ?? 0;
+
+    protected override void OnCreate()
+    {
+        textUI ??= Transform.Children.ElementAtOrDefault(0)?.GetComponent<Label>();
+        textUICopy ??= Transform.Children.ElementAtOrDefault(1)?.GetComponent<Label>();
+        Restart();
+    }
+
+    protected override void OnValidate() => Restart();
+
+    protected override void OnGui()
+    {
+        if (text != _lastText)
+            Restart();
+        _lastText = text;
+    }
+
+    protected override void OnDestroy() => Stop();
+
+    private void Restart()
+    {
+        Stop();
+        if (textUI is null || textUICopy is null)
+            return;
+
+        Dress(textUI);
+        Dress(textUICopy);
+        var (textWidth, width) = (GetTextWidth(), RectTransform.Rect.Width);
+        _length = textWidth + width * scrollRange;
+        textUICopy.SceneObject.SetActive(textWidth > width);
+        if (textWidth <= width)
+            return;
+
+        MoveOut(textUI.RectTransform);
+        MoveIn(textUICopy.RectTransform);
+    }
+
+    private void Dress(Label copy)
+    {
+        copy.RectTransform.AnchoredPosition = Vector2.Zero;
+        (copy.Text, copy.FontSize, copy.Color) = (text, fontSize, color);
+        if (copy.GetComponent<OutlineEx>() is { } outline)
+            (outline.OutlineWidth, outline.OutlineColor) = (outlineWidth, outlineColor);
+    }
+
+    private void MoveIn(RectTransform copy)
+    {
+        copy.AnchoredPosition = copy.AnchoredPosition with { X = offset + _length };
+        Move(copy, offset).OnComplete(() => MoveOut(copy));
+    }
+
+    private void MoveOut(RectTransform copy) => Move(copy, offset - _length).OnComplete(() => MoveIn(copy));
+
+    private Tween Move(RectTransform copy, float x) =>
+        copy.TweenAnchoredMoveX(x, _length / scrollSpeed / speedMartix).SetDelay(idleTime).SetEase(Ease.Linear);
+
+    private void Stop()
+    {
+        foreach (var copy in (ReadOnlySpan<Label?>)[textUI, textUICopy])
+        {
+            if (copy.IsAlive())
+                copy.RectTransform.KillTweens();
+        }
+    }
+}
