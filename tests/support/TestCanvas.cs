@@ -8,7 +8,9 @@ public static class TestCanvas
 {
     public static Canvas Create() => new SceneObject("Canvas").AddComponent<Canvas>();
 
-    /// <summary>A child whose rectangle is measured from its parent's bottom-left corner, which is its pivot too.</summary>
+    /// <summary>
+    /// A child whose rectangle is measured from its parent's bottom-left corner, which is its pivot too.
+    /// </summary>
     public static T Place<T>(this Component parent, float x, float y, float width, float height, Action<T>? set = null)
         where T : Component
     {

@@ -57,9 +57,10 @@ internal sealed class GuiSystem : EngineSystem, IOverlay
     private void DrawText(Painter painter, string text, in TextSettings settings)
     {
         _generator.Populate(text, settings, _atlas);
+        var offset = settings.RoundingOffset;
         var vertices = _generator.Vertices;
         var quads = painter.AddQuads(vertices.Length / 4, null, _atlas.Texture);
         for (var i = 0; i < vertices.Length; i++)
-            quads[i] = new QuadVertex(vertices[i].Position + settings.RoundingOffset, vertices[i].Color, vertices[i].UV0);
+            quads[i] = new QuadVertex(vertices[i].Position + offset, vertices[i].Color, vertices[i].UV0);
     }
 }

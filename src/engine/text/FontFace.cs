@@ -35,7 +35,9 @@ internal sealed class FontFace
         return SKRectI.Ceiling(bounds[0], outwards: true);
     }
 
-    /// <summary>An area around the pen, row by row from the bottom, with the glyph shifted right by part of a pixel.</summary>
+    /// <summary>
+    /// An area around the pen, row by row from the bottom, with the glyph shifted right by part of a pixel.
+    /// </summary>
     public byte[] Coverage(ushort glyph, float pixels, FontStyle style, float shift, SKRectI area)
     {
         using var bitmap = new SKBitmap(area.Width, area.Height, SKColorType.Alpha8, SKAlphaType.Premul);

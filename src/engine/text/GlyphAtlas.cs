@@ -46,7 +46,9 @@ internal sealed class GlyphAtlas(bool distanceField)
     /// <summary>It has taken much memory, or given up detail, to hold everything.</summary>
     public bool IsStrained => _packer.Size > ComfortableSide;
 
-    /// <summary>The most text that it has served while strained, as <see cref="TextGenerator.GlyphArea"/> counts it.</summary>
+    /// <summary>
+    /// The most text that it has served while strained, as <see cref="TextGenerator.GlyphArea"/> counts it.
+    /// </summary>
     public double Load { get; set; }
 
     private float Finest => (distanceField ? FinestField : FinestCoverage) * _detail;
@@ -82,7 +84,9 @@ internal sealed class GlyphAtlas(bool distanceField)
         Texture.Apply();
     }
 
-    /// <summary>Forgets every glyph. When that has already proved too little, it also grows, or else draws coarser.</summary>
+    /// <summary>
+    /// Forgets every glyph. When that has already proved too little, it also grows, or else draws coarser.
+    /// </summary>
     /// <returns>False when nothing more can be given up.</returns>
     public bool MakeRoom(bool alreadyEmptied)
     {

@@ -27,7 +27,9 @@ public sealed class TextGenerator
     /// <summary>The lines that are drawn. The first always is, however low the rectangle.</summary>
     public int VisibleLineCount { get; private set; }
 
-    /// <summary>The squared font sizes of the drawn characters: a measure of the room that they may need in an atlas.</summary>
+    /// <summary>
+    /// The squared font sizes of the drawn characters: a measure of the room that they may need in an atlas.
+    /// </summary>
     internal double GlyphArea { get; private set; }
 
     /// <summary>The width of the longest line when nothing wraps.</summary>
@@ -56,7 +58,9 @@ public sealed class TextGenerator
         return line;
     }
 
-    /// <summary>The area of the characters from <paramref name="start"/> up to <paramref name="end"/>, a box to a line.</summary>
+    /// <summary>
+    /// The area of the characters from <paramref name="start"/> up to <paramref name="end"/>, a box to a line.
+    /// </summary>
     public IEnumerable<Rect> BoxesOf(int start, int end)
     {
         for (var line = LineOf(start); line < VisibleLineCount && _lines[line].StartIndex < end; line++)

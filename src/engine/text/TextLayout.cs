@@ -89,7 +89,9 @@ internal sealed class TextLayout
         _ => Kind.Letter,
     };
 
-    /// <summary>Lines break after spaces and on either side of an ideograph; inside a word only when they must.</summary>
+    /// <summary>
+    /// Lines break after spaces and on either side of an ideograph; inside a word only when they must.
+    /// </summary>
     private int EndOfLine(int start, float limit)
     {
         var cells = Cells;

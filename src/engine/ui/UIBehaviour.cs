@@ -6,6 +6,8 @@ public abstract class UIBehaviour : Behaviour
 {
     public RectTransform RectTransform => (RectTransform)Transform;
 
-    /// <summary>A <see cref="CanvasGroup"/> on this object or above it has changed whether it is interactable.</summary>
+    /// <summary>
+    /// A <see cref="CanvasGroup"/> on this object or above it has changed whether it is interactable.
+    /// </summary>
     protected internal virtual void OnGroupChanged() { }
 }

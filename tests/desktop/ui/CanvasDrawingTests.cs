@@ -71,7 +71,8 @@ public sealed class CanvasDrawingTests : DrawingFixture
     {
         var texture = TextureOf(3, Red, Green, Red, Green, Blue, Green, Red, Green, Red);
         var frame = new Sprite(texture, new Rect(0, 0, 3, 3), default, pixelsPerUnit: 10, new Vector4(1, 1, 1, 1));
-        var image = _canvas.Place<Image>(0, 0, 100, 60, image => (image.Sprite, image.Type) = (frame, ImageType.Sliced));
+        var image = _canvas.Place<Image>(0, 0, 100, 60);
+        (image.Sprite, image.Type) = (frame, ImageType.Sliced);
         Draw().Shows(Red, 9, 9).Shows(Green, 10, 9).Shows(Blue, 10, 10).Shows(Blue, 89, 49).Shows(Red, 90, 50);
 
         image.RectTransform.SizeDelta = new Vector2(100, 10);

@@ -90,7 +90,8 @@ public sealed class CanvasTests : IDisposable
         var group = _canvas.Place<CanvasGroup>(0, 0, 0, 0);
         var mask = group.Place<RectMask>(0, 0, 50, 50);
         var clipped = mask.Place<Image>(0, 0, 100, 100);
-        var popup = mask.Place<Canvas>(0, 0, 0, 0, canvas => canvas.OverrideSorting = true).Place<Image>(0, 0, 100, 100);
+        var popup = mask.Place<Canvas>(0, 0, 0, 0, canvas => canvas.OverrideSorting = true)
+            .Place<Image>(0, 0, 100, 100);
 
         Assert.Equal([popup, clipped], Under(25, 25));
         Assert.Equal([popup], Under(75, 25));

@@ -121,6 +121,10 @@ public static class GenConfig
         typeof(ResourcesEx),
 
         // The UI toolkit
+        typeof(EmojiText),
+        typeof(EmojiText.VoidOnHrefClick),
+        typeof(TypeTextComponentUtility),
+        typeof(TypeTextComponent.OnComplete),
 
         // The battle scene and pinball
 

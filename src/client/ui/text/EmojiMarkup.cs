@@ -3,7 +3,9 @@ using Engine;
 
 namespace GameApp;
 
-/// <summary>A character of the output text, with where it stood in the rich text and what the markup made of it.</summary>
+/// <summary>
+/// A character of the output text, with where it stood in the rich text and what the markup made of it.
+/// </summary>
 internal readonly record struct OutputCharacter(char Value, int Source)
 {
     public HrefInfo? Link { get; init; }

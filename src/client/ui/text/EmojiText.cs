@@ -25,7 +25,9 @@ public sealed partial class EmojiText : Label, IPointerClickReceiver
     /// <summary>Outlines every character.</summary>
     public bool AllOutLine { get; set => SetShape(ref field, value); }
 
-    /// <summary>Honours outline tags. A tag's colour fills the characters; their outline is <see cref="outLineColor"/>.</summary>
+    /// <summary>
+    /// Honours outline tags. A tag's colour fills the characters; their outline is <see cref="outLineColor"/>.
+    /// </summary>
     public bool OpenOutLine { get; set => SetContent(ref field, value); }
 
     public float m_OutLineOffsetX { get; set => SetShape(ref field, value); } = 1;
@@ -95,9 +97,9 @@ public sealed partial class EmojiText : Label, IPointerClickReceiver
         _lineStartsUnchecked |= ForbiddPunctuationFirst;
     }
 
-    public void OnPointerClick(PointerEvent pointerEvent)
+    public void OnPointerClick(PointerEvent pointer)
     {
-        if (RectUtility.ScreenToLocalPoint(RectTransform, pointerEvent.Position, pointerEvent.PressCamera, out var point)
+        if (RectUtility.ScreenToLocalPoint(RectTransform, pointer.Position, pointer.PressCamera, out var point)
             && Links.FirstOrDefault(link => link.boxes.Exists(box => box.Contains(point))) is { } clicked)
         {
             onHrefClick?.Invoke(clicked.name);

@@ -4,7 +4,9 @@ using Engine.UI;
 
 namespace GameApp;
 
-/// <summary>One line of outlined text. When it is too wide for its area, two copies of it pass through in turn.</summary>
+/// <summary>
+/// One line of outlined text. When it is too wide for its area, two copies of it pass through in turn.
+/// </summary>
 public sealed class Marquee : UIBehaviour
 {
     private string? _lastText;

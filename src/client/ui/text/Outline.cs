@@ -12,7 +12,8 @@ public sealed class Outline : MeshEffect
     private const float FontSizeOfWidth = 24;
     private const int VerticesPerGlyph = 6;
 
-    private static readonly Vector2[] Outwards = [new(-1, -1), new(1, -1), new(1, 1), new(1, 1), new(-1, 1), new(-1, -1)];
+    private static readonly Vector2[] Outwards =
+        [new(-1, -1), new(1, -1), new(1, 1), new(1, 1), new(-1, 1), new(-1, -1)];
 
     private Label? _text;
 

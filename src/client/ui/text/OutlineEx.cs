@@ -24,8 +24,8 @@ public sealed class OutlineEx : MeshEffect
 
     protected override void OnCreate()
     {
-        if (Graphic is { } graphic && graphic.Material?.Shader.Name != ShaderName && Shader.Find(ShaderName) is { } shader)
-            graphic.Material = new Material(shader);
+        if (Graphic?.Material?.Shader.Name != ShaderName && Shader.Find(ShaderName) is { } shader)
+            Graphic?.Material = new Material(shader);
     }
 
     private void Widen(Span<UIVertex> triangle)

@@ -17,5 +17,6 @@ public static class TypeTextComponentUtility
 
     public static void SkipTypeText(this Label label) => TypewriterOf(label).SkipTypeText();
 
-    private static TypeTextComponent TypewriterOf(Label label) => label.SceneObject.GetOrAddComponent<TypeTextComponent>();
+    private static TypeTextComponent TypewriterOf(Label label) =>
+        label.SceneObject.GetOrAddComponent<TypeTextComponent>();
 }

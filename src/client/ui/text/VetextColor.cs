@@ -2,7 +2,9 @@ using Engine;
 
 namespace GameApp;
 
-/// <summary>Makes two corners of the quad in its mesh filter transparent, so that the quad fades towards them.</summary>
+/// <summary>
+/// Makes two corners of the quad in its mesh filter transparent, so that the quad fades towards them.
+/// </summary>
 public sealed class VetextColor : Behaviour
 {
     public int index1 { get; set; }

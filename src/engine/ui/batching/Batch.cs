@@ -3,7 +3,9 @@ using System.Runtime.InteropServices;
 
 namespace Engine.UI;
 
-/// <summary>Graphics of one material and texture that are drawn in one call, and the mesh that holds them all.</summary>
+/// <summary>
+/// Graphics of one material and texture that are drawn in one call, and the mesh that holds them all.
+/// </summary>
 internal sealed class Batch
 {
     // Neighbours in the hierarchy are mostly neighbours on screen, so a box around each run rules many out at once.

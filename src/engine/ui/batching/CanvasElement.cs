@@ -2,7 +2,9 @@ using Matrix3x2 = System.Numerics.Matrix3x2;
 
 namespace Engine.UI;
 
-/// <summary>A graphic as its canvas last saw it: where it lies in pixels, how faded and clipped, and in which batch.</summary>
+/// <summary>
+/// A graphic as its canvas last saw it: where it lies in pixels, how faded and clipped, and in which batch.
+/// </summary>
 internal sealed class CanvasElement(Graphic graphic)
 {
     private int _revision = -1;

@@ -1,6 +1,8 @@
 namespace Engine.UI;
 
-/// <summary>Deals the enabled graphics below each canvas to their layers, each with its nearest group and mask.</summary>
+/// <summary>
+/// Deals the enabled graphics below each canvas to their layers, each with its nearest group and mask.
+/// </summary>
 internal static class HierarchyReader
 {
     public static void Read(List<CanvasLayer> layers)

@@ -53,7 +53,9 @@ public sealed class Canvas : UIBehaviour
     /// <summary>The camera to give <see cref="RectUtility"/> for points of this canvas; none for an overlay.</summary>
     public Camera? EventCamera => RootCanvas.OwnCamera;
 
-    /// <summary>The draw calls that its graphics take, without those of nested canvases that sort on their own.</summary>
+    /// <summary>
+    /// The draw calls that its graphics take, without those of nested canvases that sort on their own.
+    /// </summary>
     public int BatchCount => Layer.BatchCount;
 
     internal CanvasLayer Layer { get; }
@@ -62,7 +64,9 @@ public sealed class Canvas : UIBehaviour
 
     internal Camera? OwnCamera => Mode == CanvasMode.Camera && Camera.IsAlive() ? Camera : null;
 
-    /// <summary>Does now what is otherwise left for the end of the frame: layout and rebuilds of all canvases.</summary>
+    /// <summary>
+    /// Does now what is otherwise left for the end of the frame: layout and rebuilds of all canvases.
+    /// </summary>
     public static void UpdateAll() => Runtime.Current.Get<CanvasSystem>().Update();
 
     protected override void OnEnable()

@@ -1,6 +1,8 @@
 namespace Engine.UI;
 
-/// <summary>Once a frame: fits the canvases to the screen, lets layout run, rebuilds dirty meshes, updates batches.</summary>
+/// <summary>
+/// Once a frame: fits the canvases to the screen, lets layout run, rebuilds dirty meshes, updates batches.
+/// </summary>
 public sealed class CanvasSystem : EngineSystem
 {
     private readonly List<CanvasLayer> _layers = [];
@@ -132,7 +134,9 @@ public sealed class CanvasSystem : EngineSystem
         }
     }
 
-    /// <summary>Makes the atlas hold every glyph in use, and gives back its memory and detail once much text has gone.</summary>
+    /// <summary>
+    /// Makes the atlas hold every glyph in use, and gives back its memory and detail once much text has gone.
+    /// </summary>
     private void Settle(GlyphAtlas atlas)
     {
         if (atlas.IsStrained && TextIn(atlas) < atlas.Load / 2)

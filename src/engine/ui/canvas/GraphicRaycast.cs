@@ -1,6 +1,8 @@
 namespace Engine.UI;
 
-/// <summary>A graphic under the pointer, and the camera that its canvas is seen through (none for an overlay).</summary>
+/// <summary>
+/// A graphic under the pointer, and the camera that its canvas is seen through (none for an overlay).
+/// </summary>
 public readonly record struct GraphicHit(Graphic Graphic, Camera? Camera);
 
 /// <summary>Finds the graphics under a point of the screen.</summary>

@@ -9,7 +9,9 @@ public static class RectUtility
     public static Vector2 WorldToScreenPoint(Camera? camera, Vector3 point) =>
         (Vector2)(camera?.WorldToScreenPoint(point) ?? point);
 
-    /// <summary>Where the point meets the rectangle's plane; false when that is seen edge on or scaled to nothing.</summary>
+    /// <summary>
+    /// Where the point meets the rectangle's plane; false when that is seen edge on or scaled to nothing.
+    /// </summary>
     public static bool ScreenToLocalPoint(RectTransform rect, Vector2 screenPoint, Camera? camera, out Vector2 local)
     {
         var ray = camera?.ScreenPointToRay(screenPoint) ?? new Ray(screenPoint, Vector3.Forward);

@@ -6,7 +6,9 @@ public interface IRaycastFilter
     bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera);
 }
 
-/// <summary>Something that a canvas draws. It keeps its mesh, and builds a new one only after being marked dirty.</summary>
+/// <summary>
+/// Something that a canvas draws. It keeps its mesh, and builds a new one only after being marked dirty.
+/// </summary>
 public abstract class Graphic : UIBehaviour
 {
     private Rect _builtFor;
@@ -80,7 +82,9 @@ public abstract class Graphic : UIBehaviour
 
     protected override void OnValidate() => SetAllDirty();
 
-    /// <summary>For causes outside the graphic: what <see cref="SetVerticesDirty"/> derives from its fields still holds.</summary>
+    /// <summary>
+    /// For causes outside the graphic: what <see cref="SetVerticesDirty"/> derives from its fields still holds.
+    /// </summary>
     internal void InvalidateMesh() => IsMeshDirty = true;
 
     internal virtual bool IsOutdated(float canvasScale) => IsMeshDirty || RectTransform.Rect != _builtFor;

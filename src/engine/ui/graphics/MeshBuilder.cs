@@ -41,7 +41,9 @@ public sealed class MeshBuilder
         new UIVertex(new Vector2(box.Right, box.Y), color, new Vector2(uv.Right, uv.Y)),
         new UIVertex(new Vector2(box.X, box.Y), color, new Vector2(uv.X, uv.Y)));
 
-    /// <summary>Gives every triangle three vertices of its own, so a quad becomes six, and returns them to edit.</summary>
+    /// <summary>
+    /// Gives every triangle three vertices of its own, so a quad becomes six, and returns them to edit.
+    /// </summary>
     public Span<UIVertex> Unshare()
     {
         var shared = _vertices.Count;

@@ -2,7 +2,9 @@ using System.Text.RegularExpressions;
 
 namespace Engine.UI;
 
-/// <summary>A link of an <see cref="SdfText"/>: its id, its text, and where that starts once link tags are removed.</summary>
+/// <summary>
+/// A link of an <see cref="SdfText"/>: its id, its text, and where that starts once link tags are removed.
+/// </summary>
 public readonly record struct LinkInfo(string Id, string Text, int StartIndex);
 
 /// <summary>

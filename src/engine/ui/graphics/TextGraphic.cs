@@ -38,7 +38,9 @@ public abstract class TextGraphic : Graphic, ILayoutElement
         PixelsPerUnit = Canvas?.ScaleFactor ?? 1,
     };
 
-    public float PreferredWidth => _width.Of(OutputText, Settings with { Area = default }, TextGenerator.PreferredWidth);
+    public float PreferredWidth =>
+        _width.Of(OutputText, Settings with { Area = default }, TextGenerator.PreferredWidth);
+
     public float PreferredHeight => _height.Of(OutputText, SettingsAtOwnWidth, TextGenerator.PreferredHeight);
 
     float ILayoutElement.MinWidth => 0;
@@ -57,7 +59,9 @@ public abstract class TextGraphic : Graphic, ILayoutElement
     internal override bool IsOutdated(float canvasScale) =>
         base.IsOutdated(canvasScale) || _glyphsFor != (canvasScale, Atlas.Version);
 
-    /// <summary>Adds one quad for every character of the output text, so character p owns vertices 4p to 4p + 3.</summary>
+    /// <summary>
+    /// Adds one quad for every character of the output text, so character p owns vertices 4p to 4p + 3.
+    /// </summary>
     protected override void OnPopulateMesh(MeshBuilder toFill)
     {
         var settings = Settings;

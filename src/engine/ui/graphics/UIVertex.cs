@@ -1,6 +1,8 @@
 namespace Engine.UI;
 
-/// <summary>A corner of a graphic's mesh. The channels after <see cref="UV0"/> are for effects and their shaders.</summary>
+/// <summary>
+/// A corner of a graphic's mesh. The channels after <see cref="UV0"/> are for effects and their shaders.
+/// </summary>
 public struct UIVertex(Vector2 position, Color32 color, Vector2 uv)
 {
     public Vector2 Position = position;
