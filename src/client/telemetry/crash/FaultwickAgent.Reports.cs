@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brisa;
 using Engine;
 using Debug = Engine.Debug;
 
@@ -37,6 +38,7 @@ public static partial class FaultwickAgent
     private static void RegisterHandlers()
     {
         Debug.Logged += OnLogged;
+        LuaEnv.ErrorRaised += OnLuaError;
         AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
         State.IsInitialized = true;
         DebugLog($"Register the log callback in engine {Application.EngineVersion}");
@@ -46,7 +48,16 @@ public static partial class FaultwickAgent
     private static void UnregisterHandlers()
     {
         Debug.Logged -= OnLogged;
+        LuaEnv.ErrorRaised -= OnLuaError;
         AppDomain.CurrentDomain.UnhandledException -= OnUnhandledException;
+    }
+
+    private static void OnLuaError(string text, Exception? hostException)
+    {
+        if (hostException == null)
+            ReportException("error", "luaException", text);
+        else
+            ReportException(hostException, hostException.ToString());
     }
 
     private static void OnLogged(LogMessage message)

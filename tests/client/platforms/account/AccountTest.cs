@@ -42,7 +42,7 @@ public abstract class AccountTest : IDisposable
             .Select(type => type.GetEvent(eventName))
             .OfType<EventInfo>()
             .Single();
-        var typed = Delegate.CreateDelegate(facadeEvent.EventHandlerType!, handler, "Invoke");
+        var typed = Delegate.CreateDelegate(facadeEvent.EventHandlerType!, handler.Target, handler.Method);
         facadeEvent.AddEventHandler(null, typed);
         _unhooks.Push(() => facadeEvent.RemoveEventHandler(null, typed));
     }

@@ -1,3 +1,5 @@
+using Brisa;
+
 namespace Nubira.Zarvik;
 
 /// <summary>The frame of a facade's result handler: log the text, build its record, raise the event.</summary>
@@ -22,7 +24,11 @@ internal static class ResultEvent
         }
         catch (Exception failure)
         {
-            ZarvikLog.LogError(failure.StackTrace);
+            LogHandlerFailure(failure);
         }
     }
+
+    /// <summary>Logs the stack trace, and ahead of it a script's own, which is in the message of its error.</summary>
+    public static void LogHandlerFailure(Exception failure) =>
+        ZarvikLog.LogError(failure is LuaException ? $"{failure.Message}\n{failure.StackTrace}" : failure.StackTrace);
 }

@@ -15,20 +15,8 @@ public sealed class ZarvikMessageCenter : Behaviour
 
     private static ZarvikMessageCenter? instance;
 
-    public static ZarvikMessageCenter Instance
-    {
-        get
-        {
-            if (instance.IsAlive())
-                return instance;
-
-            var holder = new SceneObject(nameof(ZarvikMessageCenter));
-            holder.KeepAcrossScenes();
-            instance = holder.AddComponent<ZarvikMessageCenter>();
-            ZarvikLog.Log($"ZarvikMessageCenter  instance={instance}");
-            return instance;
-        }
-    }
+    public static ZarvikMessageCenter Instance =>
+        instance.IsAlive() ? instance : instance = Receiver.Create<ZarvikMessageCenter>();
 
     private static HubState State => HubState.Current;
 

@@ -79,7 +79,7 @@ public static class ZarvikCrash
         }
         catch (Exception failure)
         {
-            ZarvikLog.LogError(failure.StackTrace);
+            ResultEvent.LogHandlerFailure(failure);
             return "";
         }
     }
