@@ -1,6 +1,5 @@
 using Brisa;
 using Engine;
-using Nubira;
 
 namespace GameApp;
 
@@ -35,8 +34,6 @@ public sealed partial class LuaBehaviour : Behaviour
 
     private bool _ownsEnvironment;
     private bool _startedLibrary;
-
-    static LuaBehaviour() => LuaEnv.ErrorRaised += ReportToCrashAgent;
 
     /// <summary>Kept for the scripts; the host never acts on it.</summary>
     public bool CheckClickScreen
@@ -97,13 +94,5 @@ public sealed partial class LuaBehaviour : Behaviour
         {
             // The crash agent has had it, and nothing may get in the way of going to the background.
         }
-    }
-
-    private static void ReportToCrashAgent(string text, Exception? hostException)
-    {
-        if (hostException != null)
-            FaultwickAgent.ReportException(hostException, text);
-        else
-            FaultwickAgent.ReportException("error", "luaException", text);
     }
 }

@@ -69,6 +69,10 @@ public sealed partial class SceneObject : EngineObject
     /// <summary>The first active object, at any depth of any open scene, with this name or "/" path.</summary>
     public static SceneObject? Find(string path) => Runtime.Current.Scenes.Find(path);
 
+    /// <summary>The first active object that has a component of the type, or null.</summary>
+    public static SceneObject? FindWith<T>() where T : class =>
+        Runtime.Current.Scenes.ActiveObjects.FirstOrDefault(candidate => candidate.GetComponent<T>() != null);
+
     public void SetActive(bool active) => IsActive = active;
 
     /// <summary>Lets its root, and so the object, survive scene loads.</summary>

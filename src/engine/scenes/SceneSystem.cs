@@ -12,7 +12,7 @@ internal sealed class SceneSystem : EngineSystem
     /// <summary>Holds the objects that survive scene loads.</summary>
     public Scene Persistent { get; } = new("Persistent");
 
-    private IEnumerable<SceneObject> ActiveObjects => _open.Append(Persistent)
+    public IEnumerable<SceneObject> ActiveObjects => _open.Append(Persistent)
         .SelectMany(scene => scene.Roots)
         .Where(root => root.IsActive)
         .SelectMany(root => root.SelfAndDescendants(includeInactive: false));

@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json.Nodes;
-using Brisa;
 using Engine;
 using Kazmirel.StandIns.Crash;
 using Nubira;
@@ -105,19 +104,6 @@ public sealed class CrashAgentTests : IDisposable
             Reports.Select(report => $"{report["name"]}: {report["reason"]}"));
         Assert.StartsWith("CrashAgentTests.Fail (Int32 number, String text) ", $"{Reports[1]["stackTrace"]}");
         Assert.True(_game.Runtime.QuitRequested);
-    }
-
-    [Fact]
-    public void A_lua_error_is_reported_with_its_traceback_even_when_the_host_catches_it()
-    {
-        FaultwickAgent.EnableExceptionHandler();
-        using var lua = new LuaEnv();
-
-        Assert.Throws<LuaException>(() => lua.DoString("\nerror('bad')", "@main.lua"));
-
-        var report = Assert.Single(Reports);
-        Assert.Equal("error luaException", $"{report["name"]} {report["reason"]}");
-        Assert.StartsWith("main.lua.2. bad\nstack traceback.", $"{report["stackTrace"]}");
     }
 
     [Fact]

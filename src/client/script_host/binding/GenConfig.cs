@@ -109,6 +109,8 @@ public static class GenConfig
         typeof(Common.AnimationTimeData),
         typeof(List<Common.AnimationTimeData>),
         typeof(CommonFunction),
+        typeof(CommonMono),
+        typeof(BypassCertificate),
 
         // The native logic link
         typeof(SeNetStream),
@@ -145,6 +147,8 @@ public static class GenConfig
         typeof(List<ZarvikNoticeTextInfo>),
         typeof(ZarvikFriendRet),
         typeof(ZarvikFriendReqInfo),
+        typeof(ZarvikUtils),
+        typeof(ImageInfo),
         typeof(BrindleManager),
         typeof(OrderCheckResult),
         typeof(OnRegalisStateChangeListener),
@@ -233,6 +237,7 @@ public static class GenConfig
         typeof(LuaAction3Param<int, SeNetStream, int>),
 
         // The account SDK's
+        typeof(OnRegalisStateChangeListener),
         typeof(OnZarvikRetEventHandler<ZarvikLoginRet>),
         typeof(OnZarvikRetEventHandler<ZarvikBaseRet>),
         typeof(OnZarvikRetEventHandler<ZarvikNoticeRet>),

@@ -57,7 +57,7 @@ public static partial class FaultwickAgent
         if (hostException == null)
             ReportException("error", "luaException", text);
         else
-            ReportException(hostException, hostException.ToString());
+            ReportException(hostException, text);
     }
 
     private static void OnLogged(LogMessage message)

@@ -5,8 +5,10 @@ namespace GameApp.Tests.Account;
 
 public sealed class DataCardTests : AccountTest, OnRegalisStateChangeListener
 {
-    private readonly Regalis _bridge = new SceneObject().AddComponent<Regalis>();
+    private readonly Regalis _bridge;
     private readonly List<string> _heard = [];
+
+    public DataCardTests() => _bridge = new SceneObject().AddComponent<Regalis>();
 
     private static DataCardSdk Sdk => (DataCardSdk)Android.Find(DataCardSdk.ClassName)!;
 

@@ -82,7 +82,8 @@ public static class QellSDKHelper
     /// <summary>Asks at once, on the calling thread.</summary>
     public static string? query(string key) => QellHostHelperProxy.CallStatic<string>("query", key);
 
-    public static void Run(Action action) => Android.CurrentActivity.Call("runOnUiThread", new Runnable(action));
+    // Not for scripts, which the UI thread must never enter.
+    internal static void Run(Action action) => Android.CurrentActivity.Call("runOnUiThread", new Runnable(action));
 
     public static AndroidObject? dicToMap(Dictionary<string, string?>? dictionary)
     {
