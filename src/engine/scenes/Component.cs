@@ -40,7 +40,11 @@ public abstract class Component : EngineObject
 
     public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
 
-    private protected override void TearDown() => _owner?.Detach(this);
+    private protected override void TearDown()
+    {
+        Handlers.Release(this);
+        _owner?.Detach(this);
+    }
 }
 
 /// <summary>Adding the marked component first adds one of <paramref name="type"/>, unless the object has one.</summary>

@@ -5,7 +5,7 @@ namespace Engine.UI;
 /// A listener may add or remove listeners, which takes effect from the next call; one that throws is logged and the
 /// others still run.
 /// </summary>
-public sealed class ListenerEvent
+public sealed class ListenerEvent : IListenerList
 {
     private Action? _listeners;
 
@@ -23,7 +23,7 @@ public sealed class ListenerEvent
 }
 
 /// <summary>A <see cref="ListenerEvent"/> whose listeners are given a value.</summary>
-public abstract class ListenerEvent<T>
+public abstract class ListenerEvent<T> : IListenerList
 {
     private Action<T>? _listeners;
 

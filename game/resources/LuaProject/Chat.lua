@@ -1,0 +1,64 @@
+-- The town's chat. It goes on, and keeps its lines, while the player is on another screen.
+local ChatChannel = require "ChatChannel"
+local Options = require "Options"
+
+local MOST_LINES = 500
+
+local Chat = {
+  --- { sender, text }, oldest first. A line from the game itself has no sender.
+  lines = {},
+  state = ChatChannel.OFFLINE,
+}
+
+local channel
+local watcher
+
+local function changed(what)
+  if watcher then watcher(what) end
+end
+
+local function chosenTransport()
+  return Options.get("websocket") and ChatChannel.WEBSOCKET or ChatChannel.EVENT_STREAM
+end
+
+local function setState(state)
+  Chat.state = state
+  changed("state")
+end
+
+function Chat.add(sender, text)
+  table.insert(Chat.lines, { sender = sender, text = text })
+  if #Chat.lines > MOST_LINES then table.remove(Chat.lines, 1) end
+  changed("lines")
+end
+
+--- Calls onChange("lines") and onChange("state") while the scope is open.
+function Chat.watch(scope, onChange)
+  watcher = onChange
+  scope:onClose(function() watcher = nil end)
+end
+
+function Chat.connect(player)
+  Chat.close()
+  channel = ChatChannel.connect { player = player, transport = chosenTransport(), onLine = Chat.add, onState = setState }
+  setState(channel.state)
+end
+
+function Chat.useChosenTransport()
+  if channel and channel.transport ~= chosenTransport() then channel:setTransport(chosenTransport()) end
+end
+
+function Chat.send(text, onFailure)
+  if channel then channel:send(text, onFailure) else onFailure() end
+end
+
+function Chat.update(deltaTime)
+  if channel then channel:update(deltaTime) end
+end
+
+function Chat.close()
+  if channel then channel:close() end
+  channel, Chat.lines, Chat.state = nil, {}, ChatChannel.OFFLINE
+end
+
+return Chat

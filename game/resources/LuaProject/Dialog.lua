@@ -1,0 +1,31 @@
+-- Windows over the screen, made from templates that start from "Dialog".
+local View = require "View"
+
+local Engine = CS.Engine
+
+local Dialog = {}
+
+--- Returns the view of the window's body, and a scope that lasts while it is open. Closing the scope closes it.
+function Dialog.open(parentScope, template, title)
+  local dialog, scope = View.spawn(template), parentScope:child()
+  scope:onClose(function() dialog:destroy() end)
+  dialog:setText("Window/Title", title)
+  dialog:onClick("Window/Close", function() scope:close() end)
+
+  local window = dialog:transform("Window")
+  window.LocalScale = Engine.Vector3.One * 0.9
+  window:TweenScale(Engine.Vector3.One, 0.18):SetEase(Engine.Tweening.Ease.OutBack)
+  return dialog:at("Window/Body"), scope
+end
+
+--- message = { title, text, confirm = the button's caption, onConfirm = what the button does beside closing }
+function Dialog.message(parentScope, message)
+  local body, scope = Dialog.open(parentScope, "MessageDialog", message.title)
+  body:setText("Text", message.text)
+  body:button("Confirm", message.confirm, function()
+    scope:close()
+    if message.onConfirm then message.onConfirm() end
+  end)
+end
+
+return Dialog

@@ -1,0 +1,35 @@
+-- The main script. The host calls the functions below by name; everything else starts from them.
+local Chat = require "Chat"
+local Options = require "Options"
+local Screens = require "Screens"
+local Session = require "Session"
+
+function awake()
+  self.SceneObject:KeepAcrossScenes()
+  Options.load()
+  Session.init()
+end
+
+function start()
+  Screens.adoptActiveScene()
+end
+
+function update(deltaTime)
+  Chat.update(deltaTime)
+  Screens.update(deltaTime)
+end
+
+function onPause()
+  CS.GameApp.AudioManager.SetMusicPaused(true)
+end
+
+function onResume()
+  CS.GameApp.AudioManager.SetMusicPaused(false)
+end
+
+-- The host can dispose of Lua only when nothing on its side holds a script function any more.
+function ondestroy()
+  Screens.close()
+  Session.close()
+  CS.Engine.Tweening.Tweens.KillAll()
+end

@@ -1,0 +1,68 @@
+-- The one open screen. A screen is the scene NAME with the module "screens/NAME", which returns a
+-- function(scope, canvas, ...) that brings the scene to life.
+local Scope = require "Scope"
+local View = require "View"
+
+local Engine = CS.Engine
+local Screen = Engine.Screen
+
+local Screens = {}
+
+local DESIGN_WIDTH, DESIGN_HEIGHT = 1280, 720
+
+local current, pending
+local width, height
+
+-- The host adapts a canvas once, when it is created; a window can change its shape at any time.
+local function fitToWindow()
+  width, height = Screen.Width, Screen.Height
+  local scale = math.min(width / DESIGN_WIDTH, height / DESIGN_HEIGHT)
+  for _, root in pairs(CS.GameApp.Common.GetSceneAllObject()) do
+    local scaler = root:GetComponent(typeof(Engine.UI.CanvasScaler))
+    if scaler then scaler.MatchWidthOrHeight = width / height < DESIGN_WIDTH / DESIGN_HEIGHT and 0 or 1 end
+
+    local backdrop = scaler and root.Transform:Find("Backdrop")
+    if backdrop then
+      local picture = backdrop:GetComponent(typeof(Engine.UI.Image)).Sprite.Rect.Size
+      backdrop.SizeDelta = picture * (math.max(width / picture.X, height / picture.Y) / scale)
+    end
+  end
+end
+
+--- Starts the screen of the scene that is open. Further arguments go to its function.
+function Screens.adoptActiveScene(...)
+  current, Screens.name = Scope.new(), Engine.SceneManager.ActiveScene.Name
+  fitToWindow()
+  require("screens/" .. Screens.name)(current, View.find("Canvas"), ...)
+end
+
+--- Replaces the open screen in the next frame. Further arguments go to the new screen's function.
+function Screens.open(name, ...)
+  if pending then return end
+  assert(Engine.SceneManager.Exists(name), "there is no scene " .. name)
+  Screens.close()
+  pending = { load = Engine.SceneManager.Load(name), arguments = table.pack(...) }
+end
+
+--- Gives the template "Header" its title, and leads its button to another screen.
+function Screens.header(canvas, title, backTo)
+  canvas:setText("Header/Title", title)
+  canvas:onClick("Header/Back", function() Screens.open(backTo) end)
+end
+
+function Screens.update(deltaTime)
+  if pending and pending.load.IsDone then
+    local arguments = pending.arguments
+    pending = nil
+    Screens.adoptActiveScene(table.unpack(arguments, 1, arguments.n))
+  end
+  if Screen.Width ~= width or Screen.Height ~= height then fitToWindow() end
+  if current then current:update(deltaTime) end
+end
+
+function Screens.close()
+  if current then current:close() end
+  current = nil
+end
+
+return Screens

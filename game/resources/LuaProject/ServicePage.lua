@@ -1,0 +1,35 @@
+-- The rows of one page of the Services screen. Its `scope` lasts while the page is shown.
+local Theme = require "Theme"
+local View = require "View"
+
+local ServicePage = {}
+ServicePage.__index = ServicePage
+
+function ServicePage.new(scope, rows)
+  return setmetatable({ scope = scope, rows = rows }, ServicePage)
+end
+
+--- Adds a copy of a template as the next row.
+function ServicePage:add(template)
+  local row = View.spawn(template, self.rows)
+  self.scope:onClose(function() row:destroy() end)
+  return row
+end
+
+--- Adds a button that runs call(answer). Then or later, answer(text) shows what came back beside the button, and
+--- answer(text, true) shows it as a failure. Returns that function, for answers that arrive as events.
+function ServicePage:call(caption, call)
+  local row = self:add("CallRow")
+
+  local function answer(text, isFailure)
+    if not self.scope.closed then row:setText("Answer", tostring(text), isFailure and Theme.coral or Theme.text) end
+  end
+
+  row:button("Button", caption, function()
+    row:setText("Answer", "…", Theme.muted)
+    call(answer)
+  end)
+  return answer
+end
+
+return ServicePage

@@ -1,0 +1,75 @@
+local Dialog = require "Dialog"
+local Language = require "Language"
+local Options = require "Options"
+local Screens = require "Screens"
+local Session = require "Session"
+local Sound = require "Sound"
+
+local Channel = CS.Nubira.Zarvik.ZarvikChannel
+
+local text = Language.define {
+  otherLanguage = { "English", "中文" },
+  welcome = { "欢迎，旅行者", "Welcome, traveller" },
+  guest = { "游客登录", "Play as guest" },
+  channel = { "使用 Chirpa 登录", "Sign in with Chirpa" },
+  cancelled = { "试试取消登录", "Try a cancelled login" },
+  failed = { "试试登录失败", "Try a failed login" },
+  problem = { "未能进入游戏", "Not connected" },
+  retry = { "重试", "Try again" },
+}
+
+-- The account stand-in ends a login through these two channels badly, on purpose.
+local SAMPLE_CANCEL, SAMPLE_FAILURE = "SampleCancel", "SampleFailure"
+
+local lastChannel = Channel.Guest
+
+function Session.onLost(reason)
+  Screens.open("Login", reason)
+end
+
+--- problem: why the player has been sent back here, if that is so.
+return function(scope, canvas, problem)
+  local form = canvas:at("Form")
+  local group = form:get("", CS.Engine.UI.CanvasGroup)
+  local logIn
+
+  local function showStage(stage, isBusy)
+    form:setText("Status", stage)
+    group.Interactable = not isBusy
+    canvas:get("Corner/Language", CS.Engine.UI.Button).Interactable = not isBusy
+  end
+
+  local function showProblem(reason)
+    showStage(text.welcome)
+    Dialog.message(scope, {
+      title = text.problem,
+      text = reason,
+      confirm = text.retry,
+      onConfirm = function() logIn(lastChannel) end,
+    })
+  end
+
+  function logIn(channel)
+    if channel ~= SAMPLE_CANCEL and channel ~= SAMPLE_FAILURE then lastChannel = channel end
+    Session.logIn(channel, {
+      onStage = function(stage) showStage(stage, true) end,
+      onFailure = showProblem,
+      onEntered = function() Screens.open("Town") end,
+    })
+  end
+
+  form:button("Guest", text.guest, function() logIn(Channel.Guest) end)
+  form:button("Channel", text.channel, function() logIn(Channel.Chirpa) end)
+  form:setText("Samples/Cancelled", text.cancelled)
+  form:onClick("Samples/Cancelled", function() logIn(SAMPLE_CANCEL) end)
+  form:setText("Samples/Failed", text.failed)
+  form:onClick("Samples/Failed", function() logIn(SAMPLE_FAILURE) end)
+  canvas:button("Corner/Language", text.otherLanguage, function()
+    Options.set("language", Options.get("language") == Language.ENGLISH and Language.CHINESE or Language.ENGLISH)
+    Screens.open("Login")
+  end)
+
+  Sound.music("dusk")
+  showStage(text.welcome)
+  if problem then showProblem(problem) end
+end

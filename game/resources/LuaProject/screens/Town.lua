@@ -1,0 +1,46 @@
+local Language = require "Language"
+local Options = require "Options"
+local Screens = require "Screens"
+local Session = require "Session"
+local Sound = require "Sound"
+
+local openChat = require "town/ChatPanel"
+local openGuide = require "town/Guide"
+local openPlayerCard = require "town/PlayerCard"
+local openSettings = require "town/Settings"
+local openTreasure = require "town/Treasure"
+
+local text = Language.define {
+  news = {
+    "灯笼节今晚开幕！城堡大门向所有旅行者敞开，竞技场和弹珠台通宵开放，欢迎呼朋唤友前来。",
+    "The lantern festival opens tonight! The castle gates stand open, and the arena and the pinball hall never close.",
+  },
+  Battle = { "战斗", "Battle" },
+  Pinball = { "弹珠", "Pinball" },
+  Services = { "服务", "Services" },
+  Developer = { "开发者", "Developer" },
+}
+
+--- inSettings: the screen is being reopened in another language, from its settings.
+return function(scope, canvas, inSettings)
+  Sound.music("town")
+  openPlayerCard(scope, canvas:at("Player"))
+  openChat(scope, canvas:at("Chat"))
+  openTreasure(canvas)
+  canvas:get("News/Marquee", CS.GameApp.Marquee).text = text.news
+
+  for _, place in ipairs { "Battle", "Pinball", "Services", "Developer" } do
+    canvas:button("Places/" .. place, text[place], function() Screens.open(place) end)
+  end
+  canvas:onClick("Corner/Settings", function() openSettings(scope) end)
+  canvas:onClick("Corner/Leave", function()
+    Session.logOut()
+    Screens.open("Login")
+  end)
+
+  if inSettings then
+    openSettings(scope)
+  elseif Options.get("guide") then
+    openGuide(scope, canvas)
+  end
+end

@@ -1,0 +1,101 @@
+local Chat = require "Chat"
+local ChatChannel = require "ChatChannel"
+local Language = require "Language"
+local Screens = require "Screens"
+local Theme = require "Theme"
+local View = require "View"
+
+local UI = CS.Engine.UI
+local EmojiText = CS.GameApp.EmojiText
+
+local text = Language.define {
+  title = { "城镇聊天", "Town chat" },
+  hint = { "说点什么…", "Say something…" },
+  crier = { "传令官", "Crier" },
+  [ChatChannel.CONNECTING] = { "● 连接中", "● Connecting" },
+  [ChatChannel.ONLINE] = { "● 在线", "● Online" },
+  [ChatChannel.OFFLINE] = { "● 离线", "● Offline" },
+  notSent = { "消息未能发出，请稍后再试。[e09]", "That line could not be sent. Try again in a moment. [e09]" },
+  welcome = {
+    "欢迎来到<outline=#f2c14e>灯笼节</outline>！[e01][e12]",
+    "Welcome to the <outline=#f2c14e>lantern festival</outline>! [e01][e12]",
+  },
+  invitation = {
+    "想活动一下吗？[e05] 不妨<color=#5fe3d2><a href=Battle>到竞技场试试你的激光、直线和飞弹技能</a></color>，"
+      .. "或者去<color=#5fe3d2><a href=Pinball>弹珠台</a></color>碰碰运气。[e15]",
+    "Restless? [e05] You could <color=#5fe3d2><a href=Battle>try your laser, line and missile in the arena</a></color>, "
+      .. "or your luck at <color=#5fe3d2><a href=Pinball>pinball</a></color>. [e15]",
+  },
+}
+
+local EMOJI_COUNT = 16
+local STATE_COLOURS = {
+  [ChatChannel.CONNECTING] = Theme.gold,
+  [ChatChannel.ONLINE] = Theme.teal,
+  [ChatChannel.OFFLINE] = Theme.coral,
+}
+
+-- Other players write links too, so only these lead anywhere.
+local LINKS = { Battle = true, Pinball = true }
+
+local function followLink(name)
+  if LINKS[name] then Screens.open(name) end
+end
+
+local function fillLine(list, line)
+  local item = list:NewItem("Line")
+  local label = item:GetComponent(typeof(EmojiText))
+  if item.IsNew then label.onHrefClick = followLink end
+  label.text = ("<color=%s><b>%s</b></color>  %s"):format(
+    line.sender and "#9fb4ff" or "#ef6f6c", line.sender or text.crier, line.text)
+  return item
+end
+
+local function openLines(scope, panel)
+  local greeting = { { text = text.welcome }, { text = text.invitation } }
+  local list = panel:get("Lines", UI.RecyclingList)
+  list:Init(0, function(_, index) return fillLine(list, greeting[index + 1] or Chat.lines[index + 1 - #greeting]) end)
+
+  local function show(what)
+    if what == "state" then return panel:setText("State", text[Chat.state], STATE_COLOURS[Chat.state]) end
+
+    -- A player who has scrolled up to read is left there.
+    local isAtEnd = list.ItemCount == 0 or list:GetShownItem(list.ItemCount - 1) ~= nil
+    list:SetItemCount(#greeting + #Chat.lines, false)
+    if isAtEnd then list:ScrollTo(list.ItemCount - 1) end
+  end
+  Chat.watch(scope, show)
+  show("state")
+  show("lines")
+end
+
+local function openEmojiPicker(panel, input)
+  local picker = panel:at("EmojiPicker")
+  for number = 1, EMOJI_COUNT do
+    local token, cell = ("[e%02d]"):format(number), View.spawn("EmojiCell", picker)
+    cell:get("", EmojiText).text = token
+    cell:onClick("", function()
+      picker:show("", false)
+      input.Text = input.Text .. token
+      input:Select()
+    end)
+  end
+  panel:onClick("Composer/Emoji", function() picker:show("", not picker.object.IsActive) end)
+end
+
+return function(scope, panel)
+  local input = panel:get("Composer/Input", UI.InputField)
+
+  local function send()
+    if not input.Text:find("%S") then return end
+    Chat.send(input.Text, function() Chat.add(nil, text.notSent) end)
+    input.Text = ""
+  end
+
+  panel:setText("Title", text.title)
+  panel:setText("Composer/Input/Hint", text.hint)
+  panel:onClick("Composer/Send", send)
+  input.OnSubmit:AddListener(send)
+  openEmojiPicker(panel, input)
+  openLines(scope, panel)
+end

@@ -1,0 +1,37 @@
+-- A gem to drag into a chest.
+local Language = require "Language"
+local Sound = require "Sound"
+
+local Engine = CS.Engine
+
+local text = Language.define {
+  hint = { "把宝石拖进宝箱", "Drag the gem into the chest" },
+  stored = { "宝箱里的宝石：%d", "Gems in the chest: %d" },
+}
+
+local stored = 0
+
+return function(canvas)
+  local panel, carried = canvas:at("Treasure"), canvas:at("CarriedGem")
+  local gem, chest = panel:get("Gem", CS.GameApp.DragItem), panel:transform("Chest")
+  local pointer = canvas:get("", CS.GameApp.TouchUIPos)
+
+  local function showCount()
+    panel:setText("Caption", stored == 0 and text.hint or text.stored:format(stored))
+  end
+
+  gem:SetDragAction(function(_, isOverChest)
+    carried:show("", true)
+    carried:transform().LocalPosition = pointer:GetTouchUIPos()
+    chest.LocalScale = Engine.Vector3.One * (isOverChest and 1.2 or 1)
+  end)
+  gem:SetEndDragAction(function(_, isOverChest)
+    carried:show("", false)
+    chest:TweenScale(Engine.Vector3.One, 0.4):SetEase(Engine.Tweening.Ease.OutBounce)
+    if not isOverChest then return end
+    stored = stored + 1
+    Sound.play("chime")
+    showCount()
+  end)
+  showCount()
+end
