@@ -35,8 +35,13 @@ install_missing() {
     fail "could not install ${missing[*]}. Install them with apt-get and try again."
 }
 
+# Says nothing unless the build fails.
 build() {
-  dotnet build "$root/$1" --configuration Release --verbosity quiet --consoleLoggerParameters:NoSummary >&2
+  local output
+  output=$(dotnet build "$root/$1" --configuration Release --verbosity quiet 2>&1) || {
+    echo "$output" >&2
+    exit 1
+  }
 }
 
 # Builds the client and the local server, unless no source has changed since this last did.
