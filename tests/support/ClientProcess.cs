@@ -56,7 +56,7 @@ public sealed class ClientProcess : IDisposable
         return (client.WaitForExit(), client.Output);
     }
 
-    /// <summary>Runs a main script in a headless client, over the sample game's folder, for a number of frames.</summary>
+    /// <summary>Runs a main script for a number of frames in a headless client over the sample game.</summary>
     public static (int ExitCode, string Output) RunScript(string script, int frames = 1, params string[] arguments)
     {
         using var folder = new TempFolder();

@@ -8,7 +8,7 @@ public sealed partial class DllInterfaceMgrQZR
 {
     private const int MaxFileNameLength = 1024;
 
-    /// <summary>Returns the file in a buffer from <see cref="FileDataMalloc"/> that is then the library's, or 0.</summary>
+    /// <summary>The file, in a buffer from <see cref="FileDataMalloc"/> that the library then owns, or 0.</summary>
     public delegate nint DegateLoadGameFile(nint name, int nameLength, ref int dataLength);
 
     public delegate void DegatePrintCxxLog(nint text, int length);

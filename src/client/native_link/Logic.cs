@@ -38,5 +38,6 @@ public sealed class Logic : Singleton<Logic>
     }
 
     /// <summary>Appends a line and closes the file again, so that a crash in the library loses none.</summary>
-    public void RaceLogicLog(int iFlag, string? kContent) => File.AppendAllText(LogPath, kContent + Environment.NewLine);
+    public void RaceLogicLog(int iFlag, string? kContent) =>
+        File.AppendAllText(LogPath, kContent + Environment.NewLine);
 }

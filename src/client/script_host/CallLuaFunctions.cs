@@ -3,7 +3,7 @@ using Brisa;
 
 namespace GameApp;
 
-/// <summary>The Lua globals that network and logic events call, bound once so that no delivery looks up a name.</summary>
+/// <summary>The Lua globals that network and logic events call, bound once so that no delivery looks one up.</summary>
 public sealed class CallLuaFunctions : Singleton<CallLuaFunctions>
 {
     public LuaAction? OnLoginNetConnected;
@@ -43,5 +43,5 @@ public sealed class CallLuaFunctions : Singleton<CallLuaFunctions>
     internal static T Required<T>(T? handler, [CallerArgumentExpression(nameof(handler))] string field = "")
         where T : Delegate =>
         handler ?? throw new InvalidOperationException(
-            $"No script handles this event. Define the global function {field.Split('.')[^1]} by the end of \"awake\".");
+            $"Nothing handles this event. Define the Lua global {field.Split('.')[^1]} by the end of \"awake\".");
 }

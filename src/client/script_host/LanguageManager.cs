@@ -22,7 +22,7 @@ public interface ILanguageTable
     string? English_Text { get; }
 }
 
-/// <summary>The display language, and the texts in it. A text's id is up to eight characters packed into 64 bits.</summary>
+/// <summary>The display language and its texts. A text's id is up to eight characters packed into 64 bits.</summary>
 public sealed class LanguageManager : Singleton<LanguageManager>
 {
     private LanguageType m_iLanguageType;

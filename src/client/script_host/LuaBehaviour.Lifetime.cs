@@ -138,7 +138,7 @@ public sealed partial class LuaBehaviour
         }
     }
 
-    /// <summary>Runs every stage even when one fails, then raises the last failure, having logged any earlier.</summary>
+    /// <summary>Runs every stage even when one fails. The last failure is raised and any earlier logged.</summary>
     private void RunToTheEnd(params ReadOnlySpan<Action> stages)
     {
         ExceptionDispatchInfo? failure = null;

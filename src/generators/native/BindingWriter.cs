@@ -2,7 +2,7 @@ using Microsoft.CodeAnalysis;
 
 namespace Kazmirel.Generators.Native;
 
-/// <summary>The source of one interface's binding: a method for each export and a thunk for each callback type.</summary>
+/// <summary>Writes one interface's binding: a method for each export and a thunk for each callback type.</summary>
 internal sealed class BindingWriter(INamedTypeSymbol exports, AttributeData settings)
 {
     private readonly Marshaller _marshaller = new(
@@ -81,7 +81,8 @@ internal sealed class BindingWriter(INamedTypeSymbol exports, AttributeData sett
                     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
                     private delegate {{_marshaller.NativeType(invoke.ReturnType)}} Thunk{{index}}({{parameters}});
 
-                    private static Thunk{{index}} MakeThunk{{index}}({{callback.FullName()}} callback) => ({{parameters}}) =>
+                    private static Thunk{{index}} MakeThunk{{index}}({{callback.FullName()}} callback) =>
+                        ({{parameters}}) =>
                     {
                         try
                         {

@@ -49,8 +49,9 @@ internal sealed class Marshaller(bool oneByteBooleans, bool callerFreesText)
         {
             { SpecialType: SpecialType.System_String } =>
                 ([new Slot("nint", $"{copy}.Pointer")], [$"using (var {copy} = new NativeText({value}))"]),
-            IArrayTypeSymbol { ElementType.SpecialType: SpecialType.System_String } =>
-                ([pointer], [$"using (var {copy} = new NativeTextArray({value}))", PinArray("nint", $"{copy}.Pointers")]),
+            IArrayTypeSymbol { ElementType.SpecialType: SpecialType.System_String } => (
+                [pointer],
+                [$"using (var {copy} = new NativeTextArray({value}))", PinArray("nint", $"{copy}.Pointers")]),
             IArrayTypeSymbol array => ([pointer], [PinArray(Plain(array.ElementType), value)]),
             INamedTypeSymbol { TypeKind: TypeKind.Delegate } callback =>
                 ([new Slot("nint", $"Expose({value}, MakeThunk{IndexOf(callback)})")], []),
@@ -58,7 +59,7 @@ internal sealed class Marshaller(bool oneByteBooleans, bool callerFreesText)
         };
     }
 
-    /// <summary>A callback's argument: the C parameters it arrives in, and the expression that makes it of them.</summary>
+    /// <summary>A callback's argument: the C parameters it arrives in, and the expression that reads them.</summary>
     public (Slot[] Slots, string Value) FromNative(IParameterSymbol parameter)
     {
         var (type, name) = (parameter.Type, parameter.Variable());

@@ -2,7 +2,7 @@ using Microsoft.CodeAnalysis;
 
 namespace Kazmirel.Generators.Native;
 
-/// <summary>Writes, for each interface marked [NativeExports], a class that implements it by calling the library.</summary>
+/// <summary>Implements each interface marked [NativeExports] with a class that calls the real library.</summary>
 [Generator]
 public sealed class NativeBindingGenerator : IIncrementalGenerator
 {

@@ -5,7 +5,7 @@ using System.Text;
 
 namespace Kazmirel.Server.GameServers;
 
-/// <summary>The sample game's login and town servers. Any account is welcome; the town takes only a login's ticket.</summary>
+/// <summary>The sample login and town servers. Any account is welcome; the town asks for a login's ticket.</summary>
 /// <remarks>
 /// <code>
 /// login server  1 log in:      string open id

@@ -8,7 +8,7 @@ internal sealed class ByteQueue(int capacity)
 
     public ReadOnlySpan<byte> Waiting => _buffer.AsSpan(0, _count);
 
-    /// <summary>The room behind the waiting bytes. What is written there joins them with <see cref="Commit"/>.</summary>
+    /// <summary>The room behind the waiting bytes. Bytes written there join them with <see cref="Commit"/>.</summary>
     public Span<byte> Free => _buffer.AsSpan(_count);
 
     public void Commit(int count) => _count += count;

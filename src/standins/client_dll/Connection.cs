@@ -7,7 +7,10 @@ using static GameApp.DllInterfaceMgrQZR;
 namespace Kazmirel.StandIns.ClientDll;
 
 internal sealed record NetCallbacks(
-    DegateOnNetConnected Connected, DegateOnNetDisconnected Disconnected, DegateOnNetTimeOut TimedOut, DegateOnData Data);
+    DegateOnNetConnected Connected,
+    DegateOnNetDisconnected Disconnected,
+    DegateOnNetTimeOut TimedOut,
+    DegateOnData Data);
 
 /// <summary>
 /// One TCP connection, which never blocks and reports only inside <see cref="Pump"/>. A message on the wire is the

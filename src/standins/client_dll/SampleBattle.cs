@@ -44,7 +44,7 @@ internal sealed class SampleBattle(Dictionary<int, int> damageBySkill)
     /// <summary>The bytes that the units and skills take up.</summary>
     public int Size => ((_units.Count * 3) + (damageBySkill.Count * 2)) * sizeof(int);
 
-    /// <summary>Reads a skill table: a line for each skill, its number and its damage, and comments after "#".</summary>
+    /// <summary>Reads a skill table: each line a skill number and its damage, with comments after "#".</summary>
     /// <exception cref="FormatException">A line is anything else.</exception>
     public static Dictionary<int, int> ParseSkills(string table)
     {
@@ -52,8 +52,8 @@ internal sealed class SampleBattle(Dictionary<int, int> damageBySkill)
         foreach (var line in table.Split('\n'))
         {
             var fields = line.Split('#')[0].Split(default(char[]), StringSplitOptions.RemoveEmptyEntries);
-            if (fields is [var first, var second] && int.TryParse(first, out var id) && int.TryParse(second, out var damage))
-                skills[id] = damage;
+            if (fields is [var a, var b] && int.TryParse(a, out var skill) && int.TryParse(b, out var damage))
+                skills[skill] = damage;
             else if (fields.Length > 0)
                 throw new FormatException($"\"{line}\" is not a skill number and its damage.");
         }
@@ -77,7 +77,7 @@ internal sealed class SampleBattle(Dictionary<int, int> damageBySkill)
 
     public void Load(int command, ReadOnlySpan<byte> message)
     {
-        if (command == PlaceCommand && MemoryMarshal.Cast<byte, int>(message) is [var player, var cell, > 0 and var health])
+        if (command == PlaceCommand && Fields(message) is [var player, var cell, > 0 and var health])
         {
             _units[cell] = new Unit(player, health);
             Output.Enqueue((player, [(int)Show.Placed, cell, health]));
@@ -90,11 +90,13 @@ internal sealed class SampleBattle(Dictionary<int, int> damageBySkill)
 
     public void Operate(int command, ReadOnlySpan<byte> message)
     {
-        if (command == CastCommand && MemoryMarshal.Cast<byte, int>(message) is [var from, var to, var skill])
+        if (command == CastCommand && Fields(message) is [var from, var to, var skill])
             Cast(from, to, skill);
         else
             Refuse(command, Refusal.BadCommand);
     }
+
+    private static ReadOnlySpan<int> Fields(ReadOnlySpan<byte> message) => MemoryMarshal.Cast<byte, int>(message);
 
     private void Cast(int from, int to, int skill)
     {

@@ -17,7 +17,8 @@ public sealed class ClientDllStandInTests : IDisposable
         end
         function _G.OnGameNetConnected() Net:SendDataFromLua(TOWN, 3, message(ticket)) end
         function _G.OnNetGameMsg(command, stream)
-            if stream:ReadInt() == 0 then note("welcome", stream:ReadInt(), stream:ReadString()) else note("refused") end
+            if stream:ReadInt() ~= 0 then return note("refused") end
+            note("welcome", stream:ReadInt(), stream:ReadString())
         end
         """;
 

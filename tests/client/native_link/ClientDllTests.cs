@@ -27,13 +27,14 @@ public sealed class ClientDllTests(ClientDllTests.Plugins plugins) : IClassFixtu
     {
         using var echo = new TcpListener(IPAddress.Loopback, 0);
         echo.Start();
+        var port = ((IPEndPoint)echo.LocalEndpoint).Port;
         _ = echo.AcceptTcpClientAsync().ContinueWith(accepted => Echo(accepted.Result));
         Game.Content.Write("resources/skills.bytes", "1 18\n2 32\n");
         Start(real);
         GC.Collect();
         GC.WaitForPendingFinalizers();
 
-        Assert.Equal([true], _lua.Run($"return Net:Connect(LOGIN, '127.0.0.1', {((IPEndPoint)echo.LocalEndpoint).Port})"));
+        Assert.Equal([true], _lua.Run($"return Net:Connect(LOGIN, '127.0.0.1', {port})"));
         Assert.Empty(_lua.TakeNotes());
         Assert.Equal(["Login Connected"], _lua.AwaitNotes(1));
 
@@ -168,7 +169,7 @@ public sealed class ClientDllTests(ClientDllTests.Plugins plugins) : IClassFixtu
             /* What waits for the next pump; -1 is nothing. */
             static int32_t connected, disconnected, sender, player, command, length, body[20000], show[3];
 
-            void InitFileLoadMgr(void *load, void *log, void *agent, const char *folder) { load_file = load, print = log; }
+            void InitFileLoadMgr(void *load, void *log, void *agent, char *folder) { load_file = load, print = log; }
             void InitDll(void) { connected = disconnected = sender = player = -1; }
             void InitIQZRGameManager(void *begin, void *save, void *shown) { on_show = shown; }
             void InitINetManager(Event *up, Event *down, Event *late, void *data) {
@@ -185,7 +186,11 @@ public sealed class ClientDllTests(ClientDllTests.Plugins plugins) : IClassFixtu
                 InitDll();
             }
 
-            int32_t Connect(int32_t kind, const char *ip, int32_t port) { connected = kind; return !strcmp(ip, "127.0.0.1"); }
+            int32_t Connect(int32_t kind, const char *ip, int32_t port) {
+                connected = kind;
+                return !strcmp(ip, "127.0.0.1");
+            }
+
             int32_t Disconnect(int32_t kind) { disconnected = kind; return 1; }
 
             int32_t SendDataFromLua(int32_t kind, int32_t cmd, const void *data, int32_t size) {

@@ -36,6 +36,9 @@ public sealed class NetCheckTests : IDisposable
     private void Check(string reachability, string address, int seconds)
     {
         _lua.Game.Runtime.Settings.Set("application.reachability", reachability);
-        _lua.Start($"self.SceneObject:AddComponent(typeof(CS.GameApp.NetCheck)):GetNetStatus(note, '{address}', {seconds})");
+        _lua.Start($"""
+            local check = self.SceneObject:AddComponent(typeof(CS.GameApp.NetCheck))
+            check:GetNetStatus(note, "{address}", {seconds})
+            """);
     }
 }

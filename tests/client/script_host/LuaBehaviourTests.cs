@@ -157,9 +157,12 @@ public sealed class LuaBehaviourTests : IDisposable
             Game.Content.Write($"resources/{file}.lua", $"return '{file}'");
         var loaded = ResourceStore.Load<TextAsset>("d.lua");
 
-        _lua.Start("note(require 'a.b', require 'c', require 'd', (pcall(require, 'e')), require 'lpeg' and require 'pb' and 1)");
+        _lua.Start("""
+            note(require "a.b", require "c", require "d", (pcall(require, "e")))
+            assert(require("lpeg").match and require("pb").encode)
+            """);
 
-        Assert.Equal(["LuaProject/a.b LuaProject/Data/c d false 1"], _lua.TakeNotes());
+        Assert.Equal(["LuaProject/a.b LuaProject/Data/c d false"], _lua.TakeNotes());
         Assert.Equal(["CustomLoaderMethod Error!,File: e"], Game.TakeErrors());
         Assert.Same(loaded, ResourceStore.Load<TextAsset>("d.lua"));
         Game.Step();
