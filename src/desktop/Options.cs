@@ -41,7 +41,7 @@ internal sealed record Options
 
     public string? OutFolder { get; init; }
 
-    public bool RunsUpdate => Scene == StartupScene;
+    public bool RunsUpdate => Script is null && Scene == StartupScene;
 
     public bool IsBounded => Frames is not null || Seconds is not null;
 
