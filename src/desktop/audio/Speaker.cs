@@ -26,6 +26,10 @@ internal sealed unsafe class Speaker : IDisposable
     /// <summary>Null on a machine without a sound device, where the game runs silently.</summary>
     public static Speaker? TryOpen()
     {
+        // Asked for a sound card that is not there, ALSA fills the terminal with complaints.
+        if (OperatingSystem.IsLinux() && !Directory.Exists("/dev/snd"))
+            SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "pipewire,pulseaudio");
+
         var format = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = Mixer.Channels, freq = Mixer.SampleRate };
         var mixer = new GCHandle<Mixer>(Runtime.Current.Get<Mixer>());
         var stream = SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO)
