@@ -18,7 +18,7 @@ internal sealed class AccountBenchmark : IBenchmark
 
         yield return ShareImage(game);
         yield return Figure.AtLeast(
-            "Account: results from 8 threads that arrive in order, one a frame", ResultsInOrder(game), Results, "results");
+            "Account: results of 8 threads, in order and one a frame", ResultsInOrder(game), Results, "results");
     }
 
     // The whole routine is timed, with its screen capture and its file; only the frames that it waits are skipped.
@@ -32,7 +32,8 @@ internal sealed class AccountBenchmark : IBenchmark
         var composing = Measure.Time(
             () =>
             {
-                var steps = ZarvikUtils.CreateScreenShotShareImage("", "", result, shot, background, null, layers, null);
+                var steps = ZarvikUtils.CreateScreenShotShareImage(
+                    "", "", result, shot, background, null, layers, null);
                 while (steps.MoveNext()) { }
             },
             rounds: 7);

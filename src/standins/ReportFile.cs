@@ -3,7 +3,9 @@ using System.Text.Json;
 
 namespace Kazmirel.StandIns;
 
-/// <summary>Where a stand-in leaves what a real SDK would upload: "reports/NAME.jsonl", one JSON object a line.</summary>
+/// <summary>
+/// Where a stand-in leaves what a real SDK would upload: "reports/NAME.jsonl", one JSON object a line.
+/// </summary>
 public sealed class ReportFile(string dataFolder, string name)
 {
     private static readonly JsonSerializerOptions Readable = new()

@@ -44,13 +44,14 @@ public sealed partial class AccountAdapter
 
     public void bindUIAdapter(string? extraJson) => Refuse(ZARVIK_LOGIN_BINDUI, "screens of its own");
 
-    public void logoutAdapter(string? channel, string? subChannel, bool channelOnly) => Answer(ZARVIK_LOGIN_LOGOUT, () =>
-    {
-        _connected = null;
-        if (!channelOnly)
-            LogOut();
-        return Success();
-    });
+    public void logoutAdapter(string? channel, string? subChannel, bool channelOnly) =>
+        Answer(ZARVIK_LOGIN_LOGOUT, () =>
+        {
+            _connected = null;
+            if (!channelOnly)
+                LogOut();
+            return Success();
+        });
 
     public void bindAdapter(string? channel, string? permissions, string? subChannel, string? extraJson) =>
         AnswerPlayer(ZARVIK_LOGIN_BIND, player => Through(channel, other => Bind(player, other)));
@@ -132,13 +133,13 @@ public sealed partial class AccountAdapter
     private static Player PlayerOf(string channel)
     {
         if (channel != ZarvikChannel.Guest)
-            return new Player(channel, $"sample-{channel.ToLowerInvariant()}", $"Sample {channel} Player", IsNew: false);
+            return new(channel, $"sample-{channel.ToLowerInvariant()}", $"Sample {channel} Player", IsNew: false);
 
         var number = Preferences.GetText(GuestKey);
         var isNew = number.Length == 0;
         if (isNew)
             Preferences.SetText(GuestKey, number = $"{Random.Shared.Next(100_000, 1_000_000)}");
-        return new Player(channel, $"guest-{number}", $"Guest {number}", isNew);
+        return new(channel, $"guest-{number}", $"Guest {number}", isNew);
     }
 
     private static Outcome Describe(Player player) => Success(new

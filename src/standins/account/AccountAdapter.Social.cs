@@ -47,9 +47,10 @@ public sealed partial class AccountAdapter
         string? unionID, string? zoneID, string? roleID, string? groupID, string? groupName, string? extraJson) =>
         AnswerPlayer(ZARVIK_GROUP_BIND, _ => Attach(unionID, new(groupID, groupName)));
 
-    public void getGroupListAdapter() => AnswerPlayer(
-        ZARVIK_GROUP_GET_GROUP_LIST,
-        _ => Success(new { group_list = _groups.Values.Select(group => new { gc = group.Id, group_name = group.Name }) }));
+    public void getGroupListAdapter() => AnswerPlayer(ZARVIK_GROUP_GET_GROUP_LIST, _ => Success(new
+    {
+        group_list = _groups.Values.Select(group => new { gc = group.Id, group_name = group.Name }),
+    }));
 
     public void getGroupStateAdapter(string? unionID, string? zoneID, string? extraJson) =>
         AnswerPlayer(ZARVIK_GROUP_GET_GROUP_STATE, _ => StateOf(_groups.GetValueOrDefault(unionID ?? "")));

@@ -25,7 +25,9 @@ public sealed partial class AccountAdapter : IZarvikHostAdapter, IDisposable
 
     private static long Now => Application.Clock.GetUtcNow().ToUnixTimeSeconds();
 
-    /// <summary>Makes the next operation that answers through the callback end with this <see cref="ZarvikError"/>.</summary>
+    /// <summary>
+    /// Makes the next operation that answers through the callback end with this <see cref="ZarvikError"/>.
+    /// </summary>
     public void FailNext(int retCode) => _nextFailure = retCode;
 
     public void setHostCallback(ZarvikRetJsonEventHandler callback)

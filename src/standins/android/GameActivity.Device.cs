@@ -30,7 +30,9 @@ public sealed partial class GameActivity
     public void RegisterScreenShot(string objectName, string methodName) =>
         _screenShotListener = (objectName, methodName);
 
-    /// <summary>Plays the player pressing the phone's screenshot buttons. The picture goes to the data folder.</summary>
+    /// <summary>
+    /// Plays the player pressing the phone's screenshot buttons. The picture goes to the data folder.
+    /// </summary>
     public void TakeScreenShot()
     {
         var path = Path.Combine(Application.DataFolder, "screenshot.png");

@@ -3,7 +3,9 @@ using Engine;
 
 namespace Kazmirel.StandIns.Crash;
 
-/// <summary>Stands in for the crash SDK's Android class: each report becomes a line of "reports/crashes.jsonl".</summary>
+/// <summary>
+/// Stands in for the crash SDK's Android class: each report becomes a line of "reports/crashes.jsonl".
+/// </summary>
 public sealed class CrashAgent
 {
     public const string ClassName = "com.corvanta.faultwick.agent.GameAgent";

@@ -1,7 +1,6 @@
 using System.Security.Cryptography;
 using Engine;
 using GameApp;
-using Nubira.Zarvik;
 using static GameApp.QellSDKConst;
 
 namespace Kazmirel.StandIns.Partners;
@@ -27,8 +26,8 @@ public sealed class UnionSdk
         Answer(callback, REQ_INIT, "");
     }
 
-    public void Login(AndroidProxy callback) => Answer(callback, REQ_LOGIN, JsonText.Write(
-        new Dictionary<string, string> { ["uid"] = "sample-union", ["token"] = RandomNumberGenerator.GetHexString(32) }));
+    public void Login(AndroidProxy callback) => Answer(
+        callback, REQ_LOGIN, $$"""{"uid":"sample-union","token":"{{RandomNumberGenerator.GetHexString(32)}}"}""");
 
     public void Logout(AndroidProxy callback) => Answer(callback, REQ_LOGOUT, "");
 

@@ -19,7 +19,7 @@ public sealed class AdaptationTests : IDisposable
     public void Each_call_reaches_the_service_with_its_kinds_of_argument_and_empty_collections_do_not()
     {
         var service = new AndroidRecorder(PerformanceAdjuster.ClassName);
-        Application.Settings.Set("adaptation.appId", "app");
+        Application.Settings.Set("adaptation.appId", "i");
 
         ZarvikUtils.RendalInit();
         RendalHelper.EnableLog(true);
@@ -43,7 +43,7 @@ public sealed class AdaptationTests : IDisposable
                 "updateGameInfo(57, 2)",
                 "updateGameInfo(36, 1.5f)",
                 """updateGameInfo('MultiGameData', '{"4":"a\",\"5\":\"b","0":"城😀"}')""",
-                """updateGameInfo('DeviceBind', '{"openid":"o","roleid":"r","areaid":"a","appid":"app","platid":""}')""",
+                """updateGameInfo('DeviceBind', '{"openid":"o","roleid":"r","areaid":"a","appid":"i","platid":""}')""",
                 "postGameMatchFPS(2, list[30f, 59.5f])",
                 "getDataFromRendal('GetOptCfg', '')",
                 "getDataFromRendal('CheckDevice', '')",

@@ -4,7 +4,9 @@ namespace GameApp;
 
 public static class ExtendStringBuilder
 {
-    /// <summary>Writes a type's name as source code does. The caller writes what a nested type is declared in.</summary>
+    /// <summary>
+    /// Writes a type's name as source code does. The caller writes what a nested type is declared in.
+    /// </summary>
     public static StringBuilder AppendTypeFullName(this StringBuilder builder, Type type, bool withNamespace)
     {
         builder.Append((withNamespace ? Qualified(type) : type.Name).Split('`')[0]);

@@ -3,7 +3,9 @@ using Brisa;
 
 namespace GameApp;
 
-/// <summary>Collects types, and logs those that have no wrapper yet as lines to paste into <see cref="GenConfig"/>.</summary>
+/// <summary>
+/// Collects types, and logs those that have no wrapper yet as lines to paste into <see cref="GenConfig"/>.
+/// </summary>
 public sealed class LuaCallHostConfigAutoGen : Singleton<LuaCallHostConfigAutoGen>
 {
     private readonly List<Type> _types = [];

@@ -3,7 +3,9 @@ using Nubira.Zarvik;
 
 namespace Nubira;
 
-/// <summary>The vendor's service on Android. On a phone without it, it behaves as <see cref="RendalServiceBase"/>.</summary>
+/// <summary>
+/// The vendor's service on Android. On a phone without it, it behaves as <see cref="RendalServiceBase"/>.
+/// </summary>
 public sealed class RendalServiceAndroid : EngineSystem, IRendalService
 {
     private const string UpdateMethod = "updateGameInfo";

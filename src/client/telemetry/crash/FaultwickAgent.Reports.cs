@@ -29,11 +29,18 @@ public static partial class FaultwickAgent
         Post(FaultwickReport.Of(LogSeverity.LogException, name, message, stackTrace), uncaught: false);
     }
 
-    internal static void OnUnhandledException(object sender, UnhandledExceptionEventArgs args) => Silently(() =>
+    internal static void OnUnhandledException(object sender, UnhandledExceptionEventArgs args)
     {
-        if (args.ExceptionObject is Exception exception && IsInitialized && !State.UncaughtAutoReportOnce)
-            Post(FaultwickReport.Of(exception, null), uncaught: true);
-    });
+        try
+        {
+            if (args.ExceptionObject is Exception exception && IsInitialized && !State.UncaughtAutoReportOnce)
+                Post(FaultwickReport.Of(exception, null), uncaught: true);
+        }
+        catch (Exception)
+        {
+            System.Diagnostics.Debug.WriteLine("FaultwickAgent: Failed to report uncaught exception");
+        }
+    }
 
     private static void RegisterHandlers()
     {

@@ -87,7 +87,9 @@ public static partial class FaultwickAgent
         State.LogCallbacks -= handler;
     }
 
-    /// <summary>The handler is asked before each report of the main thread, and its entries go along as user data.</summary>
+    /// <summary>
+    /// The handler is asked before each report of the main thread, and its entries go along as user data.
+    /// </summary>
     public static void SetLogCallbackExtrasHandler(Func<Dictionary<string, string>>? handler)
     {
         State.ExtrasHandler = handler;
@@ -155,7 +157,9 @@ public static partial class FaultwickAgent
         public bool DebugMode { get; set; }
         public bool AutoQuitApplicationAfterReport { get; set; }
 
-        /// <summary>Set by the report that asked the SDK to end the game; nothing uncaught is reported after it.</summary>
+        /// <summary>
+        /// Set by the report that asked the SDK to end the game; nothing uncaught is reported after it.
+        /// </summary>
         public bool UncaughtAutoReportOnce { get; set; }
 
         public void Dispose() => UnregisterHandlers();

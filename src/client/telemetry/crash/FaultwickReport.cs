@@ -6,6 +6,7 @@ namespace Nubira;
 /// <summary>What the crash service is told about one failure.</summary>
 internal sealed partial record FaultwickReport(string Name, string? Reason, string? StackTrace)
 {
+    private const string UnhandledMark = "Unhandled Exception:";
     private const string Frame = " at ";
     private const string LuaTraceback = "stack traceback:";
 
@@ -20,7 +21,7 @@ internal sealed partial record FaultwickReport(string Name, string? Reason, stri
         var parsed = (level, message) switch
         {
             (LogSeverity.LogException, not null) when message.Contains("Exception") => Logged(message, stackTrace),
-            (LogSeverity.LogError, not null) when message.StartsWith("Unhandled Exception:", StringComparison.Ordinal) =>
+            (LogSeverity.LogError, not null) when message.StartsWith(UnhandledMark, StringComparison.Ordinal) =>
                 Unhandled(message, stackTrace),
             _ => null,
         };
@@ -51,12 +52,14 @@ internal sealed partial record FaultwickReport(string Name, string? Reason, stri
 
         var traceback = detail.IndexOf(LuaTraceback, StringComparison.Ordinal);
         if (name == "LuaScriptException" && detail.Contains(".lua") && traceback > 0)
-            report = report.Split(detail[..traceback], detail[(traceback + LuaTraceback.Length)..].Replace(" [", " \n["));
+            report = report.Split(detail[..traceback], LuaFrames(detail[(traceback + LuaTraceback.Length)..]));
         return report;
     }
 
     private static string ManagedFrames(string text) =>
         text.Replace(Frame, "\n").Replace("in <filename unknown>:0", "").Replace("[0x00000]", "");
+
+    private static string LuaFrames(string text) => text.Replace(" [", " \n[");
 
     private FaultwickReport Split(string reason, string frames) =>
         this with { Reason = reason, StackTrace = $"{StackTrace}\n{frames.Trim()}" };

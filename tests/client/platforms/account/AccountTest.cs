@@ -6,7 +6,9 @@ using Nubira.Zarvik;
 
 namespace GameApp.Tests.Account;
 
-/// <summary>A game with every stand-in. The facades' events are static, so what a test hears is unhooked after it.</summary>
+/// <summary>
+/// A game with every stand-in. The facades' events are static, so what a test hears is unhooked after it.
+/// </summary>
 public abstract class AccountTest : IDisposable
 {
     private readonly Stack<Action> _unhooks = [];

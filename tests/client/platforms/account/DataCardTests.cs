@@ -52,8 +52,8 @@ public sealed class DataCardTests : AccountTest, OnRegalisStateChangeListener
         Assert.Throws<AndroidException>(() => _bridge.Init(this));
     }
 
-    void OnRegalisStateChangeListener.onChanged(OrderCheckResult? result) =>
-        _heard.Add($"card {result!.IsRegalys} {result.PhoneNumber} {result.Product} {result.Carrier} {result.StateTag}");
+    void OnRegalisStateChangeListener.onChanged(OrderCheckResult? card) =>
+        _heard.Add($"card {card!.IsRegalys} {card.PhoneNumber} {card.Product} {card.Carrier} {card.StateTag}");
 
     void OnRegalisStateChangeListener.onNetworkChanged(OrderCheckResult? result)
     {

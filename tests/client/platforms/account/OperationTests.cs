@@ -4,7 +4,9 @@ using Nubira.Zarvik;
 
 namespace GameApp.Tests.Account;
 
-/// <summary>Calls each operation with arguments that tell their place: the texts a, b, c, the numbers 0, 1, 2 and so on.</summary>
+/// <summary>
+/// Calls each operation with arguments that tell their place: the texts a, b, c, the numbers 0, 1, 2 and so on.
+/// </summary>
 public sealed class OperationTests : AccountTest
 {
     private const string Unknown = " with unknown error = \n";
@@ -13,7 +15,9 @@ public sealed class OperationTests : AccountTest
 
     public OperationTests() => NativeLibraries.Register(_adapter);
 
-    /// <summary>The operation, its export without the suffix, and its log line, in which @ is a record's JSON.</summary>
+    /// <summary>
+    /// The operation, its export without the suffix, and its log line, in which @ is a record's JSON.
+    /// </summary>
     public static TheoryData<string, string, string?> Operations => new()
     {
         { "Login.Login", "login", "login channel= a permissions=b subChannel=c extraJson=d" },
@@ -85,7 +89,10 @@ public sealed class OperationTests : AccountTest
         { "Push.UnregisterPush", "unregisterPush", "UnregisterPush channel=a" },
         { "Push.SetTag", "setTag", "SetTag channel=a tag=b" },
         { "Push.DeleteTag", "deleteTag", "DeleteTag channel=a tag=b" },
-        { "Push.AddLocalNotification", "addLocalNotification", "AddLocalNotification channel=a localNotificationJson=@" },
+        {
+            "Push.AddLocalNotification", "addLocalNotification",
+            "AddLocalNotification channel=a localNotificationJson=@"
+        },
         { "Push.ClearLocalNotifications", "clearLocalNotifications", "ClearLocalNotifications channel=a" },
         { "Push.SetAccount", "setAccount", "SetAccount channel=a account=b" },
         { "Push.DeleteAccount", "deleteAccount", "DeleteAccount channel=a account=b" },

@@ -4,7 +4,9 @@ using Nubira.Zarvik;
 
 namespace GameApp.Tests.Account;
 
-/// <summary>Pictures are written as rows of letters, top row first; each letter is a colour, and "." is transparent.</summary>
+/// <summary>
+/// Pictures are written as rows of letters, top row first; each letter is a colour, and "." is transparent.
+/// </summary>
 public sealed class ShareImageTests : AccountTest
 {
     private const string Art = "UI/UISprite/CorvantaIcon/";
@@ -58,7 +60,7 @@ public sealed class ShareImageTests : AccountTest
 
         var image = Saved(file);
         (int X, int Y)[] places = [(0, 0), (34, 153), (35, 153), (892, 622), (893, 622), (892, 623)];
-        Assert.Equal($"{code}b#" + "#bb", string.Concat(places.Select(at => LetterOf(image.GetPixel(at.X, at.Y)))));
+        Assert.Equal($"{code}b##bb", string.Concat(places.Select(at => LetterOf(image.GetPixel(at.X, at.Y)))));
         Assert.Equal('b', LetterOf(ResourceStore.Load<Texture>(Art + "frame")!.GetPixel(35, 150)));
     }
 
@@ -134,7 +136,8 @@ public sealed class ShareImageTests : AccountTest
     {
         StandIn.InstalledApps.Add("com.corvanta.talkwave");
 
-        Assert.Equal([true, false, false], ((string[])["Talkwave", "Chirpa", "Guest"]).Select(ZarvikUtils.IsAppInstalled));
+        Assert.Equal(
+            [true, false, false], new[] { "Talkwave", "Chirpa", "Guest" }.Select(ZarvikUtils.IsAppInstalled));
     }
 
     private void CallBack() => _wasCalledBack = true;
@@ -163,8 +166,8 @@ public sealed class ShareImageTests : AccountTest
         return texture;
     }
 
-    private static string Letters(Texture texture) =>
-        string.Join('/', texture.GetPixels().Select(LetterOf).Chunk(texture.Width).Reverse().Select(row => new string(row)));
+    private static string Letters(Texture texture) => string.Join(
+        '/', texture.GetPixels().Select(LetterOf).Chunk(texture.Width).Reverse().Select(row => new string(row)));
 
     private static Color32 ColourOf(char letter) => letter == '.' ? default : new((byte)letter, 0, 0);
 

@@ -15,7 +15,7 @@ public sealed class SocialTests : AccountTest
 
         ZarvikFriend.AddFriend(new ZarvikFriendReqInfo { User = "sample-petra" }, "");
 
-        Assert.Equal(["Ren (sample)", "Petra (sample)"], Friends(page: 2).FriendInfoList!.Select(each => each.UserName));
+        Assert.Equal(["sample-ren", "sample-petra"], Friends(page: 2).FriendInfoList!.Select(each => each.Openid));
     }
 
     [Fact]
@@ -28,7 +28,8 @@ public sealed class SocialTests : AccountTest
 
         Group(() => ZarvikGroup.UnbindGroup("guild", "Lanterns", "1", "2", ""));
         Assert.Empty(Group(ZarvikGroup.GetGroupList).GroupInfo!);
-        Assert.Equal(ZarvikError.GROUP_UNKNOWN_ERROR, Group(() => ZarvikGroup.JoinGroup("guild", "", "", "", "")).RetCode);
+        Assert.Equal(
+            ZarvikError.GROUP_UNKNOWN_ERROR, Group(() => ZarvikGroup.JoinGroup("guild", "", "", "", "")).RetCode);
     }
 
     [Theory]

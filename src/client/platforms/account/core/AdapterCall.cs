@@ -3,7 +3,9 @@ using GameApp.Native;
 
 namespace Nubira.Zarvik;
 
-/// <summary>The frame of a facade operation: log a line, call the adapter, and log a failure rather than throw it.</summary>
+/// <summary>
+/// The frame of a facade operation: log a line, call the adapter, and log a failure rather than throw it.
+/// </summary>
 internal static class AdapterCall
 {
     public static IZarvikHostAdapter Adapter => NativeLibraries.Get<IZarvikHostAdapter>();

@@ -2,18 +2,18 @@ using Engine;
 
 namespace Nubira.Zarvik;
 
-/// <summary>What the bridge keeps for as long as the engine runs, however often the hub's scene object is made anew.</summary>
+/// <summary>What the bridge keeps while the engine runs, however often the hub's scene object is made anew.</summary>
 internal sealed class HubState : EngineSystem
 {
-    public static HubState Current => Runtime.Current.Get<HubState>();
+    public readonly Lock queueLock = new();
 
-    public bool Initialized { get; set; }
+    /// <summary>Results that wait for the main thread, guarded by <see cref="queueLock"/>.</summary>
+    public readonly Queue<RetArgsWrapper> resultQueue = new(10);
 
     /// <summary>The JSON of the last wake-up login; null before the first, "" once cleared.</summary>
-    public string? WakeUpLoginRet { get; set; }
+    public volatile string? wakeUpLoginRet;
 
-    public Lock QueueLock { get; } = new();
+    public bool initialized;
 
-    /// <summary>Results that wait for the main thread, guarded by <see cref="QueueLock"/>.</summary>
-    public Queue<RetArgsWrapper> ResultQueue { get; } = new(10);
+    public static HubState Current => Runtime.Current.Get<HubState>();
 }

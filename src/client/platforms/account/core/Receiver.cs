@@ -4,7 +4,9 @@ namespace Nubira.Zarvik;
 
 internal static class Receiver
 {
-    /// <summary>A component for the Android side's text messages, on a lasting scene object named after its class.</summary>
+    /// <summary>
+    /// A component for the Android side's text messages, on a lasting scene object named after its class.
+    /// </summary>
     public static T Create<T>() where T : Behaviour
     {
         var holder = new SceneObject(typeof(T).Name);

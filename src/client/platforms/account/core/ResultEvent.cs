@@ -5,7 +5,9 @@ namespace Nubira.Zarvik;
 /// <summary>The frame of a facade's result handler: log the text, build its record, raise the event.</summary>
 internal static class ResultEvent
 {
-    /// <summary>A malformed text is the caller's to log. A handler's failure is logged here and ends the raise.</summary>
+    /// <summary>
+    /// A malformed text is the caller's to log. A handler's failure is logged here and ends the raise.
+    /// </summary>
     public static void Raise<T>(OnZarvikRetEventHandler<T>? handlers, string? json, string label, string unheard)
         where T : ZarvikBaseRet, new()
     {

@@ -11,10 +11,10 @@ public static class Zarvik
     /// <summary>Starts the bridge. Only the first call does anything, even when that call fails.</summary>
     public static void Init()
     {
-        if (HubState.Current.Initialized)
+        if (HubState.Current.initialized)
             return;
 
-        HubState.Current.Initialized = true;
+        HubState.Current.initialized = true;
         ZarvikLog.SetLevel(isDebug ? ZarvikLog.Level.Log : ZarvikLog.Level.Error);
         ZarvikMessageCenter.Instance.Init();
         ZarvikLog.Log("Zarvik initialed !");

@@ -26,7 +26,9 @@ public sealed class ZarvikMessageCenter : Behaviour
         ZarvikLog.Log("The result callback is set");
     }
 
-    /// <summary>The entry of every result, on any thread. Only the two crash requests get an answer other than "".</summary>
+    /// <summary>
+    /// The entry of every result, on any thread. Only the two crash requests get an answer other than "".
+    /// </summary>
     public static string OnZarvikRet(int methodId, string? ret)
     {
         var result = new RetArgsWrapper(methodId, ret);
@@ -65,24 +67,24 @@ public sealed class ZarvikMessageCenter : Behaviour
     /// <summary>A new record of the last wake-up login, or null when there was none since the last clearing.</summary>
     public ZarvikLoginRet? GetWakeUpLoginRet()
     {
-        var json = State.WakeUpLoginRet;
+        var json = State.wakeUpLoginRet;
         ZarvikLog.Log($"GetWakeUpLoginRet, wakeUpLoginRet= {json}");
         return string.IsNullOrEmpty(json) ? null : new ZarvikLoginRet(json);
     }
 
-    public void ClearWakeUpLoginRet() => State.WakeUpLoginRet = "";
+    public void ClearWakeUpLoginRet() => State.wakeUpLoginRet = "";
 
     internal static void Enqueue(RetArgsWrapper result)
     {
-        lock (State.QueueLock)
-            State.ResultQueue.Enqueue(result);
+        lock (State.queueLock)
+            State.resultQueue.Enqueue(result);
     }
 
     protected override void OnFrame()
     {
-        lock (State.QueueLock)
+        lock (State.queueLock)
         {
-            if (!State.ResultQueue.TryDequeue(out var result))
+            if (!State.resultQueue.TryDequeue(out var result))
                 return;
 
             try
@@ -109,7 +111,7 @@ public sealed class ZarvikMessageCenter : Behaviour
                 ParaseDelegate(result);
                 break;
             case ZARVIK_LOGIN_WAKEUP:
-                State.WakeUpLoginRet = result.RetJson;
+                State.wakeUpLoginRet = result.RetJson;
                 Enqueue(result);
                 break;
             default:

@@ -68,7 +68,7 @@ public abstract class JsonSerializable
         var list = (IList)Activator.CreateInstance(listType)!;
         foreach (var element in elements)
         {
-            var record = element is IDictionary<string, object?> ? JsonInfo.InstantiateType(elementType, element) : null;
+            var record = element is IDictionary ? JsonInfo.InstantiateType(elementType, element) : null;
             list.Add(record ?? ConvertTo(elementType, element));
         }
 

@@ -20,10 +20,14 @@ public static class JsonText
     /// </summary>
     public static object? Parse(string? json) => Read(json, ToValue, null);
 
-    /// <summary>A string member's text or another member's JSON; null when missing, "" when the text is not JSON.</summary>
+    /// <summary>
+    /// A string member's text or another member's JSON; null when missing, "" when the text is not JSON.
+    /// </summary>
     public static string? MemberText(string? json, string? name) => Read(json, root => MemberText(root, name), "");
 
-    /// <summary>Writes without white space. A value of no JSON kind becomes a string that holds its text form.</summary>
+    /// <summary>
+    /// Writes without white space. A value of no JSON kind becomes a string that holds its text form.
+    /// </summary>
     public static string Write(object? value) => Append(new StringBuilder(), value).ToString();
 
     private static T Read<T>(string? json, Func<JsonElement, T> read, T unreadable)
@@ -44,7 +48,9 @@ public static class JsonText
     {
         if (root.ValueKind != JsonValueKind.Object || name == null || !root.TryGetProperty(name, out var member))
             return null;
-        return member.ValueKind is JsonValueKind.String or JsonValueKind.Null ? member.GetString() : member.GetRawText();
+        return member.ValueKind is JsonValueKind.String or JsonValueKind.Null
+            ? member.GetString()
+            : member.GetRawText();
     }
 
     private static object? ToValue(JsonElement element) => element.ValueKind switch

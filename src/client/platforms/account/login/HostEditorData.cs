@@ -15,13 +15,16 @@ public static class HostEditorData
     {
         get
         {
-            var insideSdk = $"{Application.ContentFolder}/NubiraSDK/Scripts/ZarvikCore/Zarvik";
-            return $"{(Directory.Exists(insideSdk) ? insideSdk : $"{Application.ContentFolder}/Zarvik/Scripts")}" +
-                "/HostEditor/Data/";
+            var scripts = $"{Application.ContentFolder}/NubiraSDK/Scripts/ZarvikCore/Zarvik";
+            if (!Directory.Exists(scripts))
+                scripts = $"{Application.ContentFolder}/Zarvik/Scripts";
+            return $"{scripts}/HostEditor/Data/";
         }
     }
 
-    /// <summary>A channel's login, which becomes the last one; with no channel, the last login. "" when there is none.</summary>
+    /// <summary>
+    /// A channel's login, which becomes the last one; with no channel, the last login. "" when there is none.
+    /// </summary>
     /// <exception cref="ArgumentException">The names would lead out of the simulator's folder.</exception>
     public static string GetLoginData(int methodId, string? channel, string? subChannel)
     {

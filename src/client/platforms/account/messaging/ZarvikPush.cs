@@ -6,7 +6,9 @@ public static class ZarvikPush
     /// <summary>Results of registration and of changes to tags and accounts.</summary>
     public static event OnZarvikRetEventHandler<ZarvikBaseRet>? PushBaseRetEvent;
 
-    /// <summary>Results about local notifications, and the notifications that arrive, are shown or are clicked.</summary>
+    /// <summary>
+    /// Results about local notifications, and the notifications that arrive, are shown or are clicked.
+    /// </summary>
     public static event OnZarvikRetEventHandler<ZarvikPushRet>? PushNotificationEvent;
 
     public static void RegisterPush(string channel, string account) => AdapterCall.Run(

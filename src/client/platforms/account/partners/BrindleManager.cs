@@ -5,7 +5,7 @@ namespace GameApp;
 /// <summary>The in-game community page.</summary>
 public static class BrindleManager
 {
-    private const int Landscape = 3;
+    private const int PageOrientation = 3;
 
     public static void OpenBrindle(string? areaid, string? partition, string? platid, string? roleid, string? openid)
     {
@@ -18,7 +18,7 @@ public static class BrindleManager
             "openIngameCommunityByUrl",
             Android.CurrentActivity,
             address,
-            Landscape,
+            PageOrientation,
             settings.Text("account.messengerAppId"),
             settings.Text("account.chatAppId"));
         Debug.Log("openbrindle android");

@@ -16,6 +16,8 @@ public static class QellSDKHelper
 
     private static AndroidClass QellHostHelperProxy => new("com.qellplugin.host.QellHostHelper");
 
+    private static AndroidObject ActivityProxy => Android.CurrentActivity;
+
     public static void init(IQellSDKHostCallback callback) => Request(callback, "init");
 
     public static void login(IQellSDKHostCallback callback) => Request(callback, "login");
@@ -83,7 +85,7 @@ public static class QellSDKHelper
     public static string? query(string key) => QellHostHelperProxy.CallStatic<string>("query", key);
 
     // Not for scripts, which the UI thread must never enter.
-    internal static void Run(Action action) => Android.CurrentActivity.Call("runOnUiThread", new Runnable(action));
+    internal static void Run(Action action) => ActivityProxy.Call("runOnUiThread", new Runnable(action));
 
     public static AndroidObject? dicToMap(Dictionary<string, string?>? dictionary)
     {
@@ -96,11 +98,12 @@ public static class QellSDKHelper
         return map;
     }
 
-    private static void Request(IQellSDKHostCallback callback, string method, Func<object?>? argument = null) => Run(() =>
-    {
-        mHostCallback = callback;
-        Call(method, argument == null ? [mCallbackProxy] : [argument(), mCallbackProxy]);
-    });
+    private static void Request(IQellSDKHostCallback callback, string method, Func<object?>? argument = null) =>
+        Run(() =>
+        {
+            mHostCallback = callback;
+            Call(method, argument == null ? [mCallbackProxy] : [argument(), mCallbackProxy]);
+        });
 
     private static void Call(string method, params object?[] arguments) =>
         QellHostHelperProxy.CallStatic(method, arguments);

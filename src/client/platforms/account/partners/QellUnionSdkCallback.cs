@@ -3,7 +3,9 @@ using Nubira.Zarvik;
 
 namespace GameApp;
 
-/// <summary>Hears the union SDK's answers, on an Android thread. The codes are those of <see cref="QellSDKConst"/>.</summary>
+/// <summary>
+/// Hears the union SDK's answers, on an Android thread. The codes are those of <see cref="QellSDKConst"/>.
+/// </summary>
 public interface IQellSDKHostCallback
 {
     void onQellSDKResult(int requestCode, int resultCode, string? resultData);

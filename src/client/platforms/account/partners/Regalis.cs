@@ -2,7 +2,9 @@ using Engine;
 
 namespace GameApp;
 
-/// <summary>The bridge to the SDK of the discounted-data SIM card. Notices wait while the component is disabled.</summary>
+/// <summary>
+/// The bridge to the SDK of the discounted-data SIM card. Notices wait while the component is disabled.
+/// </summary>
 public sealed class Regalis : Behaviour
 {
     private readonly Lock _lock = new();

@@ -2,7 +2,9 @@ using Engine;
 
 namespace Nubira.Zarvik;
 
-/// <summary>Pictures pasted over one another. Pixels are copied, not blended, and what falls outside is clipped.</summary>
+/// <summary>
+/// Pictures pasted over one another. Pixels are copied, not blended, and what falls outside is clipped.
+/// </summary>
 internal sealed class Collage
 {
     private const long Unit = 1000;

@@ -13,7 +13,9 @@ public static partial class ZarvikUtils
     private static readonly WaitForSeconds Settle = new(0.3f);
     private static readonly WaitForEndOfFrame EndOfFrame = new();
 
-    /// <summary>Frames the screen in a background, adds the strip, and writes "share_chirpa.png" or "share_tk.png".</summary>
+    /// <summary>
+    /// Frames the screen in a background, adds the strip, and writes "share_chirpa.png" or "share_tk.png".
+    /// </summary>
     public static IEnumerator ScreenShotShareImage(string? bgfilename, string? platform, Action? action)
     {
         Debug.Log($"Zarvik ScreenShotShareImage platform：{platform}");
@@ -33,7 +35,9 @@ public static partial class ZarvikUtils
         action?.Invoke();
     }
 
-    /// <summary>Adds the strip to the picture file at <paramref name="path"/>, and writes <paramref name="imagePath"/>.</summary>
+    /// <summary>
+    /// Adds the strip to the picture file at <paramref name="path"/>, and writes <paramref name="imagePath"/>.
+    /// </summary>
     public static IEnumerator ShareExistScreenShotImage(string path, string imagePath, string? platform, Action? action)
     {
         var label = $"ShareExistScreenShotImage:{path}";
@@ -97,7 +101,9 @@ public static partial class ZarvikUtils
         action?.Invoke();
     }
 
-    /// <summary>Writes the image above a strip that holds the QR code, the caption and, at its right end, the icon.</summary>
+    /// <summary>
+    /// Writes the image above a strip that holds the QR code, the caption and, at its right end, the icon.
+    /// </summary>
     public static void AddQRCodeToShareImage(Texture image, Texture qrcode, Texture icon, string name)
     {
         var caption = Collage.Load(ArtFolder + "share_text");
@@ -110,7 +116,9 @@ public static partial class ZarvikUtils
             .SaveAs(OutputPath(name));
     }
 
-    /// <summary>Pastes the shot into the window that every background leaves for it, and returns the background.</summary>
+    /// <summary>
+    /// Pastes the shot into the window that every background leaves for it, and returns the background.
+    /// </summary>
     public static Texture AddBackgroundForScreenShotImage(Texture shot, Texture bg) =>
         new Collage(bg).Paste(shot, 35, 150, 858, 470).Finish();
 
@@ -118,7 +126,9 @@ public static partial class ZarvikUtils
     public static void SetPartColors(Texture src, Texture icon, int x, int y, int width, int height) =>
         new Collage(src).Paste(icon, x, y, width, height).Finish();
 
-    /// <summary>Pastes a layer into the texture and returns it. With no <paramref name="txicon"/>, loads the layer's.</summary>
+    /// <summary>
+    /// Pastes a layer into the texture and returns it. With no <paramref name="txicon"/>, loads the layer's.
+    /// </summary>
     public static Texture AddIconToTexture(Texture texture, Texture? txicon, ImageInfo icon) =>
         new Collage(texture).Paste(txicon, icon).Finish();
 

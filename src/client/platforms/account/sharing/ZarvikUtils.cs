@@ -35,7 +35,9 @@ public static partial class ZarvikUtils
         };
     }
 
-    /// <summary>A routine that copies a packaged file into the persistent data folder. A failure leaves no file.</summary>
+    /// <summary>
+    /// A routine that copies a packaged file into the persistent data folder. A failure leaves no file.
+    /// </summary>
     public static IEnumerator CopyFromStreamingAssetsToPersistentPath(string srcRes, string destRes)
     {
         var source = LocalResUrl + srcRes;

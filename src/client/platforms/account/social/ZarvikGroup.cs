@@ -1,6 +1,8 @@
 namespace Nubira.Zarvik;
 
-/// <summary>The chat groups of the social channels, each tied to a guild of the game, which the SDK calls a union.</summary>
+/// <summary>
+/// The chat groups of the social channels, each tied to a guild of the game, which the SDK calls a union.
+/// </summary>
 public static class ZarvikGroup
 {
     public static event OnZarvikRetEventHandler<ZarvikGroupRet>? GroupRetEvent;
