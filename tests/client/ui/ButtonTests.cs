@@ -1,11 +1,12 @@
 using Engine;
-using Engine.Audio;
 using Engine.UI;
 
 namespace GameApp.Tests.UI;
 
 public sealed class ButtonTests : IDisposable
 {
+    private const string GeneralClick = "event:/Sounds/UI/general/click_general";
+
     private static readonly Vector2 OnButton = new(30, 40);
 
     private readonly TestGame _game = new();
@@ -16,8 +17,8 @@ public sealed class ButtonTests : IDisposable
     {
         _image = TestCanvas.Create().Place<Image>(0, 0, 100, 100, image => image.Sprite = new Sprite(Texture.White));
         var click = Path.Combine(Repository.Game, "bundles/audio/click.wav");
-        _game.Content.Write("resources/audio/UI.bank", """
-            Events=[{Name="event:/Sounds/UI/general/click_general" Clip=click} {Name=own Clip=click}]
+        _game.Content.Write("resources/audio/UI.bank", $$"""
+            Events=[{Name="{{GeneralClick}}" Clip=audio/click Loops=true} {Name=own Clip=audio/click Loops=true}]
             """);
         File.Copy(click, Path.Combine(_game.Content.Path, "resources/audio/click.wav"));
     }
@@ -53,12 +54,12 @@ public sealed class ButtonTests : IDisposable
         _game.Click(OnButton);
         button.Interactable = true;
         _game.Click(OnButton);
-        Assert.Equal((0, false), (_clicks, HasPlayed("event:/Sounds/UI/general/click_general")));
+        Assert.Equal((0, false), (_clicks, IsPlaying(GeneralClick)));
 
         button.Enabled = false;
         button.Enabled = true;
         _game.Click(OnButton);
-        Assert.Equal((1, true), (_clicks, HasPlayed("event:/Sounds/UI/general/click_general")));
+        Assert.Equal((1, true), (_clicks, IsPlaying(GeneralClick)));
     }
 
     [Theory]
@@ -74,7 +75,7 @@ public sealed class ButtonTests : IDisposable
         Assert.Same(flips ? button.toggleSprite : first, _image.Sprite);
         _game.Click(OnButton);
         Assert.Same(first, _image.Sprite);
-        Assert.Equal((true, false), (HasPlayed("own"), HasPlayed("event:/Sounds/UI/general/click_general")));
+        Assert.Equal((true, false), (IsPlaying("own"), IsPlaying(GeneralClick)));
     }
 
     [Fact]
@@ -106,15 +107,16 @@ public sealed class ButtonTests : IDisposable
         var label = SceneObject.Find("Link")!.GetComponent<Label>()!;
 
         _game.MoveTo(Pointer.On("Link"));
-        Assert.Equal((Color.Red, false), (label.Color, HasPlayed("own")));
+        Assert.Equal((Color.Red, false), (label.Color, IsPlaying("own")));
         _game.Click("Link");
         _game.Drag(Pointer.On("Link"), Vector2.Zero);
-        Assert.Equal((Color.Green, true), (label.Color, HasPlayed("own")));
+        Assert.Equal((Color.Green, true), (label.Color, IsPlaying("own")));
         _game.Click("Link");
         Assert.Equal(Color.White, label.Color);
     }
 
-    private static bool HasPlayed(string eventName) => true;
+    private static bool IsPlaying(string eventName) =>
+        AudioManager.GetSoundEventInstance(eventName, AudioManager.NoKey).IsPlaying;
 
     private QZRButton AddButton()
     {

@@ -11,7 +11,12 @@ public sealed class ScriptedWidgetTests : IDisposable
 
     private TestGame Game => _scripted.Game;
 
-    public void Dispose() => _scripted.Dispose();
+    // The widgets go first: the Lua environment refuses to close while they hold its functions.
+    public void Dispose()
+    {
+        SceneObject.Find("Canvas")?.DestroyNow();
+        _scripted.Dispose();
+    }
 
     [Fact]
     public void An_action_forwards_every_event_with_its_object_until_it_is_cleared()

@@ -96,10 +96,13 @@ public static class GenConfig
         typeof(ScrollView),
         typeof(LayoutRebuilder),
         typeof(RectUtility),
-        typeof(UIEvent),
+        typeof(PointerEvent),
+        typeof(ListenerEvent),
         typeof(BoolEvent),
         typeof(IntEvent),
+        typeof(FloatEvent),
         typeof(TextEvent),
+        typeof(VectorEvent),
 
         // The script host
         typeof(Q5Debug),
@@ -127,6 +130,13 @@ public static class GenConfig
         typeof(EmojiText.VoidOnHrefClick),
         typeof(TypeTextComponentUtility),
         typeof(TypeTextComponent.OnComplete),
+        typeof(QZRButton),
+        typeof(TouchUIPos),
+        typeof(GuideHighlightMask),
+        typeof(DragCtrlScrollRect),
+        typeof(SdfTextEvent),
+        typeof(LoopListViewItemChildPool),
+        typeof(ImageCucoloris),
 
         // The battle scene and pinball
 
@@ -191,6 +201,9 @@ public static class GenConfig
         typeof(GameConfig),
         typeof(SG.ResourceManager),
         typeof(LuaDataBind),
+        typeof(LuaUIAction),
+        typeof(DragItem),
+        typeof(ScrollViewClick),
         typeof(AudioManager),
     ];
 
@@ -230,7 +243,7 @@ public static class GenConfig
         typeof(Action<Vector2>),
         typeof(Action<PointerEvent>),
         typeof(Action<WebRequest>),
-        typeof(Func<RecyclingList, int, ListItem>),
+        typeof(Func<RecyclingView, int, ListItem>),
 
         // The native logic link's
         typeof(LuaAction2Param<int, SeNetStream>),

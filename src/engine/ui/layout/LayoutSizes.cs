@@ -20,20 +20,22 @@ public readonly record struct LayoutSizes(float Min, float Preferred, float Flex
             flexible.Cast(axis == 0 ? element.FlexibleWidth : element.FlexibleHeight, priority);
         }
 
-        return new LayoutSizes(min.Size, Math.Max(min.Size, preferred.Size), flexible.Size);
+        // Where the two conflict, a preferred size of higher priority is a cap; otherwise the least size holds.
+        var least = preferred.Priority > min.Priority ? Math.Min(min.Size, preferred.Size) : min.Size;
+        return new LayoutSizes(least, Math.Max(least, preferred.Size), flexible.Size);
     }
 
     /// <summary>The highest priority wins, and among equals the largest size.</summary>
     private struct Vote()
     {
-        private int _priority = int.MinValue;
+        public int Priority { get; private set; } = int.MinValue;
 
         public float Size { get; private set; }
 
         public void Cast(float size, int priority)
         {
-            if (size >= 0 && (priority > _priority || (priority == _priority && size > Size)))
-                (Size, _priority) = (size, priority);
+            if (size >= 0 && (priority > Priority || (priority == Priority && size > Size)))
+                (Size, Priority) = (size, priority);
         }
     }
 }
