@@ -22,4 +22,8 @@ public static class TestCanvas
         set?.Invoke(component);
         return component;
     }
+
+    /// <summary>A vertical layout, 100 wide and as high as its children need.</summary>
+    public static VerticalLayout PlaceFittedColumn(this Component parent) => parent.Place<VerticalLayout>(
+        0, 0, 100, 1, column => column.SceneObject.AddComponent<SizeFitter>().VerticalFit = FitMode.PreferredSize);
 }

@@ -17,8 +17,8 @@ internal sealed unsafe class FileDialog(Window window) : IFileChooser
         SDL_SetPointerProperty(properties, SDL_PROP_FILE_DIALOG_WINDOW_POINTER, (nint)window.Handle);
         SDL_SetPointerProperty(properties, SDL_PROP_FILE_DIALOG_FILTERS_POINTER, (nint)pending.Filter);
         SDL_SetNumberProperty(properties, SDL_PROP_FILE_DIALOG_NFILTERS_NUMBER, 1);
-        SDL_ShowFileDialogWithProperties(
-            SDL_FileDialogType.SDL_FILEDIALOG_OPENFILE, &OnClosed, GCHandle.ToIntPtr(GCHandle.Alloc(pending)), properties);
+        var context = GCHandle.ToIntPtr(GCHandle.Alloc(pending));
+        SDL_ShowFileDialogWithProperties(SDL_FileDialogType.SDL_FILEDIALOG_OPENFILE, &OnClosed, context, properties);
         SDL_DestroyProperties(properties);
     }
 

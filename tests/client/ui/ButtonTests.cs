@@ -65,7 +65,7 @@ public sealed class ButtonTests : IDisposable
     [Theory]
     [InlineData(Transition.ColorTint, true)]
     [InlineData(Transition.SpriteSwap, false)]
-    public void Clicks_play_its_own_sound_and_flip_the_picture_unless_sprites_show_its_state(Transition mode, bool flips)
+    public void Clicks_sound_and_flip_the_picture_unless_sprites_are_swapped(Transition mode, bool flips)
     {
         var (button, first) = (AddButton(), _image.Sprite);
         (button.Transition, button.toggleSprite, button.clickInterval) = (mode, new Sprite(Texture.White), 0);

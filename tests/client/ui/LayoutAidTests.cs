@@ -15,12 +15,13 @@ public sealed class LayoutAidTests : IDisposable
     [Fact]
     public void A_capped_list_grows_to_its_maximum_and_lets_go_when_its_content_shrinks()
     {
-        var list = FittedColumn(_canvas);
+        var list = _canvas.PlaceFittedColumn();
         var cap = list.SceneObject.AddComponent<LayoutMaxSize>();
         cap.maxHeight = 300;
         var row = list.Place<RectTransform>(0, 0, 100, 1);
+        (float, float, float)[] stages = [(200, 200, -1), (320, 300, 300), (250, 250, -1)];
 
-        foreach (var (content, height, preferred) in ((float, float, float)[])[(200, 200, -1), (320, 300, 300), (250, 250, -1)])
+        foreach (var (content, height, preferred) in stages)
         {
             row.SizeDelta = new(100, content);
             _game.Step();
@@ -31,7 +32,7 @@ public sealed class LayoutAidTests : IDisposable
     [Fact]
     public void The_immediate_size_follows_each_axis_fit_mode_without_a_frame()
     {
-        var list = FittedColumn(_canvas);
+        var list = _canvas.PlaceFittedColumn();
         (list.ControlChildWidth, list.ControlChildHeight) = (true, true);
         list.GetComponent<SizeFitter>()!.HorizontalFit = FitMode.MinSize;
         list.Place<LayoutElement>(0, 0, 1, 1, row =>
@@ -45,7 +46,7 @@ public sealed class LayoutAidTests : IDisposable
     {
         var view = _canvas.Place<ScrollView>(0, 0, 100, 100);
         var jump = view.SceneObject.AddComponent<ScrollToBottom>();
-        view.Content = FittedColumn(view).RectTransform;
+        view.Content = view.PlaceFittedColumn().RectTransform;
         view.Content.Pivot = Vector2.Up;
         _game.Step();
 
@@ -68,7 +69,8 @@ public sealed class LayoutAidTests : IDisposable
     {
         var dropdown = _canvas.Place<Image>(0, 300, 100, 40).SceneObject.AddComponent<DropdownWithSortOder>();
         (dropdown.sortOrder, dropdown.Options) = (sortOrder, ["one", "two"]);
-        dropdown.Template = dropdown.Place<RectTransform>(0, -80, 100, 80, template => template.SceneObject.SetActive(false));
+        dropdown.Template = dropdown.Place<RectTransform>(0, -80, 100, 80);
+        dropdown.Template.SceneObject.SetActive(false);
         dropdown.Template.Place<Image>(0, 0, 100, 40).SceneObject.AddComponent<Toggle>();
 
         _game.Click(new Vector2(50, 320));
@@ -88,7 +90,4 @@ public sealed class LayoutAidTests : IDisposable
         Assert.Equal((3, 1 + 2 + 3), (rows.Count, SceneObject.Find("RowPool")!.Transform.ChildCount));
         Assert.Null(new XLoopScrollPrefabSource().GetObject());
     }
-
-    private static VerticalLayout FittedColumn(Component parent) => parent.Place<VerticalLayout>(
-        0, 0, 100, 1, column => column.SceneObject.AddComponent<SizeFitter>().VerticalFit = FitMode.PreferredSize);
 }

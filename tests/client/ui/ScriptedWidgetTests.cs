@@ -62,7 +62,9 @@ public sealed class ScriptedWidgetTests : IDisposable
               object Slot
                 Image
             """, """
-            local function report(event) return function(object, linked) note(event, object and object.Name, linked) end end
+            local function report(event)
+              return function(object, linked) note(event, object and object.Name, linked) end
+            end
             local item = find("Item", "DragItem")
             item:SetPointDownAction(report "down")
             item:SetDragAction(report "drag")
@@ -79,7 +81,7 @@ public sealed class ScriptedWidgetTests : IDisposable
     [InlineData(3, 1, "click")]
     [InlineData(3, 2, "")]
     [InlineData(0, 20, "begin drag end")]
-    public void A_row_clicks_within_its_squared_tolerance_and_a_longer_way_drags_the_list(float x, float y, string heard)
+    public void A_row_clicks_within_its_squared_tolerance_and_a_longer_way_drags(float x, float y, string heard)
     {
         Open("""
             object List
@@ -185,15 +187,33 @@ public sealed class ScriptedWidgetTests : IDisposable
         AssertNotes("2 true Icon nil");
     }
 
-    private void Open(string widgets, string script)
+    [Fact]
+    public void A_dialog_that_was_never_opened_lets_go_of_its_listeners_so_that_Lua_can_close()
+    {
+        var host = Open("""
+            object Dialog IsActive=false
+              Button
+            """, """
+            local button = find("Canvas", "Canvas").Transform:Find("Dialog"):GetComponent("Button")
+            button.OnClick:AddListener(function() button.Interactable = false end)
+            """);
+
+        SceneObject.Find("Canvas")!.DestroyNow();
+        host.DestroyNow();
+
+        Assert.Empty(Game.Errors);
+    }
+
+    private LuaBehaviour Open(string widgets, string script)
     {
         Game.LoadScene($"object Canvas\n  Canvas\n  {widgets.ReplaceLineEndings("\n  ")}");
         SceneObject.Find("Canvas")!.KeepAcrossScenes();
-        _scripted.Start($"""
+        var host = _scripted.Start($"""
             local function find(name, type) return CS.Engine.SceneObject.Find(name):GetComponent(type) end
             {script}
             """);
         Game.Step();
+        return host;
     }
 
     private void AssertNotes(params string[] expected) => Assert.Equal(expected, _scripted.TakeNotes());

@@ -4,7 +4,7 @@ using GameApp;
 
 namespace Kazmirel.Desktop.Tests.UI;
 
-/// <summary>The screen is 100x100. Behind the canvas, an opaque white wall covers the left half of a black picture.</summary>
+/// <summary>Behind the canvas, an opaque white wall covers the left half of a black screen of 100x100.</summary>
 public sealed class ImageEffectTests : IDisposable
 {
     private readonly DrawnGame _drawn = new(configure: options => options with { ContentFolder = Repository.Game });
@@ -18,7 +18,8 @@ public sealed class ImageEffectTests : IDisposable
         (_camera.Orthographic, _camera.OrthographicSize, _camera.Transform.Position) = (true, 50, new(50, 0, -10));
         var wall = new SceneObject("Wall").AddComponent<MeshRenderer>();
         wall.GetComponent<MeshFilter>()!.SharedMesh = ResourceStore.Load<Mesh>("Meshes/Quad");
-        (wall.SharedMaterial, wall.Transform.LocalScale) = (new Material(Shader.Find("Unlit/Opaque")!), new(100, 100, 1));
+        wall.SharedMaterial = new Material(Shader.Find("Unlit/Opaque")!);
+        wall.Transform.LocalScale = new(100, 100, 1);
     }
 
     private TestGame Game => _drawn.Game;
@@ -58,7 +59,7 @@ public sealed class ImageEffectTests : IDisposable
     }
 
     [Fact]
-    public void A_foreground_material_covers_the_picture_where_the_device_has_image_effects()
+    public void A_foreground_material_covers_the_picture_and_none_leaves_it_alone()
     {
         var effect = _camera.SceneObject.AddComponent<ForegroundEffect>();
         _drawn.Draw().Shows("#ffffff", 0, 0);

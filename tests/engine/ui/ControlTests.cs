@@ -68,6 +68,29 @@ public sealed class ControlTests : WidgetFixture
         }
     }
 
+    [Fact]
+    public void Controls_at_rest_under_the_pointer_allocate_and_rebuild_nothing()
+    {
+        var column = Root.Place<VerticalLayout>(0, 0, 200, 400);
+        var field = Control<InputField>(column, 0, 0, 200, 100);
+        (field.TextLabel, field.Text) = (field.Place<Label>(0, 0, 200, 100), "idle");
+        Control<Slider>(column, 0, 0, 200, 100).Handle = Root.Place<Image>(0, 0, 1, 1).RectTransform;
+        var view = Control<ScrollView>(column, 0, 0, 200, 100);
+        view.Content = view.Place<Image>(0, 0, 200, 500).RectTransform;
+        var list = Control<RecyclingList>(column, 0, 0, 200, 100);
+        list.Place<Image>(0, 0, 1, 30).Name = "Row";
+        list.Init(100, (_, _) => list.NewItem("Row"));
+        Game.Step();
+        Game.Click(BoxOf(field).Center);
+        Game.StepSeconds(3);
+
+        var (canvases, bytes) = (Runtime.Current.Get<CanvasSystem>(), GC.GetAllocatedBytesForCurrentThread());
+        var rebuilds = canvases.RebuildCount;
+        Game.StepSeconds(2);
+
+        Assert.Equal((bytes, rebuilds), (GC.GetAllocatedBytesForCurrentThread(), canvases.RebuildCount));
+    }
+
     [Theory]
     [InlineData(0, 295)]
     [InlineData(-330, 59)]

@@ -25,7 +25,7 @@ public sealed class LayoutTests : WidgetFixture
     [Fact]
     public void A_wrapping_label_resizes_the_nested_groups_around_it_in_the_same_frame()
     {
-        var outer = FittedColumn(Root);
+        var outer = Root.PlaceFittedColumn();
         var inner = outer.Place<VerticalLayout>(0, 0, 1, 1, Control);
         var label = inner.Place<Label>(0, 0, 1, 1, label => label.Text = "一二");
         Control(outer);
@@ -46,7 +46,7 @@ public sealed class LayoutTests : WidgetFixture
     [Fact]
     public void A_group_notices_children_that_are_hidden_resized_ignored_or_destroyed()
     {
-        var column = FittedColumn(Root);
+        var column = Root.PlaceFittedColumn();
         var rows = Enumerable.Range(0, 4).Select(_ => column.Place<RectTransform>(0, 0, 50, 10)).ToArray();
 
         AssertHeightAfter(40, () => { });
@@ -76,7 +76,4 @@ public sealed class LayoutTests : WidgetFixture
         Game.Step();
         Assert.Equal(new Rect(120, 160, 50, 40), BoxOf(cells[2]));
     }
-
-    private static VerticalLayout FittedColumn(Component parent) => parent.Place<VerticalLayout>(
-        0, 0, 100, 1, column => column.SceneObject.AddComponent<SizeFitter>().VerticalFit = FitMode.PreferredSize);
 }

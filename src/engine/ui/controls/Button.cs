@@ -9,7 +9,7 @@ public class Button : Selectable, IPointerClickReceiver, ISubmitReceiver
 
     public void OnSubmit(UIEvent uiEvent) => Press();
 
-    protected override void OnDestroy() => OnClick.RemoveAllListeners();
+    private protected override void DropListeners() => OnClick.RemoveAllListeners();
 
     private void Press()
     {

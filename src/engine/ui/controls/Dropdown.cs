@@ -91,7 +91,7 @@ public class Dropdown : Selectable, IPointerClickReceiver
         base.OnDisable();
     }
 
-    protected override void OnDestroy() => OnValueChanged.RemoveAllListeners();
+    private protected override void DropListeners() => OnValueChanged.RemoveAllListeners();
 
     private static Canvas RaiseAboveAll(SceneObject popup)
     {

@@ -8,7 +8,8 @@ internal static class DropdownList
         var list = template.SceneObject.Copy(template.Parent);
         list.Name = "Dropdown List";
         var item = list.GetComponentInChildren<Toggle>(includeInactive: true)!.RectTransform;
-        var (rect, content, itemHeight) = ((RectTransform)list.Transform, (RectTransform)item.Parent!, item.Rect.Height);
+        var (rect, content) = ((RectTransform)list.Transform, (RectTransform)item.Parent!);
+        var itemHeight = item.Rect.Height;
 
         var padding = content == rect ? 0 : Math.Max(0, content.Rect.Height - itemHeight) / 2;
         content.SetSize(1, options.Count * itemHeight + 2 * padding);

@@ -46,7 +46,7 @@ public sealed partial class InputField
         Input.TextInputArea = OnScreen(_caret);
     }
 
-    /// <summary>Moves the shown stretch no further than it must. Afterwards the measurements are of that stretch.</summary>
+    /// <summary>Moves the shown stretch no further than it must. Leaves the measurements of that stretch.</summary>
     private void ScrollToCaret(TextGraphic label)
     {
         var (line, room) = (Line, label.RectTransform.Rect.Width);
@@ -54,7 +54,8 @@ public sealed partial class InputField
 
         var leftmost = FirstThatFitsUpTo(CaretInLine);
         var rightmost = Math.Min(CaretInLine, FirstThatFitsUpTo(line.Length));
-        _firstShown = IsFocused ? LineEditor.CharacterStart(line, Math.Max(leftmost, Math.Min(_firstShown, rightmost))) : 0;
+        var first = Math.Max(leftmost, Math.Min(_firstShown, rightmost));
+        _firstShown = IsFocused ? LineEditor.CharacterStart(line, first) : 0;
         for (_endShown = _firstShown; _endShown < line.Length;)
         {
             var next = LineEditor.NextCharacter(line, _endShown);
@@ -68,10 +69,10 @@ public sealed partial class InputField
 
         int FirstThatFitsUpTo(int end)
         {
-            var first = 0;
-            while (first < end && XOf(end) - XOf(first) > room)
-                first = LineEditor.NextCharacter(line, first);
-            return first;
+            var start = 0;
+            while (start < end && XOf(end) - XOf(start) > room)
+                start = LineEditor.NextCharacter(line, start);
+            return start;
         }
     }
 

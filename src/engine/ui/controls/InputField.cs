@@ -104,7 +104,7 @@ public sealed partial class InputField : Selectable, IKeyboardReceiver, IPrepare
         base.OnDisable();
     }
 
-    protected override void OnDestroy()
+    private protected override void DropListeners()
     {
         OnValueChanged.RemoveAllListeners();
         OnSubmit.RemoveAllListeners();

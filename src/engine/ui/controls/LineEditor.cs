@@ -60,7 +60,7 @@ internal sealed class LineEditor
         Insert("", limit: 0);
     }
 
-    /// <summary>Replaces the selection with as much as keeps the line within a limit of characters (0 is none).</summary>
+    /// <summary>Replaces the selection with as much as fits a limit of characters for the line (0 is none).</summary>
     public void Insert(string text, int limit)
     {
         var (before, after) = (Text[..SelectionStart], Text[SelectionEnd..]);

@@ -83,7 +83,8 @@ public partial class ScrollView
         var inside = Math.Clamp(offset, 0, range);
         var pulled = inside + reach * Math.Atanh(Math.Clamp((offset - inside) / reach, -0.9999, 0.9999)) * 2 + travel;
         inside = Math.Clamp(pulled, 0, range);
-        SetOffset(axis, Edges == ScrollEdges.Clamped ? inside : inside + reach * Math.Tanh((pulled - inside) / reach / 2));
+        var stretch = Edges == ScrollEdges.Elastic ? reach * Math.Tanh((pulled - inside) / reach / 2) : 0;
+        SetOffset(axis, inside + stretch);
     }
 
     private void Advance(int axis)

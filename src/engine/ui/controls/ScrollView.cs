@@ -4,8 +4,8 @@ namespace Engine.UI;
 public enum ScrollEdges { Elastic, Clamped }
 
 /// <summary>
-/// Moves content that is larger than its viewport, by drag, wheel and scrollbars. Clipping is a <see cref="RectMask"/>'s
-/// job, and a drag needs a graphic to start on.
+/// Moves content that is larger than its viewport, by drag, wheel and scrollbars. Clipping is the job of a
+/// <see cref="RectMask"/>, and a drag needs a graphic to start on.
 /// </summary>
 public partial class ScrollView : UIBehaviour
 {
@@ -65,7 +65,7 @@ public partial class ScrollView : UIBehaviour
         StopMovement();
     }
 
-    protected override void OnDestroy() => OnValueChanged.RemoveAllListeners();
+    private protected override void DropListeners() => OnValueChanged.RemoveAllListeners();
 
     private protected virtual bool Scrolls(int axis) => Content.IsAlive() && (axis == 0 ? Horizontal : Vertical);
 

@@ -3,7 +3,7 @@ namespace Engine.UI;
 /// <summary>How a control shows that it is hovered, pressed or disabled.</summary>
 public enum Transition { None, ColorTint, SpriteSwap }
 
-/// <summary>The base of the controls: it can be disabled, takes the selection, and shows its state on one graphic.</summary>
+/// <summary>A control: it can be disabled, takes the selection, and shows its state on one graphic.</summary>
 public class Selectable : UIBehaviour,
     IPointerEnterReceiver, IPointerExitReceiver, IPointerDownReceiver, IPointerUpReceiver, ISelectionReceiver
 {

@@ -5,7 +5,7 @@ public sealed class Slider : TrackControl
 {
     private float _value;
 
-    /// <summary>Stretched over its parent up to the value; a filled image there gets the value as its amount instead.</summary>
+    /// <summary>Stretched over its parent up to the value; a filled image is filled that far instead.</summary>
     public RectTransform? Fill { get; set; }
 
     public float MinValue { get; set; }

@@ -62,7 +62,7 @@ public sealed class Toggle : Selectable, IPointerClickReceiver
         base.OnDisable();
     }
 
-    protected override void OnDestroy() => OnValueChanged.RemoveAllListeners();
+    private protected override void DropListeners() => OnValueChanged.RemoveAllListeners();
 
     private void JoinGroup()
     {

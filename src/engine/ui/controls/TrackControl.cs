@@ -47,7 +47,7 @@ public abstract class TrackControl : Selectable, IPrepareDragReceiver, IDragRece
         ShowValue();
     }
 
-    protected override void OnDestroy() => OnValueChanged.RemoveAllListeners();
+    private protected override void DropListeners() => OnValueChanged.RemoveAllListeners();
 
     private protected abstract void ShowValue();
 

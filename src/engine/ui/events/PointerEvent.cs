@@ -7,8 +7,8 @@ public class UIEvent
 }
 
 /// <summary>
-/// The state of one finger or the mouse, in screen pixels. One instance serves all events of that pointer, so a receiver
-/// copies what it wants to keep.
+/// The state of one finger or the mouse, in screen pixels. One instance serves all events of that pointer, so a
+/// receiver copies what it wants to keep.
 /// </summary>
 public sealed class PointerEvent : UIEvent
 {
@@ -39,7 +39,7 @@ public sealed class PointerEvent : UIEvent
 
     public bool IsDragging { get; set; }
 
-    /// <summary>Cleared in <see cref="IPrepareDragReceiver.OnPrepareDrag"/> to start dragging with the first move.</summary>
+    /// <summary>Cleared in <see cref="IPrepareDragReceiver.OnPrepareDrag"/> to drag from the first move.</summary>
     public bool UseDragThreshold { get; set; } = true;
 
     /// <summary>The camera of the canvas that was pressed; none for an overlay.</summary>

@@ -17,7 +17,7 @@ public interface IPointerDownReceiver
     void OnPointerDown(PointerEvent pointer);
 }
 
-/// <summary>Told when a press on the object ends: wherever it is released, or when another object drags it away.</summary>
+/// <summary>Told when a press on the object ends: it is released anywhere, or another object drags it.</summary>
 public interface IPointerUpReceiver
 {
     void OnPointerUp(PointerEvent pointer);

@@ -4,7 +4,7 @@ namespace Engine.UI;
 public sealed class UIMessage<TReceiver, TEvent>(Action<TReceiver, TEvent> deliver)
     where TReceiver : class
 {
-    /// <summary>Delivers to every enabled receiver on the object. One that throws is logged and the others still run.</summary>
+    /// <summary>Delivers to every enabled receiver on the object. One that throws is logged; the rest run.</summary>
     public void SendTo(SceneObject? target, TEvent uiEvent)
     {
         if (!target.IsAlive())
@@ -43,7 +43,7 @@ public sealed class UIMessage<TReceiver, TEvent>(Action<TReceiver, TEvent> deliv
         component is Behaviour { IsActiveAndEnabled: true } ? component as TReceiver : null;
 }
 
-/// <summary>The events of the UI system, for those who pass them on: <c>UIMessages.Click.SendTo(other, pointer)</c>.</summary>
+/// <summary>The UI system's events, to pass them on: <c>UIMessages.Click.SendTo(other, pointer)</c>.</summary>
 public static class UIMessages
 {
     public static UIMessage<IPointerEnterReceiver, PointerEvent> Enter { get; } = new((to, e) => to.OnPointerEnter(e));

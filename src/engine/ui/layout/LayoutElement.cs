@@ -1,6 +1,6 @@
 namespace Engine.UI;
 
-/// <summary>Overrides the sizes that its rectangle asks for. A size of -1 leaves that one to the other components.</summary>
+/// <summary>Overrides the sizes that its rectangle asks for. A size of -1 is left to the other components.</summary>
 public class LayoutElement : LayoutParticipant, ILayoutElement
 {
     /// <summary>The parent's layout group neither places this rectangle nor keeps room for it.</summary>

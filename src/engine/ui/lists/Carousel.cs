@@ -53,10 +53,10 @@ public sealed class Carousel : RecyclingView
         base.OnLateFrame();
     }
 
-    protected override void OnDestroy()
+    private protected override void DropListeners()
     {
         OnCurrentChanged.RemoveAllListeners();
-        base.OnDestroy();
+        base.DropListeners();
     }
 
     private protected override void Prepare(RectTransform item)

@@ -17,5 +17,5 @@ public sealed class ListItem : UIBehaviour
     /// <summary>What <see cref="OnMoved"/> last reported for this index.</summary>
     internal float? ReportedDistance { get; set; }
 
-    protected override void OnDestroy() => OnMoved.RemoveAllListeners();
+    private protected override void DropListeners() => OnMoved.RemoveAllListeners();
 }

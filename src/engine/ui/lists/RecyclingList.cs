@@ -13,7 +13,7 @@ public sealed class RecyclingList : RecyclingView
 
     public RecyclingList() => _rows.Reset(EstimatedRowSize);
 
-    /// <summary>Assumed for rows not yet seen. It only bears on the scrollbar; read when the position is reset.</summary>
+    /// <summary>Assumed for unseen rows, which bears on the scrollbar. Read when the position is reset.</summary>
     public float EstimatedRowSize { get; set; } = 60;
 
     public float Spacing { get; set; }

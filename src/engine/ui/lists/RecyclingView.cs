@@ -98,10 +98,10 @@ public abstract class RecyclingView : ScrollView
         Fill();
     }
 
-    protected override void OnDestroy()
+    private protected override void DropListeners()
     {
         _getItem = null;
-        base.OnDestroy();
+        base.DropListeners();
     }
 
     private protected sealed override bool Scrolls(int axis) => axis == Axis;
