@@ -1,5 +1,5 @@
-using System.Buffers.Binary;
 using System.Diagnostics;
+using System.IO.MemoryMappedFiles;
 using System.Runtime.InteropServices;
 using Engine;
 
@@ -14,6 +14,7 @@ public sealed partial class VirtualScreen : IDisposable
     private readonly TempFolder _folder = new();
     private readonly (int Width, int Height) _size;
     private readonly Process _server;
+    private readonly MemoryMappedViewAccessor _frameBuffer;
     private string _window = "";
 
     public VirtualScreen(int width = 1280, int height = 720)
@@ -28,6 +29,8 @@ public sealed partial class VirtualScreen : IDisposable
         var number = _server.StandardOutput.ReadLine()
             ?? throw new InvalidOperationException($"Xvfb did not start: {_server.StandardError.ReadToEnd()}");
         _server.BeginErrorReadLine();
+        using var file = MemoryMappedFile.CreateFromFile(_folder["Xvfb_screen0"]);
+        _frameBuffer = file.CreateViewAccessor(0, new FileInfo(_folder["Xvfb_screen0"]).Length);
         Environment = new Dictionary<string, string> { ["DISPLAY"] = $":{number}", ["SDL_VIDEO_DRIVER"] = "x11" };
     }
 
@@ -95,19 +98,23 @@ public sealed partial class VirtualScreen : IDisposable
         XCloseDisplay(display);
     }
 
-    /// <summary>What the screen shows now, read from the server's frame buffer file.</summary>
+    /// <summary>What the screen shows now at one position.</summary>
+    public Color PixelAt(int x, int y)
+    {
+        // The server's frame buffer file ends with the pixels: rows from the top, blue first.
+        var value = _frameBuffer.ReadInt32(_frameBuffer.Capacity - 4 * ((y + 1) * _size.Width - x));
+        return new Color32((byte)(value >> 16), (byte)(value >> 8), (byte)value);
+    }
+
     public Texture Capture()
     {
-        var file = File.ReadAllBytes(_folder["Xvfb_screen0"]);
-        int Header(int word) => BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(4 * word));
-        var (first, rowBytes) = (Header(0) + 12 * Header(19), Header(12));
-
         var picture = new Texture(_size.Width, _size.Height);
-        picture.SetPixels([.. Enumerable.Range(0, _size.Width * _size.Height).Select(index =>
+        for (var index = 0; index < _size.Width * _size.Height; index++)
         {
-            var at = first + (_size.Height - 1 - index / _size.Width) * rowBytes + 4 * (index % _size.Width);
-            return new Color32(file[at + 2], file[at + 1], file[at]);
-        })]);
+            var (y, x) = Math.DivRem(index, _size.Width);
+            picture.SetPixel(x, y, PixelAt(x, y));
+        }
+
         return picture;
     }
 
@@ -117,6 +124,7 @@ public sealed partial class VirtualScreen : IDisposable
         Process.Start("sh", ["-c", $"kill {_server.Id}"]).Dispose();
         _server.WaitForExit();
         _server.Dispose();
+        _frameBuffer.Dispose();
         _folder.Dispose();
     }
 

@@ -28,8 +28,8 @@ public sealed class WindowTests : IDisposable
 
         _screen.Resize(160, 100);
 
-        client.WaitUntil(() => _screen.Capture().GetPixel(70, 140) == Color.Red, "the smaller picture");
-        client.WaitUntil(() => _screen.Capture().GetPixel(90, 140) == Color.Blue, "the smaller picture");
+        client.WaitUntil(() => _screen.PixelAt(70, 140) == Color.Red, "the smaller picture");
+        client.WaitUntil(() => _screen.PixelAt(90, 140) == Color.Blue, "the smaller picture");
     }
 
     [Theory]
@@ -64,7 +64,7 @@ public sealed class WindowTests : IDisposable
     private ClientProcess LaunchAndSeeScene(params string[] arguments)
     {
         var client = _screen.Launch(["--content", _content.Path, .. arguments]);
-        client.WaitUntil(() => _screen.Capture().GetPixel(150, 90) == Color.Red, "the first frame");
+        client.WaitUntil(() => _screen.PixelAt(150, 90) == Color.Red, "the first frame");
         return client;
     }
 }
