@@ -21,14 +21,20 @@ internal sealed class SpriteBenchmark : IBenchmark
         using var game = new TestGame();
         Graphics.Connect(window.Device);
         var frame = EngineFrame(game, window.Device.Gl);
-        var time = Measure.Time(frame, rounds: 300);
+        frame();
         yield return Figure.AtMost("10,000 moving sprites: draw calls", Graphics.DrawCalls, 2, "");
         yield return Figure.AtMost("10,000 moving sprites: allocated in a frame", Measure.Bytes(frame), 0, "B");
 
         // The bare loop draws with the program and target that the engine left bound.
-        var floor = Measure.Time(BareFrame(window.Device.Gl), rounds: 300);
-        yield return Figure.Ratio(
-            "10,000 moving sprites: a frame", time.TotalMilliseconds, floor.TotalMilliseconds, "ms", atMost: 4);
+        var bare = BareFrame(window.Device.Gl);
+        var (time, floor) = (double.MaxValue, double.MaxValue);
+        for (var turn = 0; turn < 3; turn++)
+        {
+            time = Math.Min(time, Measure.Time(frame, rounds: 300).TotalMicroseconds);
+            floor = Math.Min(floor, Measure.Time(bare, rounds: 300).TotalMicroseconds);
+        }
+
+        yield return Figure.Ratio("10,000 moving sprites: a frame", time, floor, "us", atMost: 4);
     }
 
     private Action EngineFrame(TestGame game, GL gl)

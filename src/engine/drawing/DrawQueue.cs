@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Engine;
@@ -5,13 +6,14 @@ namespace Engine;
 /// <summary>Everything that cameras can draw, and its order for one of them.</summary>
 internal sealed class DrawQueue
 {
+    private const int NoGroup = -1;
+
     // In the order of arrival, which breaks ties. Removal leaves a hole, so that it costs no search and no shift.
     private readonly List<IDrawable?> _members = [];
     private readonly Dictionary<IDrawable, int> _places = new(ReferenceEqualityComparer.Instance);
     private readonly List<Entry> _entries = [];
-    private readonly Stack<List<Entry>> _spareLists = [];
-    private readonly Dictionary<SortingGroup, List<Entry>> _groupEntries = [];
-    private Vector3 _eye;
+    private readonly List<List<Entry>> _groupEntries = [];
+    private readonly Dictionary<SortingGroup, int> _groupNumbers = [];
     private Vector3 _forward;
 
     public Dictionary<Transform, SortingGroup> Groups { get; } = [];
@@ -34,7 +36,7 @@ internal sealed class DrawQueue
     public void Arrange(Camera camera)
     {
         Reset();
-        (_eye, _forward) = (camera.Transform.Position, camera.Transform.Forward);
+        _forward = camera.Transform.Forward;
         for (var place = 0; place < _members.Count; place++)
         {
             if (_members[place] is not { } drawable || !drawable.TryPlace(camera, out var order))
@@ -42,11 +44,11 @@ internal sealed class DrawQueue
             var siblings = Groups.Count > 0 && drawable is Component component
                 ? EntriesOver(component.Transform, place)
                 : _entries;
-            siblings.Add(EntryOf(order, place, null));
+            Append(siblings, order, place, NoGroup);
         }
 
         Sort(_entries);
-        foreach (var entries in _groupEntries.Values)
+        foreach (var entries in _groupEntries)
             Sort(entries);
     }
 
@@ -64,10 +66,17 @@ internal sealed class DrawQueue
     {
         foreach (ref readonly var entry in entries)
         {
-            if (entry.Group is { } group)
-                Draw(painter, CollectionsMarshal.AsSpan(group));
-            else if (_members[entry.Place] is { } drawable)
-                DrawingSystem.Guarded(drawable, painter, static (drawable, painter) => drawable.Draw(painter));
+            try
+            {
+                if (entry.Group == NoGroup)
+                    _members[entry.Place]?.Draw(painter);
+                else
+                    Draw(painter, CollectionsMarshal.AsSpan(_groupEntries[entry.Group]));
+            }
+            catch (Exception error)
+            {
+                Debug.LogException(error);
+            }
         }
     }
 
@@ -78,24 +87,28 @@ internal sealed class DrawQueue
         {
             if (!Groups.TryGetValue(transform, out var group))
                 continue;
-            if (_groupEntries.TryGetValue(group, out var entries))
-                return entries;
+            if (_groupNumbers.TryGetValue(group, out var number))
+                return _groupEntries[number];
 
-            _groupEntries[group] = entries = _spareLists.TryPop(out var spare) ? spare : [];
+            _groupNumbers.Add(group, number = _groupNumbers.Count);
+            if (number == _groupEntries.Count)
+                _groupEntries.Add([]);
             var order = new DrawOrder(group.SortingLayer, group.SortingOrder, transform.Position);
-            EntriesOver(transform.Parent, place).Add(EntryOf(order, place, entries));
-            return entries;
+            Append(EntriesOver(transform.Parent, place), order, place, number);
+            return _groupEntries[number];
         }
 
         return _entries;
     }
 
-    private Entry EntryOf(in DrawOrder order, int place, List<Entry>? group) => new(
-        order.IsOpaque,
-        ((long)order.SortingLayer << 32) + order.SortingOrder,
-        Vector3.Dot(order.Position - _eye, _forward),
-        place,
-        group);
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Append(List<Entry> entries, in DrawOrder order, int place, int group)
+    {
+        var rank = ((long)order.SortingLayer << 32) + order.SortingOrder;
+        CollectionsMarshal.SetCount(entries, entries.Count + 1);
+        CollectionsMarshal.AsSpan(entries)[^1] =
+            new Entry(rank, Vector3.Dot(order.Position, _forward), place, group, order.IsOpaque);
+    }
 
     // Sprites at one depth arrive in order already, and checking that is far cheaper than sorting.
     private static void Sort(List<Entry> list)
@@ -111,13 +124,8 @@ internal sealed class DrawQueue
     private void Reset()
     {
         _entries.Clear();
-        foreach (var entries in _groupEntries.Values)
-        {
-            entries.Clear();
-            _spareLists.Push(entries);
-        }
-
-        _groupEntries.Clear();
+        _groupEntries.ForEach(entries => entries.Clear());
+        _groupNumbers.Clear();
     }
 
     private void CloseHoles()
@@ -127,13 +135,14 @@ internal sealed class DrawQueue
             _places[_members[place]!] = place;
     }
 
-    private readonly record struct Entry(bool IsOpaque, long Rank, float Distance, int Place, List<Entry>? Group)
+    private readonly record struct Entry(long Rank, float Distance, int Place, int Group, bool IsOpaque)
         : IComparable<Entry>
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public int CompareTo(Entry other) =>
             IsOpaque != other.IsOpaque ? (IsOpaque ? -1 : 1) :
             Rank != other.Rank ? Rank.CompareTo(other.Rank) :
-            other.Distance.CompareTo(Distance) is var nearer and not 0 ? nearer :
+            !Distance.Equals(other.Distance) ? other.Distance.CompareTo(Distance) :
             Place.CompareTo(other.Place);
     }
 }

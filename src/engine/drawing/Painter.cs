@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -35,11 +36,12 @@ public sealed partial class Painter
 
     /// <summary>Room for quads in world space, four vertices each, clockwise. Fill it before the next call.</summary>
     /// <param name="texture">Takes the place of the material's main texture.</param>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Span<QuadVertex> AddQuads(int count, Material? material, Texture? texture, PropertyBlock? properties = null)
     {
         var needed = 4 * count;
         if (material != _batchLook.Material || texture != _batchLook.Texture || _batched + needed > MaxBatchedVertices
-            || !PropertyBlock.AreAlike(properties, _batchLook.Properties))
+            || (properties != _batchLook.Properties && !PropertyBlock.AreAlike(properties, _batchLook.Properties)))
         {
             Flush();
             _batchLook = new Look(material, texture, properties);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -43,7 +44,7 @@ public partial class Transform : Component
 
     public Vector3 Position
     {
-        get => Vector3.From(WorldMatrix.Translation);
+        get => new(WorldMatrix.M41, _world.M42, _world.M43);
         set => LocalPosition = Parent?.WorldToLocal(value) ?? value;
     }
 
@@ -98,7 +99,7 @@ public partial class Transform : Component
             return;
 
         _isStale = true;
-        foreach (var child in _children)
+        foreach (var child in CollectionsMarshal.AsSpan(_children))
             child.MarkStale();
     }
 
@@ -113,10 +114,13 @@ public partial class Transform : Component
 
     private void UpdateWorld()
     {
-        _world = Matrix4x4.CreateScale(_scale.Simd);
-        if (_rotation.W != 1)
-            _world *= Matrix4x4.CreateFromQuaternion(_rotation.Simd);
-        _world.Translation = LocalPosition.Simd;
+        // Written by whole rows: reading back a row that was stored in pieces stalls the processor.
+        if (_rotation.W == 1)
+            (_world.X, _world.Y, _world.Z) = (new(_scale.X, 0, 0, 0), new(0, _scale.Y, 0, 0), new(0, 0, _scale.Z, 0));
+        else
+            _world = Matrix4x4.CreateScale(_scale.Simd) * Matrix4x4.CreateFromQuaternion(_rotation.Simd);
+        var (x, y, z) = LocalPosition;
+        _world.W = new(x, y, z, 1);
         if (Parent != null)
             _world *= Parent.WorldMatrix;
         _isStale = false;

@@ -54,9 +54,9 @@ public sealed class PropertyBlock
 
     internal static bool AreAlike(PropertyBlock? first, PropertyBlock? second)
     {
-        if (first == second)
-            return true;
-        if (first is null || second is null || first._values.Count != second._values.Count)
+        if (first is null || second is null)
+            return first == second;
+        if (first._values.Count != second._values.Count)
             return false;
 
         foreach (var (name, value) in first._values)

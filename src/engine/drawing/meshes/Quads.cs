@@ -12,11 +12,19 @@ public static class Quads
     {
         var (left, right) = (toWorld.W + toWorld.X * edges.X, toWorld.W + toWorld.X * edges.Z);
         var (bottom, top) = (toWorld.Y * edges.Y, toWorld.Y * edges.W);
-        quad[3] = new QuadVertex(ToPoint(right + bottom), color, new Vector2(uv.Z, uv.Y));
-        quad[2] = new QuadVertex(ToPoint(right + top), color, new Vector2(uv.Z, uv.W));
-        quad[1] = new QuadVertex(ToPoint(left + top), color, new Vector2(uv.X, uv.W));
-        quad[0] = new QuadVertex(ToPoint(left + bottom), color, new Vector2(uv.X, uv.Y));
+        quad = quad[..4];
+        Set(ref quad[0], left + bottom, color, uv.X, uv.Y);
+        Set(ref quad[1], left + top, color, uv.X, uv.W);
+        Set(ref quad[2], right + top, color, uv.Z, uv.W);
+        Set(ref quad[3], right + bottom, color, uv.Z, uv.Y);
     }
 
-    private static Vector3 ToPoint(System.Numerics.Vector4 point) => new(point.X, point.Y, point.Z);
+    // One store writes the position. Its fourth component lands on the colour, which is written next.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Set(ref QuadVertex vertex, System.Numerics.Vector4 position, Color32 color, float u, float v)
+    {
+        Unsafe.As<QuadVertex, System.Numerics.Vector4>(ref vertex) = position;
+        vertex.Color = color;
+        vertex.UV = new Vector2(u, v);
+    }
 }

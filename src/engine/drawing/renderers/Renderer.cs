@@ -83,8 +83,9 @@ public abstract class Renderer : Behaviour, IDrawable
     bool IDrawable.TryPlace(Camera camera, out DrawOrder order)
     {
         var isOpaque = SharedMaterial is { IsDestroyed: false, Shader.IsOpaque: true };
-        order = new DrawOrder(SortingLayer, SortingOrder, Transform.Position, isOpaque);
-        return camera.Shows(SceneObject);
+        var owner = SceneObject;
+        order = new DrawOrder(SortingLayer, SortingOrder, owner.Transform.Position, isOpaque);
+        return camera.Shows(owner);
     }
 
     void IDrawable.Draw(Painter painter) => Draw(painter);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 public sealed class SpriteRenderer : Renderer
@@ -49,6 +51,8 @@ public sealed class SpriteRenderer : Renderer
         Quads.Write(quad, Transform.WorldMatrix, edges, sprite.OuterUV, _vertexColor);
     }
 
+    // Inlined, its locals would have to be cleared for every plain sprite too.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void DrawSliced(Painter painter, Sprite sprite)
     {
         var edges = EdgesOf(sprite, Size);
