@@ -18,6 +18,13 @@ internal sealed class StartupBenchmark : IBenchmark
         using var data = new TempFolder();
         string[] arguments = ["--data", data.Path];
 
+        // The very first run unpacks the built-in content and restarts. It is the ordinary ones after it that count.
+        for (var run = 0; run < 2; run++)
+        {
+            using var client = new ClientProcess([.. arguments, "--seconds", "3"], screen.Environment);
+            client.WaitForExit();
+        }
+
         var (game, bare) = (double.MaxValue, double.MaxValue);
         for (var round = 0; round < Rounds; round++)
         {
@@ -69,6 +76,7 @@ internal sealed class StartupBenchmark : IBenchmark
     private static T While<T>(VirtualScreen screen, string program, string[] arguments, Func<Process, T> measure)
     {
         var start = new ProcessStartInfo(program, arguments);
+        start.Environment["SDL_AUDIO_DRIVER"] = "dummy";
         foreach (var (name, value) in screen.Environment)
             start.Environment[name] = value;
 

@@ -12,8 +12,7 @@ internal sealed class FrameLoop(Options options, IDisplay display, StopSignals s
 
     private bool IsPaced => options.Frames is null;
 
-    private bool HasReachedBound =>
-        _frames >= options.Frames || (_frames > 0 && _pacer.Elapsed.TotalSeconds >= options.Seconds);
+    private bool HasReachedBound => _frames >= options.Frames || _pacer.Elapsed.TotalSeconds >= options.Seconds;
 
     public void Run(Runtime runtime)
     {

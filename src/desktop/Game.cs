@@ -14,6 +14,8 @@ internal static class Game
     {
         CreateDataFolder(options);
         using var log = new TerminalLog();
+        if (!options.Headless)
+            WarmUp.Start(options.DataFolder);
         using var signals = new StopSignals();
         using (var display = OpenDisplay(options))
         {

@@ -55,6 +55,17 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void A_missing_graphics_driver_says_what_to_install()
+    {
+        using var client = new ClientProcess(
+            ["--content", _content.Path, "--headless", "--frames", "1", "--screenshot", _content["a.png"]],
+            new Dictionary<string, string> { ["__EGL_VENDOR_LIBRARY_DIRS"] = "none" });
+
+        Assert.Equal(2, client.WaitForExit());
+        Assert.Contains("libgl1-mesa-dri", client.Output);
+    }
+
+    [Fact]
     public void Without_a_display_it_says_so_and_names_a_screenshot()
     {
         using var client = new ClientProcess(["--content", _content.Path, "--seconds", "0.1"]);

@@ -1,0 +1,18 @@
+using System.Runtime;
+using Engine.UI;
+
+namespace Kazmirel.Desktop;
+
+/// <summary>Does work of the first frame on other cores, while the main thread waits for the window and the driver.</summary>
+internal static class WarmUp
+{
+    public static void Start(string dataFolder)
+    {
+        // The runtime notes which methods this run compiles, and compiles those of the last run ahead of their use.
+        ProfileOptimization.SetProfileRoot(dataFolder);
+        ProfileOptimization.StartProfile("startup.profile");
+
+        // A failure is kept, and reaches whoever asks for the font next.
+        Task.Run(() => Font.Default);
+    }
+}
