@@ -2,7 +2,9 @@ using Engine;
 
 namespace Kazmirel.Desktop;
 
-/// <summary>Writes the log to the terminal: plain messages to standard output, all that is graver to standard error.</summary>
+/// <summary>
+/// Writes the log to the terminal: plain messages to standard output, all that is graver to standard error.
+/// </summary>
 internal sealed class TerminalLog : IDisposable
 {
     private volatile bool _sawException;

@@ -3,7 +3,9 @@ using Engine.UI;
 
 namespace Kazmirel.Desktop;
 
-/// <summary>Does work of the first frame on other cores, while the main thread waits for the window and the driver.</summary>
+/// <summary>
+/// Does work of the first frame on other cores, while the main thread waits for the window and the driver.
+/// </summary>
 internal static class WarmUp
 {
     public static void Start(string dataFolder)

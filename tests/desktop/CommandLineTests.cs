@@ -6,7 +6,8 @@ public sealed class CommandLineTests : IDisposable
 {
     private readonly TempFolder _content = new();
 
-    public CommandLineTests() => _content.Write("scenes/Startup.scene", "object Camera\n  Camera BackgroundColor=#204060");
+    public CommandLineTests() =>
+        _content.Write("scenes/Startup.scene", "object Camera\n  Camera BackgroundColor=#204060");
 
     public void Dispose() => _content.Dispose();
 
@@ -27,14 +28,14 @@ public sealed class CommandLineTests : IDisposable
     {
         var (exitCode, output) = ClientProcess.Run("--content", _content.Path, "--headless", "--scene", "Nowhere");
 
-        Assert.Equal((2, "kazmirel: there is no scene \"Nowhere\". Give --scene one of Startup.\n"), (exitCode, output));
+        Assert.Equal(2, exitCode);
+        Assert.Equal("kazmirel: there is no scene \"Nowhere\". Give --scene one of Startup.\n", output);
     }
 
     [Fact]
     public void A_headless_run_draws_its_screenshot_off_screen()
     {
-        var (exitCode, output) = ClientProcess.Run(
-            "--content", _content.Path, "--headless", "--frames", "2", "--size", "64x48", "--screenshot", _content["a.png"]);
+        var (exitCode, output) = RunOneFrame("--size", "64x48");
 
         Assert.True(exitCode == 0, output);
         var picture = Texture.Decode(File.ReadAllBytes(_content["a.png"])).Shows("#204060", 63, 47);
@@ -47,8 +48,7 @@ public sealed class CommandLineTests : IDisposable
         _content.Write("resources/Shaders/Hidden/Sky.shader", "#pragma fragment\nnonsense");
         _content.Write("scenes/Sky.scene", "object Camera\n  Camera ClearMode=SkyBox");
 
-        var (exitCode, output) = ClientProcess.Run(
-            "--content", _content.Path, "--scene", "Sky", "--headless", "--frames", "1", "--screenshot", _content["a.png"]);
+        var (exitCode, output) = RunOneFrame("--scene", "Sky");
 
         Assert.Equal(1, exitCode);
         Assert.Contains("\"Hidden/Sky\" does not compile: line 2", output);
@@ -75,4 +75,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains(client.Data["screenshot.png"], client.Output);
         Texture.Decode(File.ReadAllBytes(client.Data["screenshot.png"])).Shows("#204060", 0, 0);
     }
+
+    private (int ExitCode, string Output) RunOneFrame(params string[] arguments) => ClientProcess.Run(
+        ["--content", _content.Path, "--headless", "--frames", "1", "--screenshot", _content["a.png"], .. arguments]);
 }

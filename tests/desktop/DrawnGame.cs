@@ -34,7 +34,9 @@ internal sealed class DrawnGame : IDisposable
 
 internal static class PictureAssertions
 {
-    /// <summary>Checks the pixel at a position from the bottom-left corner against a colour such as "#ff8000".</summary>
+    /// <summary>
+    /// Checks the pixel at a position from the bottom-left corner against a colour such as "#ff8000".
+    /// </summary>
     public static Texture Shows(this Texture picture, string color, int x, int y, int tolerance = 2)
     {
         (Color32 expected, Color32 actual) = (Color.Parse(color), picture.GetPixel(x, y));

@@ -21,7 +21,8 @@ public sealed partial class VirtualScreen : IDisposable
     {
         _size = (width, height);
         _server = Process.Start(new ProcessStartInfo(
-            "Xvfb", $"-displayfd 1 -screen 0 {width}x{height}x24 -nolisten tcp -noreset -nocursor -fbdir {_folder.Path}")
+            "Xvfb",
+            $"-displayfd 1 -screen 0 {width}x{height}x24 -nolisten tcp -noreset -nocursor -fbdir {_folder.Path}")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -132,7 +133,12 @@ public sealed partial class VirtualScreen : IDisposable
 
     private string Tool(params string[] arguments)
     {
-        var start = new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true };
+        // A search complains on standard error about any window that closes while it looks.
+        var start = new ProcessStartInfo("xdotool", arguments)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = arguments[0] == "search",
+        };
         start.Environment["DISPLAY"] = Environment["DISPLAY"];
         using var tool = Process.Start(start)!;
         var output = tool.StandardOutput.ReadToEnd();

@@ -4,7 +4,9 @@ using Silk.NET.OpenGL;
 
 namespace Kazmirel.Desktop;
 
-/// <summary>The graphics device over OpenGL 3.3. Its context is current on the main thread for as long as it is used.</summary>
+/// <summary>
+/// The graphics device over OpenGL 3.3. Its context is current on the main thread for as long as it is used.
+/// </summary>
 internal sealed class GlDevice : IGraphicsDevice
 {
     // Finalizers run on another thread, where there is no context, so every deletion waits here.

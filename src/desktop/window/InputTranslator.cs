@@ -5,7 +5,9 @@ using static SDL.SDL_Keycode;
 
 namespace Kazmirel.Desktop;
 
-/// <summary>Turns SDL's events, in points from the top left, into the engine's, in pixels from the bottom left.</summary>
+/// <summary>
+/// Turns SDL's events, in points from the top left, into the engine's, in pixels from the bottom left.
+/// </summary>
 internal sealed class InputTranslator(Action<InputEvent> post)
 {
     // A finger's pointer number is its place here: the lowest that was free when it came down.

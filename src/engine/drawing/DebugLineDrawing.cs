@@ -24,10 +24,10 @@ internal sealed class DebugLineDrawing
 
     private void DrawLines(Painter painter, Camera camera, bool depthTest)
     {
-        foreach (var line in _lines)
+        foreach (var (start, end, color, isTested, _) in _lines)
         {
-            if (line.DepthTest == depthTest)
-                Ribbon.Draw(painter, [EndAt(line.Start, line.Color, camera), EndAt(line.End, line.Color, camera)], null);
+            if (isTested == depthTest)
+                Ribbon.Draw(painter, [EndAt(start, color, camera), EndAt(end, color, camera)], null);
         }
     }
 

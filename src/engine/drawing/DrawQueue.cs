@@ -80,7 +80,9 @@ internal sealed class DrawQueue
         }
     }
 
-    /// <summary>The entries of the nearest group at or above a transform. A group is one entry of the next above it.</summary>
+    /// <summary>
+    /// The entries of the nearest group at or above a transform. A group is one entry of the next above it.
+    /// </summary>
     private List<Entry> EntriesOver(Transform? transform, int place)
     {
         for (; transform is not null; transform = transform.Parent)

@@ -23,7 +23,9 @@ public static class Graphics
 
     public static void RemoveOverlay(IOverlay overlay) => DrawingSystem.Current.Overlays.Remove(overlay);
 
-    /// <summary>Stretches a texture over a target, as the main texture of <paramref name="material"/> if one is given.</summary>
+    /// <summary>
+    /// Stretches a texture over a target, as the main texture of <paramref name="material"/> if one is given.
+    /// </summary>
     public static void Blit(Texture source, RenderTarget destination, Material? material = null) =>
         DrawingSystem.Current.DemandPainter()?.Blit(source, destination, material);
 }

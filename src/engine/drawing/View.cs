@@ -11,7 +11,9 @@ internal readonly record struct View(
     /// <summary>Whether draws ignore the target's depth, whatever their shaders ask.</summary>
     public bool IgnoresDepth { get; init; }
 
-    /// <summary>A view in which x and y run from 0 to the given size across the viewport, and z does not count.</summary>
+    /// <summary>
+    /// A view in which x and y run from 0 to the given size across the viewport, and z does not count.
+    /// </summary>
     public static View Flat(RenderTarget target, PixelRect viewport, float width, float height) => new(
         target,
         viewport,

@@ -21,7 +21,7 @@ public sealed class RendererTests : DrawingFixture
     {
         var renderer = AddSquare(White);
         renderer.Sprite = new Sprite(
-            TextureOf(3, Red, Green, Blue), new Rect(0, 0, 3, 1), new Vector2(0.5f, 0.5f), 0.5f, new Vector4(1, 0, 1, 0));
+            TextureOf(3, Red, Green, Blue), new Rect(0, 0, 3, 1), new Vector2(0.5f, 0.5f), 0.5f, new(1, 0, 1, 0));
 
         Draw().Shows(Red, 31, 50).Shows(Green, 32, 50).Shows(Green, 67, 50).Shows(Blue, 68, 50);
     }

@@ -24,7 +24,9 @@ public sealed partial class Camera : Behaviour
         remove => DrawingSystem.Current.BeforeRender -= value;
     }
 
-    /// <summary>The first enabled camera marked <see cref="IsMain"/>, or else the first that draws to the screen.</summary>
+    /// <summary>
+    /// The first enabled camera marked <see cref="IsMain"/>, or else the first that draws to the screen.
+    /// </summary>
     public static Camera? Main =>
         DrawingSystem.Current.Cameras.Find(camera => camera.IsMain)
         ?? DrawingSystem.Current.Cameras.Find(camera => camera.Target is null);

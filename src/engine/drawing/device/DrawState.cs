@@ -13,7 +13,9 @@ public enum BlendMode
     Screen,
 }
 
-/// <summary>The side of a triangle that is not drawn. The front is the side from which its corners run clockwise.</summary>
+/// <summary>
+/// The side of a triangle that is not drawn. The front is the side from which its corners run clockwise.
+/// </summary>
 public enum CullMode
 {
     Off,

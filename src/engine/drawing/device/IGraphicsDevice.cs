@@ -15,7 +15,7 @@ public interface IGraphicsDevice
 
     IDeviceMesh CreateMesh();
 
-    /// <exception cref="InvalidDataException">A stage does not compile; the message holds the compiler's log.</exception>
+    /// <exception cref="InvalidDataException">A stage does not compile; the message is the compiler's.</exception>
     IDeviceProgram CreateProgram(string vertexSource, string fragmentSource);
 
     void SetTarget(IDeviceTarget target, PixelRect viewport);
@@ -23,7 +23,9 @@ public interface IGraphicsDevice
     /// <summary>Clears the depth and stencil inside the viewport, and the colour too when one is given.</summary>
     void Clear(Color? color);
 
-    /// <summary>Chooses the program and state of the following draws. The program's uniforms are set after this.</summary>
+    /// <summary>
+    /// Chooses the program and state of the following draws. The program's uniforms are set after this.
+    /// </summary>
     void SetPipeline(IDeviceProgram program, DrawState state, Stencil stencil, PixelRect? scissor);
 
     void DrawMesh(IDeviceMesh mesh, int firstIndex, int indexCount);

@@ -1,6 +1,8 @@
 namespace Engine;
 
-/// <summary>A shader with values for its properties. A property that is not set here reads as the shader's default.</summary>
+/// <summary>
+/// A shader with values for its properties. A property that is not set here reads as the shader's default.
+/// </summary>
 public sealed class Material : EngineObject
 {
     internal const string MainTextureName = "_MainTex";
@@ -20,7 +22,9 @@ public sealed class Material : EngineObject
         CopyPropertiesFrom(source);
     }
 
-    /// <summary>Texture times vertex colour times "_Color", alpha blended. Shared by all that name no material.</summary>
+    /// <summary>
+    /// Texture times vertex colour times "_Color", alpha blended. Shared by all that name no material.
+    /// </summary>
     public static Material Default => DrawingSystem.Current.DefaultMaterial;
 
     public Shader Shader { get; set; }

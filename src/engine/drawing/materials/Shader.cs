@@ -28,7 +28,9 @@ public sealed class Shader : EngineObject
 
     internal PropertyBlock Defaults => _text.Defaults;
 
-    /// <summary>The resource "Shaders/NAME.shader", or else the engine's own shader of that name; null without either.</summary>
+    /// <summary>
+    /// The resource "Shaders/NAME.shader", or else the engine's own shader of that name; null without either.
+    /// </summary>
     public static Shader? Find(string name) => ResourceStore.Load<Shader>(Folder + name);
 
     /// <summary>The tag's first value, or "".</summary>

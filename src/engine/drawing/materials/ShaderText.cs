@@ -39,7 +39,9 @@ internal sealed partial class ShaderText
         var opaque = _blend == BlendMode.Off;
         State = new DrawState(_blend, _depthTest, _depthWrite ?? opaque, _cull);
         Tags.TryAdd("RenderType", [opaque ? "Opaque" : "Transparent"]);
-        Vertex = $"#define VERTEX\n{Prelude}#line 1\n{_vertex}{(_hasVertexStage ? "" : "void main() { emitVertex(); }")}";
+        if (!_hasVertexStage)
+            _vertex.Append("void main() { emitVertex(); }");
+        Vertex = $"#define VERTEX\n{Prelude}#line 1\n{_vertex}";
         Fragment = $"{Prelude}#line 1\n{_fragment}";
     }
 

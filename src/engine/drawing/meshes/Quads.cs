@@ -6,7 +6,9 @@ namespace Engine;
 /// <summary>Fills the room that <see cref="Painter.AddQuads"/> gives.</summary>
 public static class Quads
 {
-    /// <summary>Writes a rectangle of an object's plane. Edges and texture coordinates are left, bottom, right, top.</summary>
+    /// <summary>
+    /// Writes a rectangle of an object's plane. Edges and texture coordinates are left, bottom, right, top.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void Write(Span<QuadVertex> quad, in Matrix4x4 toWorld, Vector4 edges, Vector4 uv, Color32 color)
     {

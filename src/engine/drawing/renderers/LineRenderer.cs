@@ -77,8 +77,8 @@ public sealed class LineRenderer : Renderer
         foreach (ref var point in ribbon)
         {
             var along = point.U / length;
-            point = new RibbonPoint(
-                point.Position, float.Lerp(StartWidth, EndWidth, along), Color.Lerp(StartColor, EndColor, along), along);
+            var color = Color.Lerp(StartColor, EndColor, along);
+            point = new RibbonPoint(point.Position, float.Lerp(StartWidth, EndWidth, along), color, along);
         }
 
         Ribbon.Draw(painter, ribbon, SharedMaterial, Properties);

@@ -93,7 +93,9 @@ public abstract class Renderer : Behaviour, IDrawable
     /// <inheritdoc cref="IDrawable.Draw"/>
     protected abstract void Draw(Painter painter);
 
-    /// <summary>Draws each sub-mesh at this object's place, with the material of the same index or else the last.</summary>
+    /// <summary>
+    /// Draws each sub-mesh at this object's place, with the material of the same index or else the last.
+    /// </summary>
     protected void DrawMesh(Painter painter, Mesh mesh)
     {
         for (var i = 0; i < mesh.SubMeshes.Length; i++)

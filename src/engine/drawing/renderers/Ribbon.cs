@@ -1,6 +1,8 @@
 namespace Engine;
 
-/// <summary>A point of a ribbon in world space. <paramref name="U"/> is the texture coordinate along the ribbon.</summary>
+/// <summary>
+/// A point of a ribbon in world space. <paramref name="U"/> is the texture coordinate along the ribbon.
+/// </summary>
 public readonly record struct RibbonPoint(Vector3 Position, float Width, Color32 Color, float U);
 
 /// <summary>Draws lines and trails as strips of quads that face the painter's camera.</summary>

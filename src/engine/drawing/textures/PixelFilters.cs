@@ -26,7 +26,9 @@ internal static class PixelFilters
         }
     }
 
-    /// <summary>Averages each square of four pixels, weighted by alpha so that transparent ones lend no colour.</summary>
+    /// <summary>
+    /// Averages each square of four pixels, weighted by alpha so that transparent ones lend no colour.
+    /// </summary>
     public static void Halve(Color32[] source, PixelRect sourceArea, Color32[] target, PixelRect targetArea)
     {
         for (var y = 0; y < targetArea.Height; y++)

@@ -102,7 +102,9 @@ public class Texture : EngineObject
         _changed = Whole;
     }
 
-    /// <summary>Publishes the changed pixels, after computing the smaller levels from the first unless told not to.</summary>
+    /// <summary>
+    /// Publishes the changed pixels, after computing the smaller levels from the first unless told not to.
+    /// </summary>
     public void Apply(bool updateMipLevels = true)
     {
         for (var level = 1; updateMipLevels && level < MipCount; level++)
