@@ -32,7 +32,7 @@ internal static class Launcher
         ProcessControl.Current.Killed += () => Environment.Exit(exitCode());
     }
 
-    private static void Override(Settings settings, JsonObject announced)
+    public static void Override(Settings settings, JsonObject announced)
     {
         foreach (var (section, values) in announced)
         {

@@ -34,6 +34,7 @@ function Screens.adoptActiveScene(...)
   current, Screens.name = Scope.new(), Engine.SceneManager.ActiveScene.Name
   fitToWindow()
   require("screens/" .. Screens.name)(current, View.find("Canvas"), ...)
+  CS.GameApp.Q5Debug.Log("Opened " .. Screens.name, CS.GameApp.DLogType.GUI)
 end
 
 --- Replaces the open screen in the next frame. Further arguments go to the new screen's function.

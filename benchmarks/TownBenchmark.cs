@@ -1,0 +1,19 @@
+using Engine;
+using Kazmirel.Desktop.Tests.Sample;
+
+namespace Kazmirel.Benchmarks;
+
+/// <summary>The Town screen, logged in and online, with nobody touching it.</summary>
+internal sealed class TownBenchmark : IBenchmark
+{
+    public IEnumerable<Figure> Run()
+    {
+        using var sample = new SampleGame(isDrawn: true);
+        sample.LogIn();
+        sample.WaitFor("Online");
+
+        var allocated = Measure.Bytes(() => sample.Game.Step(), calls: 1500);
+        yield return Figure.AtMost("Town: an idle frame allocates", allocated, 0, "B");
+        yield return Figure.AtMost("Town: draw calls", Graphics.DrawCalls, 30, "calls");
+    }
+}

@@ -1,0 +1,108 @@
+using Engine;
+using Engine.Audio;
+using Engine.UI;
+using GameApp;
+using static Kazmirel.Desktop.Tests.Sample.SampleGame;
+
+namespace Kazmirel.Desktop.Tests.Sample;
+
+public sealed class TownTests : IDisposable, IFileChooser
+{
+    private readonly SampleGame _sample = new();
+
+    private TestGame Game => _sample.Game;
+
+    public void Dispose() => _sample.Dispose();
+
+    [Fact]
+    public void The_guide_swallows_clicks_finishes_its_sentence_first_and_comes_only_once()
+    {
+        _sample.Click("Form/Guest");
+        _sample.WaitForScreen("Town");
+        Assert.False(Shows("what you write here"));
+
+        _sample.Click("Places/Services");
+        Assert.EndsWith("what you write here.", TextOf("Bubble/Text"));
+        for (var click = 0; click < 5; click++)
+            _sample.Click("Places/Services");
+        Assert.Null(SceneObject.Find("Guide"));
+
+        _sample.Click("Places/Services");
+        _sample.Click("Header/Back");
+        Assert.Equal(("Town", null), (SceneManager.ActiveScene.Name, SceneObject.Find("Guide")));
+    }
+
+    [Fact]
+    public void A_typed_line_comes_back_from_the_server_over_either_transport()
+    {
+        _sample.LogIn();
+        Say("你好 [e01]");
+
+        _sample.Click("Corner/Settings");
+        _sample.Click("transport/Control");
+        _sample.Click("Dropdown List/Item 1");
+        _sample.Click("Window/Close");
+        Assert.Equal([true], RunLua("return require('Options').get('websocket')"));
+        Say("再见");
+    }
+
+    [Fact]
+    public void The_list_follows_new_lines_unless_the_player_has_scrolled_up()
+    {
+        _sample.LogIn();
+        var list = Find<RecyclingList>("Chat/Lines");
+        RunLua("for line = 1, 60 do require('Chat').add('Ann', 'line ' .. line) end");
+        Game.Step(2);
+        Assert.NotNull(list.GetShownItem(list.ItemCount - 1));
+
+        Game.Scroll(Pointer.On("Chat/Lines"), -10);
+        Game.StepSeconds(1);
+        RunLua("require('Chat').add('Ann', 'one more')");
+        Game.Step(2);
+        Assert.False(Shows("one more"));
+    }
+
+    [Fact]
+    public void A_slider_sets_its_bus_and_muting_silences_it()
+    {
+        _sample.LogIn();
+        _sample.Click("Corner/Settings");
+        var music = AudioEngine.Instance!.GetBus(AudioManager.MUSIC_BUS_PATH)!;
+        _sample.Click("music/Control");
+        Assert.Equal(0.5f, music.Volume, 0.02);
+
+        _sample.Click("Body/muted");
+        Assert.True(music.IsMuted);
+    }
+
+    [Fact]
+    public void Only_a_gem_dropped_on_the_chest_is_counted()
+    {
+        _sample.LogIn();
+        Game.Drag(Pointer.On("Treasure/Gem"), Pointer.On("Chat"));
+        Game.Drag(Pointer.On("Treasure/Gem"), Pointer.On("Treasure/Chest"));
+        Assert.Equal("Gems in the chest: 1", TextOf("Treasure/Caption"));
+    }
+
+    [Fact]
+    public void A_picked_picture_becomes_the_portrait()
+    {
+        GalleryPicker.Chooser = this;
+        _sample.LogIn();
+        _sample.Click("Player/Portrait");
+        Assert.Equal(new Vector2(5, 3), Find<Image>("Portrait/Picture").Sprite!.Rect.Size);
+    }
+
+    void IFileChooser.Choose(PickRequest request, Action<string?> answer) =>
+        answer(Game.Content.Write("me.png", new Texture(5, 3).EncodeToPng()));
+
+    private void Say(string line)
+    {
+        _sample.WaitFor("Online");
+        _sample.Click("Composer/Input");
+        Game.Type(line);
+        Game.PressKey(Key.Enter);
+        Game.StepUntil(() => OnScreen<EmojiText>().Any(label => label.text.Contains(line[..2])));
+        Assert.Equal("", Find<InputField>("Composer/Input").Text);
+    }
+}
