@@ -1,0 +1,129 @@
+using Engine;
+
+namespace GameApp.Tests.Content;
+
+public sealed class UpdateFaultTests : IDisposable
+{
+    private readonly Phone _phone = new();
+
+    public void Dispose() => _phone.Dispose();
+
+    [Theory]
+    [InlineData("GET version.txt", Fault.NotFound)]
+    [InlineData("GET version.txt", Fault.Stall)]
+    [InlineData("GET Android", Fault.ServerError)]
+    [InlineData("GET Android", Fault.Garbage)]
+    [InlineData("GET Android", Fault.Truncated)]
+    [InlineData("GET Android", Fault.Altered)]
+    [InlineData("HEAD tables", Fault.NotFound)]
+    [InlineData("HEAD tables", Fault.Stall)]
+    [InlineData("GET art", Fault.Stall)]
+    [InlineData("GET art", Fault.NotFound)]
+    [InlineData("GET tables", Fault.ServerError)]
+    [InlineData("GET tables", Fault.CutConnection)]
+    [InlineData("GET tables", Fault.Truncated)]
+    [InlineData("GET tables", Fault.Altered)]
+    public void A_failed_update_leaves_the_last_content_whole_and_a_good_server_completes_it(string request, Fault fault)
+    {
+        _phone.Publish("1.2.0.2", "old");
+        Assert.Equal(Outcome.Restart, _phone.Launch());
+        _phone.Publish("1.2.0.3", "new");
+
+        _phone.Server.Faults[request] = fault;
+        Assert.Equal((Outcome.Login, "old"), (_phone.Launch(), _phone.Edition));
+        Assert.Equal("1.2.0.2", _phone.Record("version.txt"));
+        Assert.Empty(Directory.GetFiles(_phone.Data.Path, "*.tmp", SearchOption.AllDirectories));
+
+        _phone.UpdateUrl = StaticServer.DeadUrl;
+        Assert.Equal((Outcome.Login, "old"), (_phone.Launch(), _phone.Edition));
+
+        _phone.UpdateUrl = _phone.Server.Url;
+        _phone.Server.Faults.Clear();
+        _phone.LaunchTwice();
+        Assert.Equal("new", _phone.Edition);
+    }
+
+    [Fact]
+    public void A_failed_update_on_the_first_run_goes_on_with_the_package()
+    {
+        _phone.Publish("1.2.0.2", "new");
+        _phone.Server.Faults["GET tables"] = Fault.Altered;
+
+        Assert.Equal((Outcome.Login, "packaged"), (_phone.Launch(), _phone.Edition));
+        Assert.Contains(_phone.Game.Errors, error => error.StartsWith("The bundle \"tables\" arrived with the hash"));
+    }
+
+    [Theory]
+    [InlineData("BundleCache/tables")]
+    [InlineData("AssetBundleManifest")]
+    public void Lost_content_gives_way_to_the_package_and_is_fetched_again(string lost)
+    {
+        _phone.Publish("1.2.0.2", "new");
+        _phone.LaunchTwice();
+        File.WriteAllText(File.Exists(_phone.Data[lost]) ? _phone.Data[lost] : Directory.GetFiles(_phone.Data[lost])[0], "?");
+
+        _phone.UpdateUrl = StaticServer.DeadUrl;
+        Assert.Equal((Outcome.Login, "packaged"), (_phone.Launch(), _phone.Edition));
+
+        _phone.UpdateUrl = _phone.Server.Url;
+        _phone.LaunchTwice();
+        Assert.Equal("new", _phone.Edition);
+    }
+
+    // Permissions do not stop root, so a file stands where a folder is needed, or the other way round.
+    [Theory]
+    [InlineData("", "packaged")]
+    [InlineData("version.txt", "new")]
+    [InlineData("AssetBundleManifest", "new")]
+    public void A_data_folder_that_cannot_be_written_never_makes_a_loop_of_restarts(string blocked, string edition)
+    {
+        _phone.Publish("1.2.0.2", "new");
+        if (blocked == "")
+            _phone.DataFolder = _phone.Data.Write("file", "");
+        else
+            Directory.CreateDirectory(_phone.Data[blocked]);
+
+        Assert.Equal((Outcome.Login, edition), (_phone.Launch(), _phone.Edition));
+        Assert.Equal((Outcome.Login, edition), (_phone.Launch(), _phone.Edition));
+        Assert.Contains(_phone.Game.Errors, error => error.StartsWith("Cannot write"));
+    }
+
+    [Fact]
+    public void With_no_manifest_anywhere_the_client_stays_until_a_server_has_one()
+    {
+        Directory.CreateDirectory(_phone.Package[LocalAddress.BundleFolder]);
+        _phone.UpdateUrl = StaticServer.DeadUrl;
+
+        Assert.Equal(Outcome.StaysOnUpdateScreen, _phone.Launch());
+        Assert.Equal("致命错误！！！", _phone.Game.Errors[^1]);
+        Assert.Null(_phone.Record("version.txt"));
+
+        _phone.UpdateUrl = _phone.Server.Url;
+        _phone.LaunchTwice();
+        Assert.Equal("packaged", _phone.Edition);
+    }
+
+    [Fact]
+    public void A_package_that_lacks_a_bundle_is_played_with_what_it_has_and_a_faulty_mapping_is_only_logged()
+    {
+        new BundlePacker(_phone.Package.Path, "Android").Publish(_phone.Package[LocalAddress.BundleFolder], "1.2.0.1");
+        File.Delete(_phone.Package["AssetBundles/Android/_config_"]);
+        _phone.Package.Write("resources/resMapping.txt", """
+            Assets/Resources/art/edition.txt:art:ignored
+            no colon
+            Assets/Resources/art/edition.txt:tables
+            Assets/Resources/gone.txt:gone
+            Assets/Resources/art/absent.txt:art
+            Assets/Resources/tables/edition.txt:tables
+            """);
+        _phone.Package.Write("resources/art/absent.txt", "built in");
+        _phone.UpdateUrl = StaticServer.DeadUrl;
+
+        Assert.Equal((Outcome.Login, "packaged"), (_phone.Launch(), _phone.Edition));
+        Assert.Single(_phone.Game.Errors, error => error.Contains("Assets/Resources/art/edition.txt twice"));
+        Assert.Equal(
+            "asset bundle not found, asset path:Assets/Resources/gone.txt, AB:gone",
+            Assert.Single(_phone.Game.Log, message => message.Type == LogType.Warning).Text);
+        Assert.Null(ResourcesEx.Load("art/absent.txt"));
+    }
+}
