@@ -12,10 +12,13 @@ public sealed class ClientProcess : IDisposable
     private readonly StringBuilder _output = new();
     private readonly Process _process;
 
-    public ClientProcess(IEnumerable<string> arguments, IReadOnlyDictionary<string, string>? environment = null)
+    /// <param name="program">What starts the client, if not its executable: <see cref="Repository.Launcher"/>.</param>
+    public ClientProcess(
+        IEnumerable<string> arguments, IReadOnlyDictionary<string, string>? environment = null, string? program = null)
     {
+        var needsData = !arguments.Contains("--data") && !arguments.Contains("pack");
         var start = new ProcessStartInfo(
-            Repository.Client, arguments.Contains("--data") ? arguments : [.. arguments, "--data", Data.Path])
+            program ?? Repository.Client, needsData ? [.. arguments, "--data", Data.Path] : arguments)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

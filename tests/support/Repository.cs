@@ -9,6 +9,9 @@ public static class Repository
 
     public static string Client => PathOf("artifacts/bin/Kazmirel.Desktop/release/kazmirel");
 
+    /// <summary>What <c>./run</c> starts once it has built.</summary>
+    public static string Launcher => PathOf("scripts/launch.sh");
+
     public static string Server => PathOf("artifacts/bin/Kazmirel.Server/release/kazmirel-server");
 
     public static string PathOf(string relativePath) => Path.Combine(Root, relativePath);

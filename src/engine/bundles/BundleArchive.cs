@@ -2,7 +2,7 @@ using System.IO.Compression;
 
 namespace Engine;
 
-/// <summary>The files inside a bundle, which is a zip archive. Only its table of contents is held in memory.</summary>
+/// <summary>The files inside a bundle, an uncompressed zip archive. Only its table is held in memory.</summary>
 internal sealed class BundleArchive : IFileSource, IDisposable
 {
     private readonly ZipArchive _zip;
@@ -32,6 +32,9 @@ internal sealed class BundleArchive : IFileSource, IDisposable
         try
         {
             using var content = entry.Open();
+            if (entry.Length != entry.CompressedLength)
+                throw new InvalidDataException("Its stored and its full length differ.");
+
             var bytes = new byte[entry.Length];
             content.ReadExactly(bytes);
             return bytes;

@@ -1,6 +1,11 @@
+using System.Text;
+
 namespace Engine;
 
-/// <summary>The bundles that make up one version of the content. Its text has a "hash name" line for each.</summary>
+/// <summary>
+/// The bundles that make up one version of the content. Its text has a "hash name" line for each, after a first line
+/// with the hash of those lines: without that, a manifest that had lost a line would pass for a complete one.
+/// </summary>
 public sealed class BundleManifest
 {
     /// <summary>The manifest's path inside the manifest bundle.</summary>
@@ -10,23 +15,31 @@ public sealed class BundleManifest
 
     public IReadOnlyList<string> BundleNames => _hashes.Keys;
 
-    /// <exception cref="InvalidDataException">A line is malformed, or names no bundle of its own.</exception>
+    /// <summary>The identity of this version of the content.</summary>
+    public ContentHash Hash => ContentHash.Of(Encoding.UTF8.GetBytes(Lines));
+
+    private string Lines => string.Concat(_hashes.Select(bundle => $"{bundle.Value} {bundle.Key}\n"));
+
+    /// <exception cref="InvalidDataException">The text is damaged, or a name is not that of a bundle.</exception>
     public static BundleManifest Parse(string text)
     {
         var manifest = new BundleManifest();
-        foreach (var line in text.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        var lines = text.Split('\n');
+        foreach (var line in lines.Skip(1).SkipLast(1))
         {
             if (line.Split(' ', 2) is not [var digits, var name] || !ContentHash.TryParse(digits, out var hash))
                 throw new InvalidDataException($"The manifest line \"{line}\" is not a hash and a bundle name.");
             manifest.Add(name, hash);
         }
 
-        return manifest;
+        return lines[0] == manifest.Hash.ToString()
+            ? manifest
+            : throw new InvalidDataException("The manifest is damaged: its lines do not have the hash that heads it.");
     }
 
     public ContentHash HashOf(string bundleName) => _hashes[bundleName];
 
-    public override string ToString() => string.Concat(_hashes.Select(bundle => $"{bundle.Value} {bundle.Key}\n"));
+    public override string ToString() => $"{Hash}\n{Lines}";
 
     internal void Add(string name, ContentHash hash)
     {

@@ -1,4 +1,3 @@
-using System.Text;
 using Engine;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
@@ -30,6 +29,5 @@ internal sealed class UpdateFiles(string contentFolder, string release)
     }
 
     /// <summary>The last number follows the content, so an edit to the game folder reaches the next launch.</summary>
-    private string VersionOf(BundleManifest manifest) =>
-        $"{release}.{ContentHash.Of(Encoding.UTF8.GetBytes(manifest.ToString())).Value % 1_000_000}";
+    private string VersionOf(BundleManifest manifest) => $"{release}.{manifest.Hash.Value % 1_000_000}";
 }

@@ -131,7 +131,8 @@ internal sealed class Phone : IDisposable
             Screen[label.Name] = label.Text;
 
         return GameActivity.Current.IsFinishing ? Outcome.Restart
-            : Screen["Text_update"] is "您的客户端版本过低，需要重新下载安装包！" or "缺少Manifest文件..." ? Outcome.StaysOnUpdateScreen
-            : null;
+            : Screen["Text_update"] is "您的客户端版本过低，需要重新下载安装包！" or "缺少Manifest文件..."
+                ? Outcome.StaysOnUpdateScreen
+                : null;
     }
 }

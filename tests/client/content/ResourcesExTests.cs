@@ -44,7 +44,8 @@ public sealed class ResourcesExTests
         Assert.Equal("packaged", ((TextAsset)request.Asset!).Text);
         Assert.Null(ResourcesEx.Load<Texture>("art/edition.txt"));
         Assert.Equal("built in", ResourcesEx.Load<TextAsset>("help.txt")?.Text);
-        Assert.Equal(["[E] can't find mapping AssetBundle, assetPath:Assets/Resources/help.txt"], phone.Game.TakeErrors());
+        Assert.Equal(
+            ["[E] can't find mapping AssetBundle, assetPath:Assets/Resources/help.txt"], phone.Game.TakeErrors());
 
         Assert.True(ResourcesEx.UnloadUnusedAssets());
         Assert.Same(request.Asset, ResourcesEx.Load("art/edition.txt"));

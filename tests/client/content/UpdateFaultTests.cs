@@ -44,6 +44,23 @@ public sealed class UpdateFaultTests : IDisposable
     }
 
     [Fact]
+    public void No_single_changed_byte_makes_a_manifest_throw_or_say_something_else()
+    {
+        using var game = new TestGame();
+        var whole = File.ReadAllBytes(_phone.Server.Files["Android/Android"]);
+        var expected = AssetBundleManager.LoadAssetBundleManifest(whole)!.Hash;
+        foreach (var (place, value) in whole.Index())
+        {
+            foreach (var changed in (int[])[0, 42, 255, value ^ 1])
+            {
+                byte[] altered = [.. whole];
+                altered[place] = (byte)changed;
+                Assert.Equal(expected, AssetBundleManager.LoadAssetBundleManifest(altered)?.Hash ?? expected);
+            }
+        }
+    }
+
+    [Fact]
     public void A_failed_update_on_the_first_run_goes_on_with_the_package()
     {
         _phone.Publish("1.2.0.2", "new");
@@ -60,7 +77,8 @@ public sealed class UpdateFaultTests : IDisposable
     {
         _phone.Publish("1.2.0.2", "new");
         _phone.LaunchTwice();
-        File.WriteAllText(File.Exists(_phone.Data[lost]) ? _phone.Data[lost] : Directory.GetFiles(_phone.Data[lost])[0], "?");
+        var path = _phone.Data[lost];
+        File.WriteAllText(File.Exists(path) ? path : Directory.GetFiles(path).Single(), "damaged");
 
         _phone.UpdateUrl = StaticServer.DeadUrl;
         Assert.Equal((Outcome.Login, "packaged"), (_phone.Launch(), _phone.Edition));

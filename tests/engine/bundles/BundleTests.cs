@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Engine.Tests.Bundles;
 
 public sealed class BundleTests : IDisposable
@@ -55,15 +57,21 @@ public sealed class BundleTests : IDisposable
     [InlineData($"{AnyHash} art\n{AnyHash} art")]
     [InlineData("0123 art")]
     [InlineData(AnyHash)]
-    public void A_manifest_with_a_bad_name_or_hash_is_refused(string text) =>
+    public void A_manifest_with_a_bad_name_or_hash_is_refused(string lines)
+    {
+        var text = $"{ContentHash.Of(Encoding.UTF8.GetBytes(lines + "\n"))}\n{lines}\n";
+
         Assert.Throws<InvalidDataException>(() => BundleManifest.Parse(text));
+    }
 
     [Fact]
     public void An_address_cannot_lead_a_download_out_of_the_cache()
     {
         var hash = Publish().HashOf("art");
 
-        Assert.Contains("cannot name a bundle", Fetch($"file://{_published.Path}/Android%2F..%2FAndroid%2Fart", hash).Error);
+        var request = Fetch($"file://{_published.Path}/Android%2F..%2FAndroid%2Fart", hash);
+
+        Assert.Contains("cannot name a bundle", request.Error);
         Assert.Empty(Directory.GetFileSystemEntries(_game.Data.Path));
     }
 

@@ -1,0 +1,130 @@
+using System.Net.Sockets;
+using System.Text.RegularExpressions;
+
+namespace Kazmirel.Desktop.Tests;
+
+/// <summary>Real processes: the launcher, its server, restarts, signals and kills.</summary>
+public sealed class LauncherTests : IDisposable
+{
+    private const string MainScript = """
+        local function edition(bundle) return CS.GameApp.ResourcesEx.Load(bundle .. "/edition.txt").Text end
+        print("server " .. CS.Engine.Application.Settings:Text("update.url", ""))
+        print("login with " .. edition("art") .. " and " .. edition("tables"))
+        function ondestroy() print("shut down") end
+        """;
+
+    private readonly TempFolder _game = new();
+
+    public LauncherTests()
+    {
+        _game.Write("scenes/Startup.scene", "object Update\n  AssetBundleManager");
+        _game.Write("scenes/Login.scene", "object Host\n  LuaBehaviour");
+        _game.Write("resources/LuaProject/Main.lua", MainScript);
+        WriteEdition(_game, "old");
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void The_first_run_restarts_into_the_login_and_a_signal_ends_client_and_server(string signal)
+    {
+        using var run = Launch();
+        run.WaitForOutput("login with old and old");
+        Assert.Equal(2, Regex.Count(run.Output, "AssetBundleManager Start!"));
+        Assert.True(IsServing(run));
+
+        run.Signal(signal);
+
+        Assert.Equal(0, run.WaitForExit());
+        Assert.EndsWith("shut down\n", run.Output);
+        AwaitServerStop(run);
+    }
+
+    [Fact]
+    public void Two_clients_share_one_server_until_the_last_has_gone_however_it_went()
+    {
+        using var first = Launch("--scene", "Login");
+        using var second = Launch("--scene", "Login");
+        first.WaitForOutput("login with old and old");
+        second.WaitForOutput("login with old and old");
+        Assert.Equal(ServerOf(first), ServerOf(second));
+
+        first.Signal("TERM");
+        first.WaitForExit();
+        Assert.True(IsServing(second));
+
+        second.Signal("KILL");
+        AwaitServerStop(second);
+    }
+
+    [Theory]
+    [InlineData("--scene Nowhere", 2)]
+    [InlineData("--content", 2)]
+    [InlineData("--frames 2000", 0)]
+    public void The_exit_code_is_the_clients(string arguments, int exitCode)
+    {
+        using var run = Launch(arguments.Split(' '));
+
+        Assert.Equal(exitCode, run.WaitForExit());
+    }
+
+    [Theory]
+    [InlineData("GET Android")]
+    [InlineData("GET art")]
+    [InlineData("GET tables")]
+    public void A_client_killed_during_a_packed_update_keeps_its_content_and_finishes_later(string request)
+    {
+        using var server = new StaticServer();
+        using var update = new TempFolder();
+        WriteEdition(update, "new");
+        string[] pack = ["pack", "--version", "1.2.0.2", "--content", update.Path, "--out", server.Files.Path];
+        Assert.Equal(0, ClientProcess.Run(pack).ExitCode);
+
+        server.Faults[request] = Fault.Stall;
+        using var killed = new ClientProcess(["--headless", "--content", _game.Path, "--update-url", server.Url]);
+        killed.WaitUntil(() => server.IsStalling, "the download");
+        killed.Signal("KILL");
+        killed.WaitForExit();
+        server.Faults.Clear();
+
+        AwaitLogin(StaticServer.DeadUrl, "old and old");
+        AwaitLogin(server.Url, "new and new");
+        Assert.Empty(Directory.GetFiles(killed.Data.Path, "*.tmp", SearchOption.AllDirectories));
+
+        void AwaitLogin(string url, string editions)
+        {
+            using var run = Launch("--data", killed.Data.Path, "--update-url", url);
+            run.WaitForOutput("login with");
+            Assert.Contains("login with " + editions, run.Output);
+        }
+    }
+
+    private static void WriteEdition(TempFolder game, string edition)
+    {
+        game.Write("bundles/art/edition.txt", edition);
+        game.Write("bundles/tables/edition.txt", edition);
+    }
+
+    private static Uri ServerOf(ClientProcess run) => new(Regex.Match(run.Output, "server (.*)").Groups[1].Value);
+
+    private static bool IsServing(ClientProcess run)
+    {
+        try
+        {
+            using var connection = new TcpClient(ServerOf(run).Host, ServerOf(run).Port);
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+    }
+
+    private static void AwaitServerStop(ClientProcess run) =>
+        Assert.True(SpinWait.SpinUntil(() => !IsServing(run), TimeSpan.FromSeconds(60)), "The server still runs.");
+
+    private ClientProcess Launch(params string[] arguments) =>
+        new(["--headless", "--content", _game.Path, .. arguments], program: Repository.Launcher);
+}
