@@ -46,7 +46,7 @@ internal sealed class ContentUpdateBenchmark : IBenchmark
     {
         using var folder = new TempFolder();
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        var buffer = new byte[256 * 1024];
+        var buffer = new byte[1024 * 1024];
         var watch = Stopwatch.StartNew();
         foreach (var name in manifest.BundleNames)
         {

@@ -6,6 +6,7 @@ namespace Kazmirel.Desktop.Tests;
 /// <summary>Real processes: the launcher, its server, restarts, signals and kills.</summary>
 public sealed class LauncherTests : IDisposable
 {
+    private const string RuntimeModule = "resources/LuaProject/brisa/util.lua";
     private const string MainScript = """
         local function edition(bundle) return CS.GameApp.ResourcesEx.Load(bundle .. "/edition.txt").Text end
         print("server " .. CS.Engine.Application.Settings:Text("update.url", ""))
@@ -20,6 +21,7 @@ public sealed class LauncherTests : IDisposable
         _game.Write("scenes/Startup.scene", "object Update\n  AssetBundleManager");
         _game.Write("scenes/Login.scene", "object Host\n  LuaBehaviour");
         _game.Write("resources/LuaProject/Main.lua", MainScript);
+        _game.Write(RuntimeModule, File.ReadAllText(Path.Combine(Repository.Game, RuntimeModule)));
         WriteEdition(_game, "old");
     }
 

@@ -1,9 +1,12 @@
 using System.Collections.Concurrent;
 using System.Net;
 using System.Security.Cryptography.X509Certificates;
+using Kazmirel.Server;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 
 namespace Kazmirel.Testing;
 
@@ -42,6 +45,7 @@ public sealed class StaticServer : IDisposable
             if (certificate != null)
                 port.UseHttps(certificate);
         }));
+        builder.Services.AddSingleton<IHostLifetime, OwnerLifetime>();
         _web = builder.Build();
         _web.Run(Serve);
         _web.StartAsync().Wait();

@@ -56,8 +56,16 @@ public sealed class BundleRequest(string url, ContentHash hash) : WebRequest(url
         await DownloadAsync(
             bytes =>
             {
-                digest.AppendData(bytes);
-                target.Write(bytes);
+                // On a fast network the hash costs as much as the disk, so the two work side by side.
+                var hashing = Task.Run(() => digest.AppendData(bytes.Span), CancellationToken.None);
+                try
+                {
+                    target.Write(bytes.Span);
+                }
+                finally
+                {
+                    hashing.Wait(CancellationToken.None);
+                }
             },
             stop);
 

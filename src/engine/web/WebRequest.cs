@@ -9,7 +9,7 @@ namespace Engine;
 /// </summary>
 public class WebRequest : Operation, IDisposable
 {
-    private const int BufferSize = 256 * 1024;
+    private const int BufferSize = 1024 * 1024;
 
     private readonly WebSystem _web = Runtime.Current.Get<WebSystem>();
     private readonly Dictionary<string, string> _headers = new(StringComparer.OrdinalIgnoreCase);
@@ -116,7 +116,7 @@ public class WebRequest : Operation, IDisposable
     private protected virtual async Task FetchAsync(CancellationToken stop)
     {
         using var body = new MemoryStream();
-        await DownloadAsync(body.Write, stop);
+        await DownloadAsync(bytes => body.Write(bytes.Span), stop);
         Data = body.ToArray();
         ThrowIfRefused();
     }
@@ -126,7 +126,7 @@ public class WebRequest : Operation, IDisposable
     {
     }
 
-    private protected async Task DownloadAsync(Action<ReadOnlySpan<byte>> receive, CancellationToken stop)
+    private protected async Task DownloadAsync(Action<ReadOnlyMemory<byte>> receive, CancellationToken stop)
     {
         Arm(_stalled, StallTimeout);
         using var answer = _answer = await _web.OpenAsync(this, stop);
@@ -141,7 +141,7 @@ public class WebRequest : Operation, IDisposable
             if (count == 0)
                 return;
 
-            receive(buffer.Memory.Span[..count]);
+            receive(buffer.Memory[..count]);
             Interlocked.Add(ref _downloadedBytes, count);
         }
     }

@@ -81,12 +81,4 @@ public sealed class LocalServer : IAsyncDisposable
             // The way a loop is meant to end.
         }
     }
-
-    /// <summary>Leaves the process's signals to whoever owns the server.</summary>
-    private sealed class OwnerLifetime : IHostLifetime
-    {
-        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
-
-        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
-    }
 }
