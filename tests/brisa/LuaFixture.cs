@@ -5,6 +5,11 @@ public abstract class LuaFixture : IDisposable
 {
     protected LuaFixture() => Env.DoString("""
         T = CS.Brisa.Tests
+        function show(...)
+          local values = table.pack(...)
+          for i = 1, values.n do values[i] = tostring(values[i]) end
+          return table.concat(values, " ")
+        end
         function ShowAllUnremovedButtonListenerInfo() end
         package.loaded["brisa/util"] = { print_host_callbacks = function() end }
         """);
@@ -23,6 +28,9 @@ public abstract class LuaFixture : IDisposable
     protected object?[] Run(string script) => Env.DoString(script, "@test.lua");
 
     protected T Eval<T>(string expression) => Env.LoadString<Func<T>>("return " + expression, "@test.lua")();
+
+    /// <summary>What the script returns, as Lua would print it but with blanks between.</summary>
+    protected string Show(string script) => (string)Run($"return show((function() {script}\nend)())")[0]!;
 
     protected string ErrorOf(string script) => Assert.Throws<LuaException>(() => Run(script)).Message;
 

@@ -14,7 +14,10 @@ public sealed class ClientProcess : IDisposable
 
     /// <param name="program">What starts the client, if not its executable: <see cref="Repository.Launcher"/>.</param>
     public ClientProcess(
-        IEnumerable<string> arguments, IReadOnlyDictionary<string, string>? environment = null, string? program = null)
+        IEnumerable<string> arguments,
+        IReadOnlyDictionary<string, string>? environment = null,
+        string? program = null,
+        string? workingFolder = null)
     {
         var needsData = !arguments.Contains("--data") && !arguments.Contains("pack");
         var start = new ProcessStartInfo(
@@ -22,6 +25,7 @@ public sealed class ClientProcess : IDisposable
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
+            WorkingDirectory = workingFolder,
         };
         start.Environment.Remove("DISPLAY");
         start.Environment["WAYLAND_DISPLAY"] = "none";

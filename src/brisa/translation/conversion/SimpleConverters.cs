@@ -64,7 +64,7 @@ internal sealed class TextConverter() : Converter(typeof(string))
 
 internal sealed class DecimalConverter() : Converter(typeof(decimal))
 {
-    protected override Fit FitOf(LuaType kind) => When(kind == LuaType.Number);
+    protected override Fit FitOf(LuaType kind) => kind == LuaType.Number ? Brisa.Fit.Coerced : Brisa.Fit.None;
 
     protected override object Convert(LuaState L, int index) =>
         L.IsInteger(index) ? L.ToInteger(index) : (decimal)L.ToNumber(index);
