@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Brisa;
 using GameApp;
+using Kazmirel.Testing;
 
 namespace Kazmirel.Benchmarks;
 
@@ -15,16 +16,26 @@ internal sealed class LuaEnvBenchmark : IBenchmark
         RuntimeHelpers.RunModuleConstructor(typeof(GenConfig).Module.ModuleHandle);
         var start = Stopwatch.GetTimestamp();
         var env = new LuaEnv();
-        var first = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        var later = Measure.Time(() => new LuaEnv().Close()).TotalMilliseconds;
-        yield return Figure.AtMost("first", first, 0, "ms");
-        yield return Figure.AtMost("later", later, 0, "ms");
+        var share = 100 * Stopwatch.GetElapsedTime(start) / Enumerable.Range(0, 3).Min(_ => TimeToFirstFrame());
+        yield return Figure.AtMost("Lua: a process's first environment, of the time to the first frame", share, 5, "%");
 
         var before = SizesAfter(env, crossings: 1);
         var after = SizesAfter(env, Crossings);
         yield return Figure.AtMost("Lua: pool slots left by a million objects", after.Pool - before.Pool, 0, "slots");
         yield return Figure.AtMost(
             "Lua: registry entries left by a million delegates", after.Registry - before.Registry, 0, "entries");
+    }
+
+    private static TimeSpan TimeToFirstFrame()
+    {
+        using var screen = new VirtualScreen();
+        using var folder = new TempFolder();
+        var script = folder.Write("Main.lua", "function update() if shown then print 'shown' end shown = true end");
+
+        var start = Stopwatch.GetTimestamp();
+        using var client = new ClientProcess(["--script", script], screen.Environment);
+        client.WaitForOutput("shown");
+        return Stopwatch.GetElapsedTime(start);
     }
 
     private static (int Pool, int Registry) SizesAfter(LuaEnv env, int crossings)

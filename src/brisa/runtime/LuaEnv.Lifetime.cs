@@ -58,7 +58,7 @@ public sealed partial class LuaEnv
     {
         if (IsDisposed)
             return;
-        if (Native.brisa_is_running(rawL) != 0)
+        if (Native.brisa_is_running(L.Handle) != 0)
             throw new InvalidOperationException("A Lua environment cannot be disposed from inside one of its calls.");
 
         FullGc();

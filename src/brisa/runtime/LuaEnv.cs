@@ -4,7 +4,7 @@ using System.Text;
 
 namespace Brisa;
 
-/// <summary>A Lua state with the host's classes in reach of its scripts. For use on one thread.</summary>
+/// <summary>A Lua state with the host's classes in reach of its scripts. It belongs to the thread that creates it.</summary>
 public sealed partial class LuaEnv : IDisposable
 {
     public const int LIB_VERSION_EXPECT = 105;
@@ -19,6 +19,7 @@ public sealed partial class LuaEnv : IDisposable
     internal readonly ObjectTranslator translator;
     internal readonly int errorFuncRef = -1;
     private readonly LuaTable _G;
+    private readonly int _thread = Environment.CurrentManagedThreadId;
     private nint rawL;
 
     public LuaEnv()
@@ -51,8 +52,12 @@ public sealed partial class LuaEnv : IDisposable
 
     public LuaTable Global => _G;
 
-    /// <summary>The stack of the main Lua thread.</summary>
-    public LuaState L => rawL != 0 ? new LuaState(rawL) : ThrowDisposed();
+    /// <summary>
+    /// The stack of the main Lua thread. Every use of the state starts here, so this is also where a callback that a
+    /// script has handed to another thread is stopped.
+    /// </summary>
+    public LuaState L =>
+        rawL != 0 && Environment.CurrentManagedThreadId == _thread ? new LuaState(rawL) : ThrowUnusable();
 
     internal bool IsDisposed => rawL == 0;
 
@@ -122,7 +127,9 @@ public sealed partial class LuaEnv : IDisposable
         return L.Scope();
     }
 
-    private static LuaState ThrowDisposed() => throw new InvalidOperationException("this lua env had disposed!");
+    private LuaState ThrowUnusable() => throw new InvalidOperationException(IsDisposed
+        ? "this lua env had disposed!"
+        : "Lua can only be used on the thread that created its environment. Post the call to the main thread.");
 
     private void PushChunk(byte[] chunk, string chunkName, LuaTable? env)
     {

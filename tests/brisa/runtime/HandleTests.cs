@@ -123,6 +123,18 @@ public sealed class HandleTests : LuaFixture
         Assert.Equal((2, 2), (Eval<AlsoDivide>("divide")(8, 3, out remainder), remainder));
     }
 
+    [Fact]
+    public void A_callback_is_refused_on_another_thread()
+    {
+        var callback = Eval<Action>("function() called = true end");
+        Exception? refusal = null;
+        var thread = new Thread(() => refusal = Record.Exception(callback));
+        thread.Start();
+        thread.Join();
+        Assert.IsType<InvalidOperationException>(refusal);
+        Assert.Null(Env.Global["called"]);
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void TakeAndDrop<T>(string global) => Env.Global.Get<T>(global);
 }

@@ -4,7 +4,9 @@ local Engine, System = CS.Engine, CS.System
 local USES_OF_EACH_MEMBER = 12
 
 -- They would end the run, or take away the scene that it stands in.
-local spared = { Quit = true, LoadNow = true }
+local function is_spared(name)
+  return name == "Quit" or name == "LoadNow" or name:lower():find("restart")
+end
 
 -- No text is an absolute path, and no number is so large that honouring it would take long.
 local numbers = { 0, 1, 2, -1, 300, 0.5, 0 / 0, math.huge, math.mininteger }
@@ -142,7 +144,7 @@ local function exercise(type_object, class, method)
 
   local subject = method.IsStatic and class or make_subject(type_object, class)
   local kind, name = method.Name:match("^(%l+)_(.+)")
-  if subject == nil or spared[method.Name] then
+  if subject == nil or is_spared(method.Name) then
     return
   elseif not method.IsSpecialName or name == "Item" then
     name = method.Name
