@@ -2,7 +2,9 @@ using Brisa;
 
 namespace Kazmirel.Benchmarks;
 
-/// <summary>What a call between Lua and the host costs, against a call of a plain C function from the same loop.</summary>
+/// <summary>
+/// What a call between Lua and the host costs, against a call of a plain C function from the same loop.
+/// </summary>
 internal sealed class LuaCallBenchmark : IBenchmark
 {
     private const int Calls = 200_000;
@@ -24,7 +26,11 @@ internal sealed class LuaCallBenchmark : IBenchmark
         var plain = Loop("math.ult", "subject(i, 5)");
         foreach (var (name, loop, atMost, isFree) in cases)
         {
-            yield return Figure.Ratio($"Lua: {name}", Nanoseconds(loop), Nanoseconds(plain), "ns", atMost);
+            // In turns, so that a busy spell of the machine does not fall on one side alone.
+            var turns = Enumerable.Range(0, 3)
+                .Select(_ => (Cost: Nanoseconds(loop), Floor: Nanoseconds(plain)))
+                .ToList();
+            yield return Figure.Ratio($"Lua: {name}", turns.Min(t => t.Cost), turns.Min(t => t.Floor), "ns", atMost);
             if (isFree)
                 yield return Figure.AtMost($"Lua: {name}, managed memory", Measure.Bytes(loop, 5) / Calls, 0, "B");
         }

@@ -67,6 +67,7 @@ public readonly unsafe partial struct LuaState
     /// <summary>Pushes the value's metatable when it has one.</summary>
     public bool TryGetMetatable(int index) => Native.lua_getmetatable(Handle, index) != 0;
 
+    /// <summary>Pushes the global, or the error value when it answers false.</summary>
     public bool TryGetGlobal(string name)
     {
         fixed (byte* terminated = Terminated(name))

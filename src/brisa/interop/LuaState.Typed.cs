@@ -5,7 +5,9 @@ namespace Brisa;
 // Each test of T below is settled when the method is compiled for that T, so a primitive crosses without a box.
 public readonly partial struct LuaState
 {
-    /// <summary>Reads a value as a host type, or throws an <see cref="InvalidCastException"/>. Nil reads as null.</summary>
+    /// <summary>
+    /// Reads a value as a host type, or throws an <see cref="InvalidCastException"/>. Nil reads as null.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T Get<T>(int index)
     {
@@ -61,7 +63,9 @@ public readonly partial struct LuaState
         return ref Unsafe.Unbox<T>(box is T ? box : throw NoSelf(typeof(T), member));
     }
 
-    /// <summary>Whether an optional argument takes its default. Nil stands for itself where the type can hold it.</summary>
+    /// <summary>
+    /// Whether an optional argument takes its default. Nil stands for itself where the type can hold it.
+    /// </summary>
     internal bool IsLeftOut(int index, bool needsValue) => needsValue ? IsNil(index) : index > Top;
 
     internal ScriptException NoSelf(Type type, string member) => new(

@@ -216,4 +216,7 @@ static int control_collector(lua_State *L)
 }
 
 /* Pushes what lua_gc answers. */
-int brisa_pgc(lua_State *L, int what, int data) { return brisa_protect(L, control_collector, (int[]){what, data}, 0, 1); }
+int brisa_pgc(lua_State *L, int what, int data)
+{
+    return brisa_protect(L, control_collector, (int[]){what, data}, 0, 1);
+}

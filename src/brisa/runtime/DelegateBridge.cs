@@ -17,7 +17,9 @@ public abstract class DelegateBridgeBase(int reference, LuaEnv env) : LuaBase(re
 
     public LuaCall BeginCall() => PrepareCall(errorFuncRef);
 
-    /// <summary>The one delegate of the type over this function, so that what was added to an event can be removed.</summary>
+    /// <summary>
+    /// The one delegate of the type over this function, so that what was added to an event can be removed.
+    /// </summary>
     internal Delegate Bind(Type type)
     {
         if (firstValue is null)

@@ -70,7 +70,8 @@ internal class InterfaceProxy : DispatchProxy
             resultTypes.Insert(0, method.ReturnType);
 
         using var call = Table.BeginMethod(method.Name);
-        var results = call.RunBoxed([.. args.Where((_, i) => ReflectedMethod.IsInput(parameters[i]))], [.. resultTypes]);
+        var results = call.RunBoxed(
+            [.. args.Where((_, i) => ReflectedMethod.IsInput(parameters[i]))], [.. resultTypes]);
         foreach (var (output, value) in outputs.Zip(results[(resultTypes.Count - outputs.Length)..]))
             args[output.Position] = value;
         return method.ReturnType == typeof(void) ? null : results[0];

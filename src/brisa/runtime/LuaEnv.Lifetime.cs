@@ -53,7 +53,9 @@ public sealed partial class LuaEnv
     /// <inheritdoc cref="Tick"/>
     public void GC() => Tick();
 
-    /// <summary>Closes the state. It throws, and the state stays open, while a host delegate can still call in.</summary>
+    /// <summary>
+    /// Closes the state. It throws, and the state stays open, while a host delegate can still call in.
+    /// </summary>
     public void Dispose()
     {
         if (IsDisposed)

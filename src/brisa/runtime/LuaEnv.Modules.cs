@@ -1,6 +1,8 @@
 namespace Brisa;
 
-/// <summary>Returns a module's chunk, or null when it has none. It may rewrite the name that errors will show.</summary>
+/// <summary>
+/// Returns a module's chunk, or null when it has none. It may rewrite the name that errors will show.
+/// </summary>
 public delegate byte[]? CustomLoader(ref string name);
 
 public sealed partial class LuaEnv

@@ -4,7 +4,9 @@ using System.Text;
 
 namespace Brisa;
 
-/// <summary>A Lua state with the host's classes in reach of its scripts. It belongs to the thread that creates it.</summary>
+/// <summary>
+/// A Lua state with the host's classes in reach of its scripts. It belongs to the thread that creates it.
+/// </summary>
 public sealed partial class LuaEnv : IDisposable
 {
     public const int LIB_VERSION_EXPECT = 105;
@@ -64,7 +66,9 @@ public sealed partial class LuaEnv : IDisposable
     /// <summary>Has a callback run at the end of every environment's creation from now on.</summary>
     public static void AddIniter(Action<LuaEnv, ObjectTranslator> initer) => initers = [.. initers, initer];
 
-    /// <summary>Runs a chunk, with its globals in <paramref name="env"/> if given, and returns all its results.</summary>
+    /// <summary>
+    /// Runs a chunk, with its globals in <paramref name="env"/> if given, and returns all its results.
+    /// </summary>
     public object?[] DoString(string chunk, string chunkName = "chunk", LuaTable? env = null) =>
         DoString(Encoding.UTF8.GetBytes(chunk), chunkName, env);
 

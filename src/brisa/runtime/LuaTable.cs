@@ -92,7 +92,9 @@ public class LuaTable(int reference, LuaEnv env) : LuaBase(reference, env)
         L.SetMetatable(-2);
     }
 
-    /// <summary>The table as another host type: an interface over it, or a record or collection filled from it.</summary>
+    /// <summary>
+    /// The table as another host type: an interface over it, or a record or collection filled from it.
+    /// </summary>
     public T Cast<T>() => ReadAs<T>();
 
     public override string ToString() => $"table :{luaReference}";

@@ -101,7 +101,7 @@ internal sealed class Bridges(LuaEnv env)
         }
 
         var shape = DelegateBridge.FindGenericShape(signature) ?? throw new InvalidCastException(
-            $"A Lua function cannot be a {TypeNames.Full(type)}: add the type to the host-called delegates of GenConfig.");
+            $"A Lua function cannot be a {type}: add the type to the host-called delegates of GenConfig.");
         return bridge => shape.CreateDelegate(type, bridge);
     }
 }

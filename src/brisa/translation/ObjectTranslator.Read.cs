@@ -46,7 +46,9 @@ public sealed partial class ObjectTranslator
     public object? SafeGetCSObj(LuaState L, int index) =>
         objects[Native.brisa_tocsobj_safe(L.Handle, index)] ?? Unpack(L, index);
 
-    /// <summary>Pops everything above the old top. With types there is one value for each, whatever was there.</summary>
+    /// <summary>
+    /// Pops everything above the old top. With types there is one value for each, whatever was there.
+    /// </summary>
     public object?[] popValues(LuaState L, int oldTop, Type[]? types = null)
     {
         var values = new object?[types?.Length ?? L.Top - oldTop];

@@ -20,7 +20,9 @@ public sealed partial class ObjectTranslator
     /// <summary>Has the values of a 32-bit enumeration travel inside their userdata, outside the object pool.</summary>
     public void AddPackedEnum(Type type) => _packedEnums.Add(type);
 
-    /// <summary>Makes scripts see the type of the given full name, and its objects, as <paramref name="type"/>.</summary>
+    /// <summary>
+    /// Makes scripts see the type of the given full name, and its objects, as <paramref name="type"/>.
+    /// </summary>
     public void Alias(Type type, string alias)
     {
         var aliased = Types.Find(alias) ?? throw new ArgumentException("Can not find " + alias);
@@ -80,7 +82,8 @@ public sealed partial class ObjectTranslator
     private ScriptType Fill(LuaState L, Type type)
     {
         var generated = delayWrap.GetValueOrDefault(type);
-        var loaded = new ScriptType(type, _objectMetamethods.CreateMetatable(L, type)) { IsReflected = generated is null };
+        var loaded =
+            new ScriptType(type, _objectMetamethods.CreateMetatable(L, type)) { IsReflected = generated is null };
         if (type == typeof(decimal))
             loaded.Packing = new PackedDecimal(loaded.Id);
         else if (_packedEnums.Contains(type))

@@ -30,7 +30,9 @@ public sealed partial class ObjectTranslator
     /// <summary>How many tables deep the conversion under way is.</summary>
     internal int ConversionDepth { get; set; }
 
-    /// <summary>Registers the generated invoker of a delegate type. It also serves others of the same signature.</summary>
+    /// <summary>
+    /// Registers the generated invoker of a delegate type. It also serves others of the same signature.
+    /// </summary>
     public void AddDelegateInvoker(Type type, Func<DelegateBridge, Delegate> invoker) =>
         Bridges.AddInvoker(type, invoker);
 
@@ -38,7 +40,9 @@ public sealed partial class ObjectTranslator
     public void AddInterfaceBridgeCreator(Type type, Func<int, LuaEnv, InterfaceBridge> creator) =>
         Bridges.AddCreator(type, creator);
 
-    /// <summary>The function as a delegate of the type, or its <see cref="DelegateBridge"/> when there is no type.</summary>
+    /// <summary>
+    /// The function as a delegate of the type, or its <see cref="DelegateBridge"/> when there is no type.
+    /// </summary>
     public object CreateDelegateBridge(LuaState L, Type? delegateType, int index) =>
         Bridges.CreateDelegate(L, delegateType, L.AbsoluteIndex(index));
 

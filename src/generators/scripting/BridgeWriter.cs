@@ -14,7 +14,8 @@ internal static class BridgeWriter
     {
         var signature = type.DelegateInvokeMethod!;
         return $$"""
-            translator.AddDelegateInvoker(typeof({{type.FullName()}}), bridge => new {{type.FullName()}}(({{Parameters(signature)}}) =>
+            translator.AddDelegateInvoker(typeof({{type.FullName()}}), bridge =>
+                new {{type.FullName()}}(({{Parameters(signature)}}) =>
                 {{Body(signature, "bridge.BeginCall()", alreadyPushed: 0)}}));
             """;
     }
@@ -28,7 +29,8 @@ internal static class BridgeWriter
 
     private static IEnumerable<ISymbol> AbstractMembers(INamedTypeSymbol type) => type.Lineage()
         .SelectMany(level => level.GetMembers())
-        .Where(member => member.IsAbstract && member is not (IMethodSymbol { AssociatedSymbol: not null } or ITypeSymbol));
+        .Where(member =>
+            member.IsAbstract && member is not (IMethodSymbol { AssociatedSymbol: not null } or ITypeSymbol));
 
     private static bool CanImplement(ISymbol member) => !member.IsStatic && member.CanCross() && member
         is IMethodSymbol { IsGenericMethod: false, RefKind: RefKind.None }
@@ -65,7 +67,8 @@ internal static class BridgeWriter
             $"{{ using var call = {begin};",
             .. inputs.Select(input => $"call.Push(a{input.Ordinal});"),
             $"call.Run({alreadyPushed + inputs.Count}, {firstOutput + outputs.Count});",
-            .. outputs.Select((output, i) => $"a{output.Ordinal} = call.Result<{output.Type.FullName()}>({firstOutput + i});"),
+            .. outputs.Select((output, i) =>
+                $"a{output.Ordinal} = call.Result<{output.Type.FullName()}>({firstOutput + i});"),
             method.ReturnsVoid ? "}" : $"return call.Result<{method.ReturnType.FullName()}>(0); }}",
         ]);
     }

@@ -13,10 +13,13 @@ internal sealed class Overload(IEnumerable<IParameterSymbol> parameters, bool ha
         var inputs = _parameters.Where(ScriptSymbols.IsInput).ToList();
         var required = inputs.Count(input => !input.HasExplicitDefaultValue && !input.IsParamsArray);
         var isVariadic = inputs.Any(input => input.IsParamsArray) ? "true" : "false";
-        return $"new({required}, {isVariadic}{string.Concat(inputs.Select(input => $", typeof({input.Type.FullName()})"))})";
+        var types = inputs.Select(input => $", typeof({input.Type.FullName()})");
+        return $"new({required}, {isVariadic}{string.Concat(types)})";
     }
 
-    /// <summary>The statements that read the arguments from <paramref name="first"/> up, call, push and return.</summary>
+    /// <summary>
+    /// The statements that read the arguments from <paramref name="first"/> up, call, push and return.
+    /// </summary>
     public string Body(int first)
     {
         var (before, arguments, after) = (new List<string>(), new List<string>(), new List<string>());
@@ -47,7 +50,8 @@ internal sealed class Overload(IEnumerable<IParameterSymbol> parameters, bool ha
 
     private static string Read(IParameterSymbol parameter, int index) => parameter switch
     {
-        { IsParamsArray: true, Type: IArrayTypeSymbol array } => $"L.GetParams<{array.ElementType.FullName()}>({index})",
+        { IsParamsArray: true, Type: IArrayTypeSymbol array } =>
+            $"L.GetParams<{array.ElementType.FullName()}>({index})",
         { HasExplicitDefaultValue: true } => $"L.Get<{parameter.Type.FullName()}>({index}, {parameter.DefaultCode()})",
         _ => $"L.Get<{parameter.Type.FullName()}>({index})",
     };

@@ -44,8 +44,8 @@ public sealed class ScriptBindingGenerator : IIncrementalGenerator
         foreach (var type in config.Interfaces.Where(BridgeWriter.CanBridge))
         {
             var name = names.Take(type.FlatName() + "Bridge");
-            registrations.Add(
-                $"translator.AddInterfaceBridgeCreator(typeof({type.FullName()}), (table, env) => new {name}(table, env));");
+            var creator = $"(table, env) => new {name}(table, env)";
+            registrations.Add($"translator.AddInterfaceBridgeCreator(typeof({type.FullName()}), {creator});");
             yield return (name, BridgeWriter.WriteInterface(type, name));
         }
 

@@ -39,7 +39,9 @@ internal static class ScriptSymbols
     public static IEnumerable<INamedTypeSymbol> Unique(this IEnumerable<INamedTypeSymbol> types) =>
         types.Distinct<INamedTypeSymbol>(SymbolEqualityComparer.Default);
 
-    /// <summary>Whether a script can hold a value of the type, or all the values that the member takes and gives.</summary>
+    /// <summary>
+    /// Whether a script can hold a value of the type, or all the values that the member takes and gives.
+    /// </summary>
     public static bool CanCross(this ISymbol symbol) => symbol switch
     {
         IArrayTypeSymbol array => array.ElementType.CanCross(),

@@ -75,7 +75,8 @@ internal sealed partial class WrapperWriter
         var operators = type.Lineage()
             .SelectMany(config.Members)
             .OfType<IMethodSymbol>()
-            .Where(method => method.MethodKind == MethodKind.UserDefinedOperator && OperatorSigns.ContainsKey(method.Name));
+            .Where(method =>
+                method.MethodKind == MethodKind.UserDefinedOperator && OperatorSigns.ContainsKey(method.Name));
         foreach (var group in operators.GroupBy(method => method.Name))
         {
             var sign = OperatorSigns[group.Key];
@@ -83,7 +84,8 @@ internal sealed partial class WrapperWriter
                 method.Parameters,
                 hasResult: true,
                 operands => operands.Length == 1 ? sign + operands[0] : $"{operands[0]} {sign} {operands[1]}"));
-            _objectSide.Add($"tables.RegisterOperator(\"{group.Key}\", {DefineCall(group.Key, [.. overloads], first: 1)});");
+            _objectSide.Add(
+                $"tables.RegisterOperator(\"{group.Key}\", {DefineCall(group.Key, [.. overloads], first: 1)});");
         }
     }
 

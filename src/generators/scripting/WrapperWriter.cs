@@ -59,7 +59,8 @@ internal sealed partial class WrapperWriter(INamedTypeSymbol type, BindingConfig
                 AddAccessors(field, field.Type, access, canRead: true, !field.IsReadOnly && !field.IsConst);
                 break;
             case IPropertySymbol { IsIndexer: false } property:
-                AddAccessors(property, property.Type, access, property.GetMethod.IsPublic(), property.SetMethod.IsPublic());
+                AddAccessors(
+                    property, property.Type, access, property.GetMethod.IsPublic(), property.SetMethod.IsPublic());
                 break;
             case IEventSymbol declared:
                 var read = $"EventAccess.Read(L, {(member.IsStatic ? 1 : 2)}, Named(\".{member.Name}\"), "
@@ -73,7 +74,8 @@ internal sealed partial class WrapperWriter(INamedTypeSymbol type, BindingConfig
     private void AddAccessors(ISymbol member, ITypeSymbol valueType, string access, bool canRead, bool canWrite)
     {
         if (canRead)
-            Register(member.IsStatic, "Getter", member.Name, Define("g_" + member.Name, $"L.Push({access}); return 1;"));
+            Register(
+                member.IsStatic, "Getter", member.Name, Define("g_" + member.Name, $"L.Push({access}); return 1;"));
         if (canWrite)
         {
             var body = $"{access} = L.Get<{valueType.FullName()}>(2); return 0;";
@@ -99,7 +101,8 @@ internal sealed partial class WrapperWriter(INamedTypeSymbol type, BindingConfig
     private string DefineChoice(string wantedName, List<Overload> overloads, int first, string otherwise)
     {
         var signatures = _names.Take(wantedName + "_Overloads");
-        _functions.Add($"static readonly Signature[] {signatures} = [{overloads.Select(o => o.Signature()).Listed()}];");
+        _functions.Add(
+            $"static readonly Signature[] {signatures} = [{overloads.Select(o => o.Signature()).Listed()}];");
         return Define(wantedName, $$"""
             switch (Signature.Pick(L, {{first}}, {{signatures}}))
             {

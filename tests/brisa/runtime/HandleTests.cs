@@ -11,10 +11,12 @@ public sealed class HandleTests : LuaFixture
         table.SetInPath("inner.deep.n", table.GetInPath<int>("inner.deep.n") + 1);
         table.Set(3, "three");
 
-        Assert.Equal((2, 3, "far"), (table.GetInPath<int>("inner.deep.n"), table.Length, table.Get<long, string>(1L << 40)));
+        Assert.Equal(
+            (2, 3, "far"), (table.GetInPath<int>("inner.deep.n"), table.Length, table.Get<long, string>(1L << 40)));
         Assert.Equal((true, false), (table.ContainsKey("inner"), table.ContainsKey("outer")));
         Assert.Equal((null, null), (table.Get<string>("missing"), table.GetInPath<string>("no.such.path")));
-        Assert.Equal("can not assign nil to int", Assert.Throws<InvalidCastException>(() => table.Get<int>("missing")).Message);
+        Assert.Equal(
+            "can not assign nil to int", Assert.Throws<InvalidCastException>(() => table.Get<int>("missing")).Message);
         Assert.Throws<LuaException>(() => table.SetInPath("no.such.path", 1));
     }
 
@@ -33,7 +35,8 @@ public sealed class HandleTests : LuaFixture
     public void Failing_metamethods_are_exceptions()
     {
         var table = Env.NewTable();
-        table.SetMetaTable(Eval<LuaTable>("{ __index = function() error('r', 0) end, __newindex = function() error('w', 0) end }"));
+        table.SetMetaTable(Eval<LuaTable>(
+            "{ __index = function() error('r', 0) end, __newindex = function() error('w', 0) end }"));
         Assert.Equal("get field [key] error:r", Assert.Throws<LuaException>(() => table["key"]).Message);
         Assert.Equal("w", Assert.Throws<LuaException>(() => table["key"] = 1).Message);
     }
@@ -113,10 +116,12 @@ public sealed class HandleTests : LuaFixture
     [Fact]
     public void Delegates_pass_their_arguments_in_order()
     {
-        Eval<LuaAction10Param<int, int, int, int, int, int, int, int, bool, string>>("function(...) seen = show(...) end")(
+        Run("function record(...) seen = show(...) end");
+        Eval<LuaAction10Param<int, int, int, int, int, int, int, int, bool, string>>("record")(
             1, 2, 3, 4, 5, 6, 7, 8, true, "ten");
         Assert.Equal("1 2 3 4 5 6 7 8 true ten", Env.Global["seen"]);
-        Assert.Equal("1 2.5 c 4 5", Eval<LuaFunc5Param<int, float, string, byte, long, string>>("show")(1, 2.5f, "c", 4, 5));
+        Assert.Equal(
+            "1 2.5 c 4 5", Eval<LuaFunc5Param<int, float, string, byte, long, string>>("show")(1, 2.5f, "c", 4, 5));
 
         Run("function divide(a, b) return a // b, a % b end");
         Assert.Equal((3, 1), (Eval<Divide>("divide")(7, 2, out var remainder), remainder));

@@ -35,7 +35,8 @@ public sealed class ConversionTests : LuaFixture
     {
         var values = Run("return 1, 1 << 40, 1.5, 1e100, 'a', false, nil, {}, print, T.Node(), coroutine.running()");
         Assert.Equal([1, 1L << 40, 1.5, 1e100, "a", false, null], values[..7]);
-        Assert.Equal([typeof(LuaTable), typeof(LuaFunction), typeof(Node), null], values[7..11].Select(v => v?.GetType()));
+        Assert.Equal(
+            [typeof(LuaTable), typeof(LuaFunction), typeof(Node), null], values[7..11].Select(v => v?.GetType()));
     }
 
     [Fact]
@@ -52,7 +53,8 @@ public sealed class ConversionTests : LuaFixture
     {
         Assert.Equal([[1, 2], []], Eval<int[][]>("{ { 1, 2 }, {} }"));
         Assert.Equal(["a", "1"], Eval<IReadOnlyList<string>>("{ 'a', 1 }"));
-        Assert.Equal(new Dictionary<string, int> { ["a"] = 1, ["5"] = 2 }, Eval<Dictionary<string, int>>("{ a = 1, [5] = 2 }"));
+        Assert.Equal(
+            new Dictionary<string, int> { ["a"] = 1, ["5"] = 2 }, Eval<Dictionary<string, int>>("{ a = 1, [5] = 2 }"));
         Assert.Equal(new Point<Reflected>(1, 2), Eval<Point<Reflected>>("{ X = 1, Y = 2, Other = 3 }"));
         Assert.Equal("leaf", Eval<Node>("{ Next = { Children = { { Label = 'leaf' } } } }").Next!.Children![0].Label);
     }
@@ -66,7 +68,7 @@ public sealed class ConversionTests : LuaFixture
     [InlineData("{}", typeof(Mortal), "can not convert table to Mortal")]
     [InlineData("'x'", typeof(decimal), "invalid lua value for decimal, LuaType=string")]
     [InlineData("'C'", typeof(PlainFlags), "invalid value for enum Brisa.Tests.PlainFlags")]
-    [InlineData("T.PackedFlags.A and T.PlainFlags.A", typeof(PackedFlags), "invalid userdata for Brisa.Tests.PackedFlags")]
+    [InlineData("T.PackedFlags and T.Node()", typeof(PackedFlags), "invalid userdata for Brisa.Tests.PackedFlags")]
     [InlineData("{ Label = {} }", typeof(Node), "exception in tran Label, msg=can not convert table to string")]
     [InlineData("(function(t) t.Children = { t } return { t } end)({})", typeof(List<Node>), "while cast to IList")]
     [InlineData("print", typeof(Unlisted), "add the type to the host-called delegates of GenConfig.")]
@@ -145,7 +147,8 @@ public sealed class ConversionTests : LuaFixture
     [Fact]
     public void A_table_serves_as_an_enumerator()
     {
-        var counter = Eval<IEnumerator>("{ Current = 0, MoveNext = function(e) e.Current = e.Current + 1 return e.Current < 2 end }");
+        var counter = Eval<IEnumerator>(
+            "{ Current = 0, MoveNext = function(e) e.Current = e.Current + 1 return e.Current < 2 end }");
         Assert.Equal((true, 1, false), (counter.MoveNext(), counter.Current, counter.MoveNext()));
     }
 }

@@ -71,7 +71,8 @@ public abstract class MemberTests<TWay> : LuaFixture
     [Fact]
     public void A_table_serves_as_an_interface()
     {
-        var greeter = Eval<IGreeter<TWay>>("{ Name = 'Ann', Greet = function(self, other) return true, #(self.Name .. other) end }");
+        var greeter = Eval<IGreeter<TWay>>(
+            "{ Name = 'Ann', Greet = function(self, other) return true, #(self.Name .. other) end }");
         greeter.Name += "e";
         Assert.True(greeter.Greet("Bo", out var length));
         Assert.Equal(6, length);

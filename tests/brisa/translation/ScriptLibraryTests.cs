@@ -6,20 +6,23 @@ public sealed class ScriptLibraryTests : LuaFixture
     [Theory]
     [InlineData("return rawget(CS.No.Such, '.fqn'), CS.No == CS.No, require 'CS' == CS", "No.Such true true")]
     [InlineData("return typeof(T.Outer.Inner).FullName, T.Outer.Inner.First", "Brisa.Tests.Outer+Inner First: 0")]
-    [InlineData("local G = CS.System.Collections.Generic return G.List(T.Node) == G['List`1[Brisa.Tests.Node]']", "true")]
+    [InlineData(
+        "local G = CS.System.Collections.Generic return G.List(T.Node) == G['List`1[Brisa.Tests.Node]']", "true")]
     [InlineData("return CS.System.Collections.Generic.Stack(typeof(T.Node))().Count", "0")]
     [InlineData("return brisa.import_type('No.Such'), (brisa.import_type('System.Uri'))", "nil true")]
-    [InlineData("brisa.load_assembly('System.Web.HttpUtility') return CS.System.Web.HttpUtility.UrlEncode('a b')", "a+b")]
+    [InlineData(
+        "brisa.load_assembly('System.Web.HttpUtility') return CS.System.Web.HttpUtility.UrlEncode('a b')", "a+b")]
     [InlineData("return CS.System.Math.Abs(-1.5), CS.System.Math.Max(300, 2) == 300", "1.5 true")]
-    [InlineData("local a = CS.System.Array.CreateInstance(typeof(T.Node), 2) local list = CS.System.Collections.IList " +
-        "local before = a.Count cast(a, list) return before, a.Count", "nil 2")]
+    [InlineData("local a = CS.System.Array.CreateInstance(typeof(T.Node), 2) local before = a.Count " +
+        "cast(a, CS.System.Collections.IList) return before, a.Count", "nil 2")]
     [InlineData("return brisa.tofunction(typeof(CS.System.String):GetMethod('IsNullOrEmpty'))('')", "true")]
     [InlineData("local W = T.Widget(T.Generated) return brisa.get_generic_method(W, 'NameOf')(T.Node)(W())", "Node")]
     [InlineData("return brisa.access('System.Int32', 'MaxValue')", "2147483647")]
     [InlineData("local old = brisa.getmetatable(T.Node) brisa.setmetatable(T.Node, { __gc = old.__gc, " +
         "__index = function(_, key) return key end }) return T.Node().anything", "anything")]
     [InlineData("local own = {} brisa.setclass(T, 'Node', own) return T.Node == own, typeof(own).Name", "true Node")]
-    [InlineData("return base({ ['<>bRisaBaseProxy_Run'] = function(self, x) return type(self), x end }):Run(1)", "table 1")]
+    [InlineData(
+        "return base({ ['<>bRisaBaseProxy_Run'] = function(self, x) return type(self), x end }):Run(1)", "table 1")]
     [InlineData("local function f() return x end local function g() return x end local own = { x = 1 } " +
         "setfenv(f, own) return f(), g(), getfenv(f) == own", "1 nil true")]
     [InlineData("return (function() setfenv(1, { x = 2 }) return x end)(), getfenv() == _G", "2 true")]
@@ -62,7 +65,8 @@ public sealed class ScriptLibraryTests : LuaFixture
         Env.Alias(typeof(Mortal), "Brisa.Tests.UnlistedMortal");
         Env.Global["aliased"] = new UnlistedMortal { Age = 3 };
         Assert.Equal("3 nil", Show("return aliased.Age, aliased.Height"));
-        Assert.Equal("Can not find No.Such", Assert.Throws<ArgumentException>(() => Env.Alias(typeof(Node), "No.Such")).Message);
+        Assert.Equal(
+            "Can not find No.Such", Assert.Throws<ArgumentException>(() => Env.Alias(typeof(Node), "No.Such")).Message);
     }
 
     [Theory]

@@ -11,7 +11,9 @@ internal enum Fit
     Natural,
 }
 
-/// <summary>Reads Lua values as one host type. By itself it takes nil and userdata; subclasses add other kinds.</summary>
+/// <summary>
+/// Reads Lua values as one host type. By itself it takes nil and userdata; subclasses add other kinds.
+/// </summary>
 internal class Converter(Type type)
 {
     private static readonly ConcurrentDictionary<Type, Converter> Known = new();

@@ -91,7 +91,8 @@ internal static class BrisaLibrary
         var member = ReflectedType.Lineage(type)
             .SelectMany(level => level.GetMember(name, AnyDeclared))
             .Select(DataMember.From)
-            .FirstOrDefault(found => found?.Name == name) ?? throw new ScriptException("brisa.access, no field " + name);
+            .FirstOrDefault(found => found?.Name == name) ??
+                throw new ScriptException("brisa.access, no field " + name);
 
         var self = named is null ? target : null;
         if (L.Top < 3)

@@ -21,7 +21,8 @@ internal static class DelegateMetamethods
     {
         var target = DelegateAt(L, 1) ??
             throw new ScriptException("trying to invoke a value that is not delegate nor callable");
-        return Invokers.GetOrAdd(target.GetType(), type => new ReflectedMethod(type.GetMethod(nameof(Invoke))!)).Call(L);
+        return Invokers
+            .GetOrAdd(target.GetType(), type => new ReflectedMethod(type.GetMethod(nameof(Invoke))!)).Call(L);
     }
 
     private static int Combine(LuaState L)
@@ -35,7 +36,8 @@ internal static class DelegateMetamethods
     private static int Remove(LuaState L)
     {
         var source = DelegateAt(L, 1) ?? throw new ScriptException("#1 parameter must be a delegate");
-        L.Push(Delegate.Remove(source, Operand(L, 2, source.GetType(), "#2 parameter must be a delegate or a function ")));
+        L.Push(Delegate.Remove(source,
+            Operand(L, 2, source.GetType(), "#2 parameter must be a delegate or a function ")));
         return 1;
     }
 

@@ -3,7 +3,9 @@ using System.Reflection;
 
 namespace Brisa;
 
-/// <summary>One <c>pairs</c> loop over a host enumerable: keys and values, or else positions from 0 and elements.</summary>
+/// <summary>
+/// One <c>pairs</c> loop over a host enumerable: keys and values, or else positions from 0 and elements.
+/// </summary>
 internal sealed class Pairs(IEnumerator enumerator)
 {
     private (PropertyInfo Key, PropertyInfo Value)? _pair;

@@ -12,7 +12,8 @@ internal sealed class MethodGroup
     public MethodGroup(string name, IEnumerable<MethodBase> methods, int skipped = 0)
     {
         _name = name;
-        _overloads = [.. methods.Select(Callable).OfType<MethodBase>().Select(method => new ReflectedMethod(method, skipped))];
+        _overloads =
+            [.. methods.Select(Callable).OfType<MethodBase>().Select(method => new ReflectedMethod(method, skipped))];
         _signatures = Array.ConvertAll(_overloads, overload => overload.Signature);
     }
 
@@ -30,7 +31,8 @@ internal sealed class MethodGroup
     /// <summary>The method as a script can call it, or null when it cannot.</summary>
     private static MethodBase? Callable(MethodBase candidate)
     {
-        var method = candidate is MethodInfo { IsGenericMethodDefinition: true } open ? CloseOverConstraints(open) : candidate;
+        var method =
+            candidate is MethodInfo { IsGenericMethodDefinition: true } open ? CloseOverConstraints(open) : candidate;
         var canCall = method is { ContainsGenericParameters: false, DeclaringType: not { IsByRefLike: true } } &&
             method.GetParameters().All(parameter => Converter.CanCross(parameter.ParameterType)) &&
             (method is not MethodInfo info || Converter.CanCross(info.ReturnType));
@@ -43,7 +45,8 @@ internal sealed class MethodGroup
         var bounds = new List<Type>();
         foreach (var argument in open.GetGenericArguments())
         {
-            if (argument.GetGenericParameterConstraints() is not [{ IsClass: true, ContainsGenericParameters: false } bound] ||
+            if (argument.GetGenericParameterConstraints() is not
+                [{ IsClass: true, ContainsGenericParameters: false } bound] ||
                 argument.GenericParameterAttributes != GenericParameterAttributes.None ||
                 open.GetParameters().All(parameter => parameter.ParameterType != argument))
             {

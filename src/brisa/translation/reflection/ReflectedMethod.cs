@@ -94,7 +94,8 @@ internal sealed class ReflectedMethod
 
         public static Input From(ParameterInfo parameter)
         {
-            var type = parameter.ParameterType.IsByRef ? parameter.ParameterType.GetElementType()! : parameter.ParameterType;
+            var type =
+                parameter.ParameterType.IsByRef ? parameter.ParameterType.GetElementType()! : parameter.ParameterType;
             var fallback = parameter.HasDefaultValue ? parameter.DefaultValue : null;
 
             // Metadata keeps the default of a nullable enumeration as a plain number.
@@ -108,7 +109,8 @@ internal sealed class ReflectedMethod
         {
             if (IsVariadic)
                 return L.Translator.GetParams(L, index, Type);
-            var isLeftOut = IsOptional && L.IsLeftOut(index, Type.IsValueType && Nullable.GetUnderlyingType(Type) is null);
+            var isLeftOut =
+                IsOptional && L.IsLeftOut(index, Type.IsValueType && Nullable.GetUnderlyingType(Type) is null);
             return isLeftOut ? Default : _converter.Read(L, index);
         }
     }

@@ -2,7 +2,9 @@ using System.Reflection;
 
 namespace Brisa;
 
-/// <summary>Gives a type without generated code its tables. A member is looked up when a script first names it.</summary>
+/// <summary>
+/// Gives a type without generated code its tables. A member is looked up when a script first names it.
+/// </summary>
 internal static class ReflectedType
 {
     private const BindingFlags PublicInstance = BindingFlags.Public | BindingFlags.Instance;
@@ -32,7 +34,9 @@ internal static class ReflectedType
         ? type.GetInterfaces().Prepend(type)
         : (type.BaseType is { } parent ? Lineage(parent) : []).Prepend(type);
 
-    /// <summary>Answers a name with a method, the number of an accessor, or nothing when the type declares neither.</summary>
+    /// <summary>
+    /// Answers a name with a method, the number of an accessor, or nothing when the type declares neither.
+    /// </summary>
     public static int Resolve(LuaState L, ScriptType owner, Access access)
     {
         var name = L.ToText(1)!;
@@ -62,7 +66,8 @@ internal static class ReflectedType
     private static HostFunction? Accessor(DataMember member, Access access, bool includePrivate) => access switch
     {
         Access.Get or Access.StaticGet when member.CanRead(includePrivate) => member.Getter(access == Access.StaticGet),
-        Access.Set or Access.StaticSet when member.CanWrite(includePrivate) => member.Setter(access == Access.StaticSet),
+        Access.Set or Access.StaticSet when member.CanWrite(includePrivate) =>
+            member.Setter(access == Access.StaticSet),
         _ => null,
     };
 
@@ -134,7 +139,9 @@ internal static class ReflectedType
             if (type.IsValueType && L.Top == 1)
                 return PushOne(L, Activator.CreateInstance(type));
             group ??= new MethodGroup(TypeNames.Full(type) + " constructor", type.GetConstructors(), skipped: 1);
-            return group.IsEmpty ? throw new ScriptException("No constructor for " + TypeNames.Full(type)) : group.Call(L);
+            return group.IsEmpty
+                ? throw new ScriptException("No constructor for " + TypeNames.Full(type))
+                : group.Call(L);
         };
     }
 

@@ -8,7 +8,8 @@ internal sealed class TypeFinder
     private static readonly string[] SystemLibraries = ["System", "System.Core"];
 
     // The two system libraries forward to those that hold their types, which need not have been loaded yet.
-    private static Assembly[] Preferred => field ??= [typeof(object).Assembly, .. SystemLibraries.Select(Assembly.Load)];
+    private static Assembly[] Preferred => field ??=
+        [typeof(object).Assembly, .. SystemLibraries.Select(Assembly.Load)];
 
     private readonly List<Assembly> assemblies = [];
 
@@ -16,7 +17,7 @@ internal sealed class TypeFinder
 
     /// <summary>The arguments of a generic name are looked up one by one, so they may come from any library.</summary>
     public Type? Find(string name) =>
-        name.Length == 0 ? null : Type.GetType(name, null, (_, simpleName, _) => Search(simpleName), throwOnError: false);
+        name.Length == 0 ? null : Type.GetType(name, null, (_, part, _) => Search(part), throwOnError: false);
 
     private Type? Search(string name)
     {

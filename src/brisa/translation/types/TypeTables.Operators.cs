@@ -21,7 +21,9 @@ public sealed partial class TypeTables
         ["op_RightShift"] = "__shr",
     };
 
-    /// <summary>Registers an operator by its method's name, such as op_Addition, if Lua has a metamethod for it.</summary>
+    /// <summary>
+    /// Registers an operator by its method's name, such as op_Addition, if Lua has a metamethod for it.
+    /// </summary>
     public void RegisterOperator(string name, HostFunction function)
     {
         if (!Metamethods.TryGetValue(name, out var metamethod))

@@ -102,6 +102,7 @@ public sealed partial class TypeTables
             L.RawSet(_owner, name);
         }
 
-        L.RawSet(slot switch { Slot.Meta => _owner, Slot.Setter or Slot.StaticSetter => Writable, _ => Readable }, name);
+        L.RawSet(
+            slot switch { Slot.Meta => _owner, Slot.Setter or Slot.StaticSetter => Writable, _ => Readable }, name);
     }
 }
