@@ -44,6 +44,8 @@ public sealed partial class ObjectTranslator
         DelegateMetamethods.Register(L, new ScriptType(typeof(Action), common_delegate_meta) { IsReflected = false });
     }
 
+    internal bool IsPackedEnum(Type type) => _packedEnums.Contains(type);
+
     internal ScriptType? FindLoaded(Type type) => typeIdMap.GetValueOrDefault(type);
 
     internal ScriptType Load(LuaState L, Type type) =>
@@ -86,7 +88,7 @@ public sealed partial class ObjectTranslator
             new ScriptType(type, _objectMetamethods.CreateMetatable(L, type)) { IsReflected = generated is null };
         if (type == typeof(decimal))
             loaded.Packing = new PackedDecimal(loaded.Id);
-        else if (_packedEnums.Contains(type))
+        else if (IsPackedEnum(type))
             loaded.Packing = new PackedEnum(L, type, loaded.Id);
         typeIdMap[type] = typeMap[loaded.Id] = loaded;
 

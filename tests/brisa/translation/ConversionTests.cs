@@ -68,7 +68,7 @@ public sealed class ConversionTests : LuaFixture
     [InlineData("{}", typeof(Mortal), "can not convert table to Mortal")]
     [InlineData("'x'", typeof(decimal), "invalid lua value for decimal, LuaType=string")]
     [InlineData("'C'", typeof(PlainFlags), "invalid value for enum Brisa.Tests.PlainFlags")]
-    [InlineData("T.PackedFlags and T.Node()", typeof(PackedFlags), "invalid userdata for Brisa.Tests.PackedFlags")]
+    [InlineData("T.PlainFlags.A", typeof(PackedFlags), "invalid userdata for Brisa.Tests.PackedFlags")]
     [InlineData("{ Label = {} }", typeof(Node), "exception in tran Label, msg=can not convert table to string")]
     [InlineData("(function(t) t.Children = { t } return { t } end)({})", typeof(List<Node>), "while cast to IList")]
     [InlineData("print", typeof(Unlisted), "add the type to the host-called delegates of GenConfig.")]

@@ -85,7 +85,7 @@ internal sealed class EnumConverter(Type type) : Converter(type)
     }
 
     protected override Exception Refusal(LuaState L, int index) => new InvalidCastException(
-        L.TypeAt(index) == LuaType.Userdata && L.Translator.FindLoaded(Type)?.Packing is not null
+        L.TypeAt(index) == LuaType.Userdata && L.Translator.IsPackedEnum(Type)
             ? "invalid userdata for " + TypeNames.Full(Type)
             : "invalid value for enum " + TypeNames.Full(Type));
 }
