@@ -63,7 +63,14 @@ public static class Preferences
                 return;
 
             _changed = false;
-            AtomicFile.Write(_path, Values.ToJsonString());
+            try
+            {
+                AtomicFile.Write(_path, Values.ToJsonString());
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                Debug.LogError($"{_path} cannot be written, so the preferences last only this run: {error.Message}");
+            }
         }
     }
 }

@@ -25,6 +25,10 @@ public sealed class RestartTests : IDisposable
         (Alarm? Alarm, bool Finished) atKill = default;
         ProcessControl.Current.Killed += () => atKill = (_alarm, GameActivity.Current.IsFinishing);
 
+        // Preferences that cannot be saved must not stand in the way.
+        Directory.CreateDirectory(_game.Data["preferences.json"]);
+        Preferences.SetInt("volume", 3);
+
         CommonFunction.RestartApps(delay);
 
         Assert.True(atKill.Finished);

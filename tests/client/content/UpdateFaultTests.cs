@@ -23,7 +23,7 @@ public sealed class UpdateFaultTests : IDisposable
     [InlineData("GET tables", Fault.CutConnection)]
     [InlineData("GET tables", Fault.Truncated)]
     [InlineData("GET tables", Fault.Altered)]
-    public void A_failed_update_leaves_the_last_content_whole_and_a_good_server_completes_it(string request, Fault fault)
+    public void A_failed_update_keeps_the_last_content_whole_until_a_good_one(string request, Fault fault)
     {
         _phone.Publish("1.2.0.2", "old");
         Assert.Equal(Outcome.Restart, _phone.Launch());
