@@ -1,5 +1,6 @@
 using System.Runtime;
 using Engine.UI;
+using GameApp;
 
 namespace Kazmirel.Desktop;
 
@@ -16,5 +17,8 @@ internal static class WarmUp
 
         // A failure is kept, and reaches whoever asks for the font next.
         Task.Run(() => Font.Default);
+
+        // A failure here happens again, and is logged, when the Lua host creates its own environment.
+        Task.Run(BindingWarmUp.Run);
     }
 }

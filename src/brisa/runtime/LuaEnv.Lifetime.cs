@@ -30,6 +30,12 @@ public sealed partial class LuaEnv
     /// <summary>The kilobytes that Lua has in use.</summary>
     public int Memroy => Collector(CollectorRequest.Count);
 
+    /// <summary>
+    /// Creates an environment and closes it, on any thread. Nearly all the cost of a process's first one is compiling
+    /// and loading, which this takes off the next.
+    /// </summary>
+    public static void WarmUp() => new LuaEnv().Close();
+
     public void FullGc() => Collector(CollectorRequest.Collect);
 
     public void StopGc() => Collector(CollectorRequest.Stop);
