@@ -34,12 +34,9 @@ internal sealed class StartupBenchmark : IBenchmark
 
         yield return Figure.Ratio("First frame in the window", game, bare, "ms", atMost: 1.5);
 
-        var (megabytes, _) = Idle(screen, arguments);
+        var (megabytes, load) = Idle(screen, arguments);
         yield return Figure.AtMost("Resident memory on the first screen", megabytes, 220, "MB");
-
-        // Here pixels are computed by the processor. Without that work, what is left is the loop's own.
-        screen.Environment["GALLIUM_NOOP"] = "1";
-        yield return Figure.AtMost("An idle window, rasteriser off", Idle(screen, arguments).Load, 25, "% of a core");
+        yield return Figure.AtMost("An idle window", load, 25, "% of a core");
     }
 
     private static double MillisecondsToFirstFrame(VirtualScreen screen, string program, string[] arguments)

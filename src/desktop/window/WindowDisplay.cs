@@ -12,6 +12,7 @@ internal sealed unsafe class WindowDisplay(Window window) : IDisplay, IClipboard
     private readonly InputTranslator _input = new(Input.Post);
     private Rect? _textInputArea;
     private bool? _keepAwake;
+    private bool _wasUncovered;
 
     public (int Width, int Height) PixelSize => window.PixelSize;
 
@@ -40,6 +41,8 @@ internal sealed unsafe class WindowDisplay(Window window) : IDisplay, IClipboard
         {
             if (next.Type == SDL_EventType.SDL_EVENT_QUIT)
                 Application.Quit();
+            else if (next.Type == SDL_EventType.SDL_EVENT_WINDOW_EXPOSED)
+                _wasUncovered = true;
             else
                 _input.Translate(next, Screen.Size, window.PixelDensity);
         }
@@ -49,8 +52,9 @@ internal sealed unsafe class WindowDisplay(Window window) : IDisplay, IClipboard
 
     public void Present()
     {
-        if (Graphics.Frame is { } frame)
+        if ((Graphics.FrameChanged || _wasUncovered) && Graphics.Frame is { } frame)
             window.Show(frame);
+        _wasUncovered = false;
         FollowTextInput();
         FollowKeepAwake();
     }

@@ -11,6 +11,8 @@ internal sealed class DrawingSystem : EngineSystem
     private bool _drawsEveryFrame;
     private bool _frameIsCurrent;
     private bool _drawing;
+    private bool _isStill;
+    private int _signature;
 
     public DrawingSystem()
     {
@@ -45,6 +47,8 @@ internal sealed class DrawingSystem : EngineSystem
 
     public RenderTarget? Frame { get; private set; }
 
+    public bool FrameChanged { get; private set; }
+
     public int DrawCalls { get; private set; }
 
     public void Connect(IGraphicsDevice device) => (_painter, _drawsEveryFrame) = (new Painter(device, this), true);
@@ -56,7 +60,7 @@ internal sealed class DrawingSystem : EngineSystem
     public RenderTarget? DemandFrame()
     {
         if (!_frameIsCurrent && !_drawing && DemandPainter() is { } painter)
-            DrawFrame(painter);
+            RefreshFrame(painter);
         return Frame;
     }
 
@@ -95,9 +99,25 @@ internal sealed class DrawingSystem : EngineSystem
             Guarded(handler, camera, static (handler, camera) => handler(camera));
     }
 
-    private void DrawFrame(Painter painter)
+    // Once a picture has repeated itself, frames are only rehearsed until one differs. An idle screen then costs the
+    // device nothing, and a moving one is not gone through twice.
+    private void RefreshFrame(Painter painter)
     {
-        _drawing = true;
+        FrameChanged = !_isStill || DrawFrame(painter, rehearse: true) != _signature;
+        if (FrameChanged)
+        {
+            var signature = DrawFrame(painter, rehearse: false);
+            (_isStill, _signature) = (signature == _signature, signature);
+        }
+
+        Targets.EndFrame();
+        (DrawCalls, _frameIsCurrent) = (painter.DrawCalls, true);
+    }
+
+    /// <summary>Returns the picture's signature.</summary>
+    private int DrawFrame(Painter painter, bool rehearse)
+    {
+        (_drawing, painter.IsRehearsing) = (true, rehearse);
         try
         {
             var frame = FitFrame();
@@ -116,12 +136,11 @@ internal sealed class DrawingSystem : EngineSystem
                 Guarded(overlay, painter, static (overlay, painter) => overlay.Draw(painter));
 
             painter.Enter(default);
-            Targets.EndFrame();
-            (DrawCalls, _frameIsCurrent) = (painter.DrawCalls, true);
+            return painter.TakeSignature();
         }
         finally
         {
-            _drawing = false;
+            (_drawing, painter.IsRehearsing) = (false, false);
         }
     }
 
@@ -137,7 +156,7 @@ internal sealed class DrawingSystem : EngineSystem
         if (Frame is not null && Frame.Width == Screen.Width && Frame.Height == Screen.Height)
             return Frame;
         Frame?.DestroyNow();
-        return Frame = new RenderTarget(Screen.Width, Screen.Height) { Name = "Screen" };
+        return Frame = new RenderTarget(Screen.Width, Screen.Height) { Name = "Screen", IsScratch = true };
     }
 
     /// <summary>One failing part must not cost the rest of the picture.</summary>

@@ -9,6 +9,9 @@ public static class Graphics
     /// <summary>For the host to show: the last frame on the device. Null until one has been drawn.</summary>
     public static IDeviceTarget? Frame => DrawingSystem.Current.Frame?.Drawn;
 
+    /// <summary>False when <see cref="Frame"/> is just as the frame before left it.</summary>
+    public static bool FrameChanged => DrawingSystem.Current.FrameChanged;
+
     /// <summary>Draws every frame on this device from now on.</summary>
     public static void Connect(IGraphicsDevice device) => DrawingSystem.Current.Connect(device);
 

@@ -6,7 +6,7 @@ public interface IDrawable
     /// <summary>Says whether the camera shows it, and where it comes among the rest.</summary>
     bool TryPlace(Camera camera, out DrawOrder order);
 
-    /// <summary>Called for each camera that shows it, and never without a device: keep no other work here.</summary>
+    /// <summary>May be called several times in a frame, and never without a device: keep no other work here.</summary>
     void Draw(Painter painter);
 }
 

@@ -22,6 +22,8 @@ public sealed partial class Painter
 
         BindTarget();
         var state = _view.IgnoresDepth ? shader.State with { DepthTest = false, DepthWrite = false } : shader.State;
+        _signature.Add((shader.Id, state, stencil, scissor.GetValueOrDefault()));
+        _signature.Add((toWorld, _view.WorldToView, _view.WorldToClip));
         _device.SetPipeline(program, state, stencil, scissor);
         SetUniforms(program, shader, material, look, toWorld);
         return true;
@@ -53,16 +55,24 @@ public sealed partial class Painter
                     program.Set(index, _view.WorldToClip);
                     break;
                 case Material.MainTextureName when isTexture:
-                    program.Set(index, mainTexture.OnDevice(_device));
+                    SetTexture(program, index, mainTexture);
                     break;
                 case var _ when isTexture:
-                    program.Set(index, OrWhite(ValueOf(name).Texture).OnDevice(_device));
+                    SetTexture(program, index, OrWhite(ValueOf(name).Texture));
                     break;
                 default:
-                    program.Set(index, EngineValue(name, material, mainTexture) ?? ValueOf(name).Vector);
+                    var vector = EngineValue(name, material, mainTexture) ?? ValueOf(name).Vector;
+                    program.Set(index, vector);
+                    _signature.Add(vector);
                     break;
             }
         }
+    }
+
+    private void SetTexture(IDeviceProgram program, int uniform, Texture texture)
+    {
+        program.Set(uniform, texture.OnDevice(_device));
+        _signature.Add((texture.Id, texture.Revision, texture.Filter, texture.Wrap));
     }
 
     private Vector4? EngineValue(string name, Material material, Texture mainTexture) => name switch

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -10,6 +11,7 @@ namespace Engine;
 public sealed partial class Painter
 {
     private const int MaxBatchedVertices = 4 * 16384;
+    private const int MaxSignedVertices = 4 * 1024;
 
     private readonly IGraphicsDevice _device;
     private readonly DrawingSystem _drawing;
@@ -20,6 +22,8 @@ public sealed partial class Painter
     private int _batched;
     private Look _batchLook;
     private View _view;
+    private HashCode _signature;
+    private int _unrepeatable;
 
     internal Painter(IGraphicsDevice device, DrawingSystem drawing)
     {
@@ -33,6 +37,9 @@ public sealed partial class Painter
     public Camera? Camera => _view.Camera;
 
     internal int DrawCalls { get; set; }
+
+    /// <summary>In a rehearsal everything is signed, but no pixel is touched.</summary>
+    internal bool IsRehearsing { get; set; }
 
     /// <summary>Room for quads in world space, four vertices each, clockwise. Fill it before the next call.</summary>
     /// <param name="texture">Takes the place of the material's main texture.</param>
@@ -79,6 +86,14 @@ public sealed partial class Painter
         DrawRange(draw, shape, draw.Stencil with { Hidden = true }, scissor, first, count);
     }
 
+    /// <summary>A hash of all that was drawn since the last call. Equal signatures mean equal pictures.</summary>
+    internal int TakeSignature()
+    {
+        var signature = _signature.ToHashCode();
+        _signature = default;
+        return signature;
+    }
+
     /// <summary>Makes a view the current one and returns the one that was, for the caller to put back.</summary>
     internal View Enter(in View view)
     {
@@ -92,7 +107,9 @@ public sealed partial class Painter
     {
         Flush();
         BindTarget();
-        _device.Clear(color);
+        _signature.Add((color.HasValue, color.GetValueOrDefault()));
+        if (!IsRehearsing)
+            _device.Clear(color);
     }
 
     /// <summary>Where the source or the destination is the current view's target, only its viewport counts.</summary>
@@ -116,7 +133,14 @@ public sealed partial class Painter
         _batched = 0;
         if (count == 0 || !Prepare(_batchLook, Matrix4x4.Identity, default, null))
             return;
-        _device.DrawQuads(_batch.AsSpan(0, count));
+
+        // So many quads are hardly a still picture, and hashing them would slow down every moving one.
+        if (count > MaxSignedVertices)
+            _signature.Add(++_unrepeatable);
+        else
+            _signature.AddBytes(MemoryMarshal.AsBytes(_batch.AsSpan(0, count)));
+        if (!IsRehearsing)
+            _device.DrawQuads(_batch.AsSpan(0, count));
         DrawCalls++;
     }
 
@@ -124,14 +148,21 @@ public sealed partial class Painter
     {
         if (!Prepare(look, draw.ToWorld, stencil, scissor))
             return;
-        _device.DrawMesh(draw.Mesh.OnDevice(_device), first, count);
+
+        _signature.Add((draw.Mesh.Id, draw.Mesh.Revision, first, count));
+        if (!IsRehearsing)
+            _device.DrawMesh(draw.Mesh.OnDevice(_device), first, count);
         DrawCalls++;
     }
 
     private PixelRect AreaOf(Texture texture) =>
         texture == _view.Target ? _view.Viewport : new PixelRect(0, 0, texture.Width, texture.Height);
 
-    private void BindTarget() => _device.SetTarget(_view.Target.BeginDrawing(_device), _view.Viewport);
+    private void BindTarget()
+    {
+        _signature.Add((_view.Target.IsScratch ? _view.Target.Id : ++_unrepeatable, _view.Viewport));
+        _device.SetTarget(_view.Target.BeginDrawing(_device), _view.Viewport);
+    }
 
     private readonly record struct Look(Material? Material, Texture? Texture, PropertyBlock? Properties);
 }

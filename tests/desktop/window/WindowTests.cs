@@ -32,6 +32,18 @@ public sealed class WindowTests : IDisposable
         client.WaitUntil(() => _screen.PixelAt(90, 140) == Color.Blue, "the smaller picture");
     }
 
+    [Fact]
+    public void A_still_picture_is_shown_again_when_the_window_comes_back()
+    {
+        using var client = LaunchAndSeeScene();
+        _screen.Minimise();
+        client.WaitUntil(() => _screen.PixelAt(150, 90) == Color.Black, "the bare screen");
+
+        _screen.Restore();
+
+        client.WaitUntil(() => _screen.PixelAt(150, 90) == Color.Red, "the picture");
+    }
+
     [Theory]
     [InlineData("close")]
     [InlineData("INT")]

@@ -29,6 +29,8 @@ public sealed class Mesh : EngineObject
 
     public Bounds Bounds => _bounds ??= Measure();
 
+    internal int Revision { get; private set; }
+
     public void Clear()
     {
         _vertices.Clear();
@@ -102,7 +104,7 @@ public sealed class Mesh : EngineObject
 
     private protected override void TearDown() => _slot.Release();
 
-    private void MarkChanged() => (_uploaded, _bounds) = (false, null);
+    private void MarkChanged() => (_uploaded, _bounds, Revision) = (false, null, Revision + 1);
 
     private Bounds Measure()
     {

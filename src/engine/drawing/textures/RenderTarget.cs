@@ -8,6 +8,9 @@ public sealed class RenderTarget(int width, int height, bool hasDepth = true) : 
     /// <summary>Whether it has the depth and stencil buffer that opaque meshes and masks need.</summary>
     public bool HasDepth { get; } = hasDepth;
 
+    /// <summary>Whether every frame draws it afresh, so that nothing in it carries over to the next.</summary>
+    internal bool IsScratch { get; init; }
+
     internal IDeviceTarget? Drawn { get; private set; }
 
     internal IDeviceTarget BeginDrawing(IGraphicsDevice device)

@@ -17,7 +17,7 @@ internal sealed class TargetPool
             return target;
         }
 
-        return new RenderTarget(width, height, hasDepth: false) { Filter = filter };
+        return new RenderTarget(width, height, hasDepth: false) { Filter = filter, IsScratch = true };
     }
 
     public void Return(RenderTarget target) => _free.Add((target, true));

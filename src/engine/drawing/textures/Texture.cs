@@ -50,6 +50,9 @@ public class Texture : EngineObject
 
     public TextureWrap Wrap { get; set; }
 
+    /// <summary>Goes up whenever pixels travel to the device.</summary>
+    internal int Revision { get; private set; }
+
     private PixelRect Whole => new(0, 0, Width, Height);
 
     /// <summary>Reads a PNG or JPEG file.</summary>
@@ -132,6 +135,7 @@ public class Texture : EngineObject
         {
             var changed = _toUpload;
             _toUpload = default;
+            Revision++;
             for (var level = 0; level < MipCount; level++)
                 texture.Upload(level, level == 0 ? changed : AreaOf(level), Level(level), AreaOf(level).Width);
         }
