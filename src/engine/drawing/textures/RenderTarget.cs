@@ -15,9 +15,16 @@ public sealed class RenderTarget(int width, int height, bool hasDepth = true) : 
 
     internal IDeviceTarget BeginDrawing(IGraphicsDevice device)
     {
-        Drawn = (IDeviceTarget)OnDevice(device);
+        var target = (IDeviceTarget)OnDevice(device);
+        if (target != Drawn && HasDepth)
+        {
+            // A new depth buffer holds anything, and a camera that clears nothing would test against it.
+            device.SetTarget(target, new PixelRect(0, 0, Width, Height));
+            device.Clear(null);
+        }
+
         _isUnread = true;
-        return Drawn;
+        return Drawn = target;
     }
 
     internal override Color32[] Level(int level)
