@@ -1,4 +1,5 @@
 using Engine;
+using Kazmirel.Desktop;
 using Kazmirel.Desktop.Tests.Sample;
 
 namespace Kazmirel.Benchmarks;
@@ -8,7 +9,9 @@ internal sealed class TownBenchmark : IBenchmark
 {
     public IEnumerable<Figure> Run()
     {
-        using var sample = new SampleGame(isDrawn: true);
+        using var window = Window.OpenOffScreen();
+        using var sample = new SampleGame();
+        Graphics.Connect(window.Device);
         sample.LogIn();
         sample.WaitFor("Online");
 

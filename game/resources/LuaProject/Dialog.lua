@@ -28,4 +28,19 @@ function Dialog.message(parentScope, message)
   end)
 end
 
+--- Returns a function(icon, colour, title, detail) that adds an entry to the list, and the dialog's scope.
+function Dialog.list(parentScope, title)
+  local body, scope = Dialog.open(parentScope, "ListDialog", title)
+  local atlas = CS.GameApp.ResourcesEx.Load("ui/atlas.png", typeof(Engine.SpriteAtlas))
+
+  local function addEntry(icon, colour, entryTitle, detail)
+    local entry = View.spawn("ListEntry", body:at("List/Viewport/Rows"))
+    local image = entry:get("Icon", Engine.UI.Image)
+    image.Sprite, image.Color = atlas:GetSprite(icon), colour
+    entry:setText("Title", entryTitle)
+    entry:setText("Detail", detail)
+  end
+  return addEntry, scope
+end
+
 return Dialog

@@ -12,12 +12,10 @@ namespace Kazmirel.Desktop.Tests.Sample;
 /// </summary>
 internal sealed class SampleGame : IDisposable
 {
-    private readonly OffScreenDisplay? _display;
     private ServerOptions _serverOptions = new(Repository.Game);
     private LocalServer? _server;
 
-    /// <param name="isDrawn">Whether it has a graphics device, which is slow and which only pixels need.</param>
-    public SampleGame(string scene = "Login", int width = 1280, int height = 720, int inset = 0, bool isDrawn = false)
+    public SampleGame(string scene = "Login", int width = 1280, int height = 720, int inset = 0)
     {
         var settings = Settings.Load(Repository.Game);
         settings.Set("screen.safeAreaInset", inset);
@@ -28,8 +26,6 @@ internal sealed class SampleGame : IDisposable
             ScreenWidth = width,
             ScreenHeight = height,
         });
-        _display = isDrawn ? new OffScreenDisplay(width, height) : null;
-        _display?.Attach();
         StartServer();
         ForgetEarlierRuns();
         StandIns.StandIns.Install();
@@ -93,8 +89,7 @@ internal sealed class SampleGame : IDisposable
 
     public void Dispose()
     {
-        using (_display)
-            Game.Runtime.Dispose();
+        Game.Runtime.Dispose();
         StopServer();
         var errors = Game.TakeErrors();
         Game.Dispose();

@@ -5,6 +5,8 @@ local Screens = require "Screens"
 local Session = require "Session"
 local Sound = require "Sound"
 
+local openNotices = require "login/Notices"
+
 local Channel = CS.Nubira.Zarvik.ZarvikChannel
 
 local text = Language.define {
@@ -64,6 +66,7 @@ return function(scope, canvas, problem)
   form:onClick("Samples/Cancelled", function() logIn(SAMPLE_CANCEL) end)
   form:setText("Samples/Failed", text.failed)
   form:onClick("Samples/Failed", function() logIn(SAMPLE_FAILURE) end)
+  canvas:onClick("Corner/Notices", function() openNotices(scope) end)
   canvas:button("Corner/Language", text.otherLanguage, function()
     Options.set("language", Options.get("language") == Language.ENGLISH and Language.CHINESE or Language.ENGLISH)
     Screens.open("Login")

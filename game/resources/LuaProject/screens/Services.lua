@@ -10,6 +10,8 @@ local UI = CS.Engine.UI
 local text = Language.define { title = { "服务", "Services" } }
 
 local PAGES = {
+  "Account",
+  "Partners",
 }
 
 return function(scope, canvas)

@@ -5,9 +5,11 @@ local Session = require "Session"
 local Sound = require "Sound"
 
 local openChat = require "town/ChatPanel"
+local openFriends = require "town/Friends"
 local openGuide = require "town/Guide"
 local openPlayerCard = require "town/PlayerCard"
 local openSettings = require "town/Settings"
+local openShare = require "town/Share"
 local openTreasure = require "town/Treasure"
 
 local text = Language.define {
@@ -32,6 +34,8 @@ return function(scope, canvas, inSettings)
   for _, place in ipairs { "Battle", "Pinball", "Services", "Developer" } do
     canvas:button("Places/" .. place, text[place], function() Screens.open(place) end)
   end
+  canvas:onClick("Corner/Friends", function() openFriends(scope) end)
+  canvas:onClick("Corner/Share", function() openShare(scope, canvas:get("Corner/Share", CS.GameApp.QZRButton)) end)
   canvas:onClick("Corner/Settings", function() openSettings(scope) end)
   canvas:onClick("Corner/Leave", function()
     Session.logOut()

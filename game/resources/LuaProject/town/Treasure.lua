@@ -5,7 +5,7 @@ local Sound = require "Sound"
 local Engine = CS.Engine
 
 local text = Language.define {
-  hint = { "把宝石拖进宝箱", "Drag the gem into the chest" },
+  hint = { "把宝石拖进宝箱", "Drag the gem\ninto the chest" },
   stored = { "宝箱里的宝石：%d", "Gems in the chest: %d" },
 }
 

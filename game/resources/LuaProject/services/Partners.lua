@@ -1,0 +1,49 @@
+local Language = require "Language"
+
+local GameApp = CS.GameApp
+local Rendal = CS.Nubira.RendalHelper
+
+local text = Language.define {
+  title = { "合作方与设备", "Partners and device" },
+  summary = {
+    "通往 Android 类的桥接。替身把收到的内容写入日志，或数据目录的 reports 文件夹。",
+    "Bridges to Android classes. Their stand-ins write what they are given to the log, or to reports/ in the data folder.",
+  },
+  dataCard = { "检查流量卡", "Check the data card" },
+  community = { "打开社区", "Open the community" },
+  union = { "联运 SDK 登录", "Log in to the union" },
+  opened = { "此调用没有返回值，地址见日志。", "This call has no answer; the log shows the address." },
+  channel = { "渠道：%s", "Channel: %s" },
+  permission = { "返回值 %d", "Returned %d" },
+  deviceId = { "设备标识", "Device id" },
+  microphone = { "麦克风权限", "Microphone permission" },
+  adaptation = { "性能适配", "Performance adaptation" },
+}
+
+local function open(page)
+  page:call(text.dataCard, function(answer)
+    local holder = CS.Engine.SceneObject("DataCard")
+    local listener = { onChanged = function(_, result) answer(result.StateTag) end }
+    page.scope:onClose(function() if not holder.IsDestroyed then holder:Destroy() end end)
+    if not holder:AddComponent(typeof(GameApp.Regalis)):Init(listener) then answer(false, true) end
+  end)
+  page:call(text.community, function(answer)
+    GameApp.BrindleManager.OpenBrindle("1", "1", "1", "sample role", "sample")
+    answer(text.opened)
+  end)
+  page:call(text.union, function(answer)
+    GameApp.QellSDKManager.QellSDKInit()
+    GameApp.QellSDKManager.QellSDKLogin("sample", "")
+    answer(text.channel:format(GameApp.QellSDKHelper.query("channelId")))
+  end)
+  page:call(text.deviceId, function(answer) answer(GameApp.CommonFunction.GetAndroidIMEI()) end)
+  page:call(text.microphone, function(answer)
+    answer(text.permission:format(GameApp.CommonFunction.SonvelRequestDynamicPermissions()))
+  end)
+  page:call(text.adaptation, function(answer)
+    Rendal.Init()
+    answer(("%s · %s"):format(Rendal.GetVersionName(), Rendal.GetOptCfgStr()))
+  end)
+end
+
+return { text = text, open = open }

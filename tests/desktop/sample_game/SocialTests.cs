@@ -1,0 +1,59 @@
+using Engine;
+using Engine.UI;
+using static Kazmirel.Desktop.Tests.Sample.SampleGame;
+
+namespace Kazmirel.Desktop.Tests.Sample;
+
+public sealed class SocialTests : IDisposable
+{
+    private readonly SampleGame _sample = new();
+
+    public void Dispose() => _sample.Dispose();
+
+    [Fact]
+    public void Notices_and_friends_come_from_the_account_sdk()
+    {
+        _sample.Click("Corner/Notices");
+        _sample.WaitFor("Lantern Festival (sample)");
+        _sample.Click("Window/Close");
+
+        _sample.LogIn();
+        _sample.Click("Corner/Friends");
+        _sample.WaitFor("Mirelle (sample)");
+    }
+
+    [Fact]
+    public void Share_shows_the_file_that_it_composed_and_hands_it_over()
+    {
+        _sample.LogIn();
+        _sample.Click("Corner/Share");
+        _sample.WaitFor("share_chirpa.png");
+        _sample.Game.StepSeconds(0.25f);
+        var written = Texture.Decode(File.ReadAllBytes(_sample.Game.Data["share_chirpa.png"]));
+        Assert.Equal(written.Height, Find<Image>("Body/Picture").Sprite!.Rect.Height);
+
+        _sample.Click("Body/Send");
+        _sample.WaitFor("Handed to the account SDK");
+    }
+
+    [Theory]
+    [InlineData("Account", "Guest", "Talkwave", "Lantern Lighters", "hello", "LAST_VISIT = ")]
+    [InlineData("Partners", "no SIM card", "Channel: sample")]
+    public void Every_call_of_a_services_page_gets_its_answer(string page, params string[] expected)
+    {
+        _sample.LogIn();
+        _sample.Click("Places/Services");
+        _sample.Click($"Rows/{page}");
+
+        var answers = SceneObject.Find("Calls/Viewport/Rows")!.Transform.Children.Select(Ask).ToList();
+        Assert.All(expected, words => Assert.Contains(answers, answer => answer.Contains(words)));
+    }
+
+    private string Ask(Transform row)
+    {
+        var answer = row.Find("Answer")!.GetComponent<Label>()!;
+        row.Find("Button")!.GetComponent<Button>()!.OnClick.Invoke();
+        _sample.Game.StepUntil(() => answer.Text != "…");
+        return answer.Text;
+    }
+}
