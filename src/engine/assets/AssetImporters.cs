@@ -1,4 +1,5 @@
 using Engine.Audio;
+using Engine.Skeletons;
 
 namespace Engine;
 
@@ -16,6 +17,7 @@ internal static class AssetImporters
         For(MaterialFile.Import, ".material"),
         For(MaterialFile.ImportShader, ".shader"),
         For(MeshFile.Import, ".mesh"),
+        For(SkeletonFile.Import, ".skeleton"),
         For(file => AudioClip.FromWav(file.Bytes), ".wav"),
         For(AudioBank.Import, ".bank"),
         For(file => new TextAsset(file.Name, file.Bytes), ".txt", ".lua", ".json", ".bytes"),

@@ -2,6 +2,7 @@ using System.Collections;
 using Brisa;
 using Engine;
 using Engine.Audio;
+using Engine.Skeletons;
 using Engine.Tweening;
 using Engine.UI;
 using Nubira.Zarvik;
@@ -189,6 +190,13 @@ public static class GenConfig
         typeof(LoopType),
 
         // Skeletons
+        typeof(SkeletonRenderer),
+        typeof(SkeletonAnimation),
+        typeof(SkeletonGraphic),
+        typeof(Skeleton),
+        typeof(AnimationState),
+        typeof(TrackEntry),
+        typeof(SkeletonEvent),
 
         // Lists
         typeof(RecyclingView),
@@ -243,6 +251,9 @@ public static class GenConfig
         typeof(Action<Vector2>),
         typeof(Action<PointerEvent>),
         typeof(Action<WebRequest>),
+        typeof(Action<TrackEntry>),
+        typeof(Action<TrackEntry, SkeletonEvent>),
+        typeof(Action<RendererInstruction>),
         typeof(Func<RecyclingView, int, ListItem>),
 
         // The native logic link's

@@ -33,6 +33,7 @@ internal sealed class FieldBinder(ContentOrigin origin, Func<string, SceneObject
             ContentValue.Reference reference => ReadReference(reference.Path, type),
             ContentValue.Sequence sequence when ListTypes.ElementOf(type) is { } element =>
                 ListTypes.Create(type, [.. sequence.Items.Select(item => Read(item, element))]),
+            ContentValue.Sequence when type == typeof(Curve) => new Curve((Keyframe[])Read(value, typeof(Keyframe[]))!),
             ContentValue.Sequence sequence => Construct(sequence, type),
             ContentValue.Record record => ReadRecord(record, type),
             _ => throw Mismatch(value, type),
