@@ -18,6 +18,7 @@ internal static class AssetImporters
         For(MaterialFile.ImportShader, ".shader"),
         For(MeshFile.Import, ".mesh"),
         For(SkeletonFile.Import, ".skeleton"),
+        For(file => file.ApplyFields(new AnimationClip()), ".clip"),
         For(file => AudioClip.FromWav(file.Bytes), ".wav"),
         For(AudioBank.Import, ".bank"),
         For(file => new TextAsset(file.Name, file.Bytes), ".txt", ".lua", ".json", ".bytes"),

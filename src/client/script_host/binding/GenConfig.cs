@@ -61,10 +61,17 @@ public static class GenConfig
         typeof(Renderer),
         typeof(SpriteRenderer),
         typeof(LineRenderer),
+        typeof(ParticleSystem),
+        typeof(MainModule),
+        typeof(ParticleRenderer),
         typeof(SortingGroup),
         typeof(Sprite),
         typeof(SpriteAtlas),
         typeof(PropertyBlock),
+        typeof(Animation),
+        typeof(AnimationClip),
+        typeof(Curve),
+        typeof(Keyframe),
         typeof(AudioSource),
         typeof(AudioClip),
 
@@ -95,6 +102,7 @@ public static class GenConfig
         typeof(Dropdown),
         typeof(Scrollbar),
         typeof(ScrollView),
+        typeof(GridLayout),
         typeof(LayoutRebuilder),
         typeof(RectUtility),
         typeof(PointerEvent),
@@ -110,6 +118,7 @@ public static class GenConfig
         typeof(DLogType),
         typeof(LanguageManager),
         typeof(ChangeLanguageTypeDelegate),
+        typeof(ExtensionFunction),
         typeof(Common.AnimationTimeData),
         typeof(List<Common.AnimationTimeData>),
         typeof(CommonFunction),
@@ -140,6 +149,9 @@ public static class GenConfig
         typeof(ImageCucoloris),
 
         // The battle scene and pinball
+        typeof(ParticleLevelSetting),
+        typeof(HouseJunctionFollower),
+        typeof(PlayerSkeletonItemSlot),
 
         // Account and social platforms
         typeof(Zarvik),
@@ -178,7 +190,7 @@ public static class GenConfig
         // Voice chat
     ];
 
-    /// <summary>More classes that scripts call: those of the engine's libraries, and the game's own additions.</summary>
+    /// <summary>More classes that scripts call: those of the engine's libraries, and more of the game's own.</summary>
     [Wrapped]
     public static readonly IReadOnlyList<Type> LuaCallHostExtras =
     [
@@ -213,6 +225,9 @@ public static class GenConfig
         typeof(DragItem),
         typeof(ScrollViewClick),
         typeof(AudioManager),
+        typeof(BattleClickScence),
+        typeof(CollisionItem),
+        typeof(LineEffect),
     ];
 
     /// <summary>

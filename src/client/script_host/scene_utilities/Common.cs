@@ -18,7 +18,8 @@ public static class Common
     public static SceneObject? FindChild(SceneObject? parent, string name) => !parent.IsAlive()
         ? null
         : parent.Transform.Find(name)?.SceneObject
-            ?? parent.Transform.Children.Select(child => FindChild(child.SceneObject, name)).FirstOrDefault(found => found != null);
+            ?? parent.Transform.Children.Select(child => FindChild(child.SceneObject, name))
+                .FirstOrDefault(found => found != null);
 
     public static Component? FindChildComponent(SceneObject? parent, string name, string typeName) =>
         FindChild(parent, name)?.GetComponent(typeName);
