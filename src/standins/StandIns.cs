@@ -3,6 +3,7 @@ using GameApp.Native;
 using Kazmirel.StandIns.Account;
 using Kazmirel.StandIns.Adaptation;
 using Kazmirel.StandIns.ClientDll;
+using Kazmirel.StandIns.Cloud;
 using Kazmirel.StandIns.Crash;
 using Kazmirel.StandIns.Partners;
 
@@ -16,6 +17,7 @@ public static class StandIns
     {
         NativeLibraries.Register(new ClientDllStandIn());
         NativeLibraries.Register(new AccountAdapter());
+        CloudSdk.Install();
         JavaLibrary.Install();
         GameActivity.Install();
         Android.Register(CrashAgent.ClassName, new CrashAgent());

@@ -1,0 +1,47 @@
+namespace Nubira;
+
+/// <summary>The values of <see cref="ErrorCode"/> that a connection can end in.</summary>
+public enum ConnectorErrorCode
+{
+    Success = ErrorCode.Success,
+    InnerError = ErrorCode.InnerError,
+    NetworkException = ErrorCode.NetworkException,
+    Timeout = ErrorCode.Timeout,
+    InvalidArgument = ErrorCode.InvalidArgument,
+    LengthError = ErrorCode.LengthError,
+    Unknown = ErrorCode.Unknown,
+    Empty = ErrorCode.Empty,
+    NotInitialized = ErrorCode.NotInitialized,
+    NotSupported = ErrorCode.NotSupported,
+    NotInstalled = ErrorCode.NotInstalled,
+    SystemError = ErrorCode.SystemError,
+    NoPermission = ErrorCode.NoPermission,
+    InvalidGameId = ErrorCode.InvalidGameId,
+
+    InvalidToken = ErrorCode.InvalidToken,
+    NoToken = ErrorCode.NoToken,
+    AccessTokenExpired = ErrorCode.AccessTokenExpired,
+    RefreshTokenExpired = ErrorCode.RefreshTokenExpired,
+    PayTokenExpired = ErrorCode.PayTokenExpired,
+    LoginFailed = ErrorCode.LoginFailed,
+    UserCancel = ErrorCode.UserCancel,
+    UserDenied = ErrorCode.UserDenied,
+    Checking = ErrorCode.Checking,
+    NeedRealNameAuth = ErrorCode.NeedRealNameAuth,
+
+    NoConnection = ErrorCode.NoConnection,
+    ConnectFailed = ErrorCode.ConnectFailed,
+    IsConnecting = ErrorCode.IsConnecting,
+    GcpError = ErrorCode.GcpError,
+    PeerCloseConnection = ErrorCode.PeerCloseConnection,
+    PeerStopSession = ErrorCode.PeerStopSession,
+    PkgNotCompleted = ErrorCode.PkgNotCompleted,
+    SendError = ErrorCode.SendError,
+    RecvError = ErrorCode.RecvError,
+    StayInQueue = ErrorCode.StayInQueue,
+    SvrIsFull = ErrorCode.SvrIsFull,
+    TokenSvrError = ErrorCode.TokenSvrError,
+    AuthFailed = ErrorCode.AuthFailed,
+    Overflow = ErrorCode.Overflow,
+    DNSError = ErrorCode.DNSError,
+}
