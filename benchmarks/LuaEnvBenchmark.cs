@@ -51,15 +51,6 @@ internal sealed class LuaEnvBenchmark : IBenchmark
         GC.Collect();
         GC.WaitForPendingFinalizers();
         env.Tick();
-
-        // A number is a link in Lua's list of free references.
-        var entries = env.DoString("""
-            local entries = 0
-            for key, value in pairs(debug.getregistry()) do
-              if type(key) ~= "number" or type(value) ~= "number" then entries = entries + 1 end
-            end
-            return entries
-            """);
-        return (env.translator.objects.Count, (int)entries[0]!);
+        return (env.translator.objects.Count, LuaCensus.RegistryEntries(env));
     }
 }

@@ -10,8 +10,12 @@ public static class Pointer
     public static Vector2 On(string path)
     {
         var target = SceneObject.Find(path) ?? throw new ArgumentException($"No active object is named \"{path}\".");
-        var rect = (RectTransform)target.Transform;
-        var camera = target.GetComponentInParent<Canvas>()?.EventCamera;
+        return On((RectTransform)target.Transform);
+    }
+
+    public static Vector2 On(RectTransform rect)
+    {
+        var camera = rect.GetComponentInParent<Canvas>()?.EventCamera;
         return RectUtility.WorldToScreenPoint(camera, rect.LocalToWorld(rect.Rect.Center));
     }
 

@@ -50,6 +50,14 @@ public sealed class TestGame : IDisposable
         return errors;
     }
 
+    /// <summary>Frees the memory of all messages but the errors.</summary>
+    public void ForgetLog()
+    {
+        var errors = _log.Where(message => message.Type <= LogType.Error).ToList();
+        _log.Clear();
+        errors.ForEach(_log.Enqueue);
+    }
+
     /// <summary>Loads scene text in place of the open scene.</summary>
     public void LoadScene(string text, string name = "Test")
     {

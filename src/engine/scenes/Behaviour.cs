@@ -130,16 +130,12 @@ public abstract class Behaviour : Component
     internal void Retire()
     {
         Refresh();
-        DropListeners();
         if (!IsCreated || _isRetired)
             return;
 
         _isRetired = true;
         Invoke(Callback.Destroy);
     }
-
-    /// <summary>Lets go of scripts' functions, which it may hold even if its object was never active.</summary>
-    private protected virtual void DropListeners() { }
 
     private protected override void TearDown()
     {

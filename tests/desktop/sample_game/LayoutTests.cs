@@ -6,11 +6,6 @@ namespace Kazmirel.Desktop.Tests.Sample;
 
 public sealed class LayoutTests
 {
-    private static IEnumerable<string> Screens => Directory
-        .GetFiles(Repository.PathOf("game/resources/LuaProject/screens"))
-        .Select(file => Path.GetFileNameWithoutExtension(file))
-        .Order();
-
     [Theory]
     [InlineData(1280, 720, 0)]
     [InlineData(1024, 768, 0)]
@@ -20,11 +15,14 @@ public sealed class LayoutTests
         using var sample = new SampleGame("Login", width, height, inset);
         RunLua("require('Options').set('guide', false)");
         List<string> faults = [];
-        foreach (var (screen, language) in Screens.SelectMany(_ => (int[])[0, 1], (screen, language) => (screen, language)))
+        for (var language = 0; language <= 1; language++)
         {
-            RunLua($"require('Options').set('language', {language}) require('Screens').open('{screen}')");
-            sample.Game.Step(5);
-            faults.AddRange(Faults().Select(fault => $"{screen} in language {language}: {fault}"));
+            RunLua($"require('Options').set('language', {language})");
+            foreach (var screen in Screens)
+            {
+                sample.Open(screen);
+                faults.AddRange(Faults().Select(fault => $"{screen} in language {language}: {fault}"));
+            }
         }
 
         Assert.True(faults.Count == 0, string.Join('\n', faults));

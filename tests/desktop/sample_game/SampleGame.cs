@@ -34,6 +34,11 @@ internal sealed class SampleGame : IDisposable
         Game.Step(2);
     }
 
+    public static IEnumerable<string> Screens => Directory
+        .GetFiles(Repository.PathOf("game/resources/LuaProject/screens"))
+        .Select(file => Path.GetFileNameWithoutExtension(file))
+        .Order();
+
     public TestGame Game { get; }
 
     public static T Find<T>(string path) where T : class =>
@@ -57,6 +62,13 @@ internal sealed class SampleGame : IDisposable
         Game.StepSeconds(0.25f);
     }
 
+    /// <summary>Goes straight to a screen.</summary>
+    public void Open(string screen)
+    {
+        RunLua($"require('Screens').open('{screen}')");
+        Game.Step(5);
+    }
+
     public void WaitFor(string words) => Game.StepUntil(() => Shows(words));
 
     public void WaitForScreen(string name)
@@ -76,7 +88,7 @@ internal sealed class SampleGame : IDisposable
     /// <summary>The web server comes back on its old port, as a real one would.</summary>
     public void StartServer()
     {
-        _server = LocalServer.StartAsync(_serverOptions).GetAwaiter().GetResult();
+        _server ??= LocalServer.StartAsync(_serverOptions).GetAwaiter().GetResult();
         _serverOptions = _serverOptions with { WebPort = _server.Address.Port };
         Launcher.Override(Application.Settings, _server.ClientSettings);
     }

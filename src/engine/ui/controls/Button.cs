@@ -9,8 +9,6 @@ public class Button : Selectable, IPointerClickReceiver, ISubmitReceiver
 
     public void OnSubmit(UIEvent uiEvent) => Press();
 
-    private protected override void DropListeners() => OnClick.RemoveAllListeners();
-
     private void Press()
     {
         if (TakesInput)

@@ -91,8 +91,6 @@ public class Dropdown : Selectable, IPointerClickReceiver
         base.OnDisable();
     }
 
-    private protected override void DropListeners() => OnValueChanged.RemoveAllListeners();
-
     private static Canvas RaiseAboveAll(SceneObject popup)
     {
         var canvas = popup.GetOrAddComponent<Canvas>();

@@ -104,13 +104,6 @@ public sealed partial class InputField : Selectable, IKeyboardReceiver, IPrepare
         base.OnDisable();
     }
 
-    private protected override void DropListeners()
-    {
-        OnValueChanged.RemoveAllListeners();
-        OnSubmit.RemoveAllListeners();
-        OnEndEdit.RemoveAllListeners();
-    }
-
     private void SetFocused(bool focused)
     {
         if (IsFocused == focused)

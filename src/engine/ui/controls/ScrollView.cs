@@ -65,8 +65,6 @@ public partial class ScrollView : UIBehaviour
         StopMovement();
     }
 
-    private protected override void DropListeners() => OnValueChanged.RemoveAllListeners();
-
     private protected virtual bool Scrolls(int axis) => Content.IsAlive() && (axis == 0 ? Horizontal : Vertical);
 
     /// <summary>The largest offset: by how much the content is longer than the viewport.</summary>

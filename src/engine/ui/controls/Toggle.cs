@@ -62,8 +62,6 @@ public sealed class Toggle : Selectable, IPointerClickReceiver
         base.OnDisable();
     }
 
-    private protected override void DropListeners() => OnValueChanged.RemoveAllListeners();
-
     private void JoinGroup()
     {
         Group?.Members.Add(this);

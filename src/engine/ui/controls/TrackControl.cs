@@ -47,8 +47,6 @@ public abstract class TrackControl : Selectable, IPrepareDragReceiver, IDragRece
         ShowValue();
     }
 
-    private protected override void DropListeners() => OnValueChanged.RemoveAllListeners();
-
     private protected abstract void ShowValue();
 
     /// <summary>Anchors a part between two fractions of its parent, counted the way the value grows.</summary>

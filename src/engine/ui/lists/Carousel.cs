@@ -53,12 +53,6 @@ public sealed class Carousel : RecyclingView
         base.OnLateFrame();
     }
 
-    private protected override void DropListeners()
-    {
-        OnCurrentChanged.RemoveAllListeners();
-        base.DropListeners();
-    }
-
     private protected override void Prepare(RectTransform item)
     {
         var size = item.Rect.Size;

@@ -16,6 +16,4 @@ public sealed class ListItem : UIBehaviour
 
     /// <summary>What <see cref="OnMoved"/> last reported for this index.</summary>
     internal float? ReportedDistance { get; set; }
-
-    private protected override void DropListeners() => OnMoved.RemoveAllListeners();
 }

@@ -98,12 +98,6 @@ public abstract class RecyclingView : ScrollView
         Fill();
     }
 
-    private protected override void DropListeners()
-    {
-        _getItem = null;
-        base.DropListeners();
-    }
-
     private protected sealed override bool Scrolls(int axis) => axis == Axis;
 
     private protected sealed override double GetRange(int axis) => axis == Axis ? Range : 0;

@@ -1,0 +1,61 @@
+using System.Text.RegularExpressions;
+using Engine;
+
+namespace Kazmirel.Desktop.Tests.Sample;
+
+/// <summary>A new player's first visit, through the launcher, in the real window and with real clicks.</summary>
+public sealed class PlaythroughTests
+{
+    private const int GuideClicks = 6;
+
+    // The screen that the player is on, what is clicked there, and the screen that this opens.
+    private static readonly (string From, string Button, string To)[] Route =
+    [
+        ("Login", "Corner/Language", "Login"),
+        ("Login", "Form/Guest", "Town"),
+        .. ThereAndBack("Town", "Places", "Services"),
+        ("Town", "Corner/Leave", "Login"),
+        ("Login", "Form/Channel", "Town"),
+    ];
+
+    [Fact]
+    public void The_first_launch_restarts_logs_in_visits_every_screen_and_shuts_down_without_an_error()
+    {
+        var buttons = LocateButtons();
+        using var screen = new VirtualScreen();
+        using var run = new ClientProcess([], screen.Environment, Repository.Launcher);
+        run.WaitForOutput("Opened Login");
+        screen.WaitForWindow(run);
+        Assert.Equal(2, Regex.Count(run.Output, "AssetBundleManager Start!"));
+
+        foreach (var ((_, button, to), point) in Route.Zip(buttons))
+        {
+            var visits = Visits(to);
+            screen.Click((int)point.X, (int)point.Y);
+            run.WaitUntil(() => Visits(to) > visits, $"{button} to open {to}");
+            for (var click = 0; to == "Town" && visits == 0 && click < GuideClicks; click++)
+                screen.Click(740, 400);
+        }
+
+        run.WaitUntil(() => screen.PixelAt(910, 280) is { R: > 0.7f, G: < 0.4f }, "the red card of the battle");
+        screen.Close();
+        Assert.Equal(0, run.WaitForExit());
+        Assert.DoesNotMatch("(?m)^(error|exception|assert)", run.Output);
+
+        int Visits(string name) => Regex.Count(run.Output, $"Opened {name}\n");
+    }
+
+    private static IEnumerable<(string, string, string)> ThereAndBack(string hub, string menu, params string[] screens) =>
+        screens.SelectMany(screen => new[] { (hub, $"{menu}/{screen}", screen), (screen, "Header/Back", hub) });
+
+    // The same game in this process knows where its buttons are.
+    private static List<Vector2> LocateButtons()
+    {
+        using var sample = new SampleGame();
+        return [.. Route.Select(step =>
+        {
+            sample.Open(step.From);
+            return Pointer.On(step.Button);
+        })];
+    }
+}
