@@ -42,7 +42,9 @@ public sealed class TestGame : IDisposable
     /// <summary>An engine over the sample game's folder.</summary>
     public static TestGame WithSampleContent() => new(options => options with { ContentFolder = Repository.Game });
 
-    /// <summary>Returns <see cref="Errors"/> and empties the log, so that expected exceptions do not fail the test.</summary>
+    /// <summary>
+    /// Returns <see cref="Errors"/> and empties the log, so that expected exceptions do not fail the test.
+    /// </summary>
     public IReadOnlyList<string> TakeErrors()
     {
         var errors = Errors;

@@ -40,7 +40,9 @@ end
 
 function Chat.connect(player)
   Chat.close()
-  channel = ChatChannel.connect { player = player, transport = chosenTransport(), onLine = Chat.add, onState = setState }
+  channel = ChatChannel.connect {
+    player = player, transport = chosenTransport(), onLine = Chat.add, onState = setState,
+  }
   setState(channel.state)
 end
 

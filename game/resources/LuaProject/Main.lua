@@ -1,6 +1,7 @@
 -- The main script. The host calls the functions below by name; everything else starts from them.
 local Chat = require "Chat"
 local Options = require "Options"
+local Scope = require "Scope"
 local Screens = require "Screens"
 local Session = require "Session"
 
@@ -30,6 +31,6 @@ end
 -- The host can dispose of Lua only when nothing on its side holds a script function any more.
 function ondestroy()
   Screens.close()
-  Session.close()
+  Scope.game:close()
   CS.Engine.Tweening.Tweens.KillAll()
 end

@@ -16,15 +16,32 @@ function Scope:onClose(cleanup)
   table.insert(self.cleanups, cleanup)
 end
 
---- Handles an event of a host object, or a static event of a host class, while the scope is open.
-function Scope:listen(source, event, handler)
+--- Lasts until the game shuts down.
+Scope.game = Scope.new()
+
+local function subscribe(scope, source, event, handler)
   local change = source[event]
-  local isStatic = type(source) == "table"
   local function apply(sign)
-    if isStatic then change(sign, handler) else change(source, sign, handler) end
+    if type(source) == "table" then change(sign, handler) else change(source, sign, handler) end
   end
   apply("+")
-  self:onClose(function() apply("-") end)
+  scope:onClose(function() apply("-") end)
+end
+
+local absorbed = {}
+
+-- An SDK logs an answer that nobody hears as an error, and an answer may come after its scope has closed.
+local function absorbLateAnswers(class, event)
+  absorbed[class] = absorbed[class] or {}
+  if absorbed[class][event] then return end
+  absorbed[class][event] = true
+  subscribe(Scope.game, class, event, function() end)
+end
+
+--- Handles an event of a host object, or a static event of a host class, while the scope is open.
+function Scope:listen(source, event, handler)
+  if type(source) == "table" then absorbLateAnswers(source, event) end
+  subscribe(self, source, event, handler)
 end
 
 --- A scope that is updated with this one, and closed with it at the latest.

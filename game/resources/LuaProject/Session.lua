@@ -1,6 +1,7 @@
 -- The way into the game: the account SDK names the player, the login server issues a ticket, the town server takes it.
 local Chat = require "Chat"
 local Language = require "Language"
+local Scope = require "Scope"
 
 local Zarvik = CS.Nubira.Zarvik
 local NetType = CS.GameApp.E_NETTYPE
@@ -67,6 +68,12 @@ local function onAccount(result)
     text.loginServer)
 end
 
+local function onLoggedOut(result)
+  if result.RetCode ~= Zarvik.ZarvikError.SUCCESS then
+    CS.GameApp.Q5Debug.LogWarning("The account is still signed in: " .. result.RetMsg, CS.GameApp.DLogType.Network)
+  end
+end
+
 local function isWaitingFor(server)
   return attempt ~= nil and attempt.server == server
 end
@@ -116,7 +123,9 @@ OnLoginNetTimeOut, OnGameNetTimeOut = OnLoginNetDisConnected, OnGameNetDisConnec
 
 function Session.init()
   Zarvik.Zarvik.Init()
-  Zarvik.ZarvikLogin.LoginRetEvent("+", onAccount)
+  Scope.game:listen(Zarvik.ZarvikLogin, "LoginRetEvent", onAccount)
+  Scope.game:listen(Zarvik.ZarvikLogin, "LoginBaseRetEvent", onLoggedOut)
+  Scope.game:onClose(Chat.close)
 end
 
 --- handlers = { onStage = function(text), onFailure = function(reason), onEntered = function() }
@@ -130,12 +139,6 @@ end
 function Session.logOut()
   disconnect()
   Zarvik.ZarvikLogin.Logout("", "", false)
-end
-
---- For the shutdown, when the host has closed the connections already.
-function Session.close()
-  Chat.close()
-  Zarvik.ZarvikLogin.LoginRetEvent("-", onAccount)
 end
 
 return Session

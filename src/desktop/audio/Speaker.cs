@@ -7,7 +7,9 @@ using static SDL.SDL3;
 
 namespace Kazmirel.Desktop;
 
-/// <summary>Plays what the engine mixes. The device pulls samples on its own thread, so a slow frame causes no gap.</summary>
+/// <summary>
+/// Plays what the engine mixes. The device pulls samples on its own thread, so a slow frame causes no gap.
+/// </summary>
 internal sealed unsafe class Speaker : IDisposable
 {
     private const int ChunkSamples = 512 * Mixer.Channels;
@@ -33,7 +35,8 @@ internal sealed unsafe class Speaker : IDisposable
         var format = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = Mixer.Channels, freq = Mixer.SampleRate };
         var mixer = new GCHandle<Mixer>(Runtime.Current.Get<Mixer>());
         var stream = SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO)
-            ? SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Fill, GCHandle<Mixer>.ToIntPtr(mixer))
+            ? SDL_OpenAudioDeviceStream(
+                SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &format, &Fill, GCHandle<Mixer>.ToIntPtr(mixer))
             : null;
         if (stream != null)
             return new Speaker(stream, mixer);

@@ -2,7 +2,9 @@ using System.Collections.Concurrent;
 
 namespace Engine;
 
-/// <summary>The bridge to the Android runtime. Its classes are whatever the host has registered under their names.</summary>
+/// <summary>
+/// The bridge to the Android runtime. Its classes are whatever the host has registered under their names.
+/// </summary>
 public static class Android
 {
     /// <summary>The engine's own Android class, whose static field "currentActivity" is the game's activity.</summary>
@@ -34,7 +36,9 @@ public static class Android
     /// <summary>Queues an action on the Android UI thread, which is not the main thread.</summary>
     public static void RunOnUiThread(Action action) => State.Post(action);
 
-    /// <summary>Announces a worker thread before its calls. The status is 0, or negative when there is no runtime.</summary>
+    /// <summary>
+    /// Announces a worker thread before its calls. The status is 0, or negative when there is no runtime.
+    /// </summary>
     public static int AttachCurrentThread() => SetAttached(true);
 
     public static int DetachCurrentThread() => SetAttached(false);

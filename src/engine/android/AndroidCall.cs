@@ -3,7 +3,9 @@ using System.Reflection;
 
 namespace Engine;
 
-/// <summary>Finds members by name and carries values across the bridge. As on a phone, numbers are not converted.</summary>
+/// <summary>
+/// Finds members by name and carries values across the bridge. As on a phone, numbers are not converted.
+/// </summary>
 internal static class AndroidCall
 {
     private const BindingFlags Members =
@@ -14,7 +16,8 @@ internal static class AndroidCall
     public static object? Invoke(object target, string name, object?[]? arguments)
     {
         // A lone null argument arrives as a null array.
-        object?[] values = [.. (arguments ?? [null]).Select(value => value is AndroidObject handle ? handle.Target : value)];
+        object?[] values =
+            [.. (arguments ?? [null]).Select(value => value is AndroidObject handle ? handle.Target : value)];
         var method = Array.Find(Overloads(target.GetType(), name), overload => Fits(overload, values));
         if (method == null && target is not IAndroidFallback)
         {

@@ -1,6 +1,8 @@
 namespace Engine;
 
-/// <summary>A handle to an object on the Android side. Members are found by name; failures are <see cref="AndroidException"/>s.</summary>
+/// <summary>
+/// A handle to an object on the Android side. Members are found by name; failures are <see cref="AndroidException"/>s.
+/// </summary>
 public class AndroidObject : IDisposable
 {
     private object? _target;
@@ -43,7 +45,9 @@ public sealed class AndroidClass(string className) : AndroidObject(ClassNamed(cl
     public T GetStatic<T>(string field) => Get<T>(field);
 }
 
-/// <summary>The game's implementation of an Android interface: its public methods answer the interface's by name.</summary>
+/// <summary>
+/// The game's implementation of an Android interface: its public methods answer the interface's by name.
+/// </summary>
 public abstract class AndroidProxy(string interfaceName)
 {
     public string InterfaceName => interfaceName;
@@ -52,7 +56,9 @@ public abstract class AndroidProxy(string interfaceName)
     public object? Invoke(string method, params object?[] arguments) => AndroidCall.Invoke(this, method, arguments);
 }
 
-/// <summary>For an Android class that treats many methods alike: gets each call that none of its own methods fits.</summary>
+/// <summary>
+/// For an Android class that treats many methods alike: gets each call that none of its own methods fits.
+/// </summary>
 public interface IAndroidFallback
 {
     object? OnCall(string method, object?[] arguments);

@@ -13,5 +13,6 @@ public sealed class TextAsset : EngineObject
     public string Text => field ??= System.Text.Unicode.Utf8.IsValid(Bytes) ? Decode(Bytes) : "";
 
     internal static string Decode(ReadOnlySpan<byte> bytes) =>
-        Encoding.UTF8.GetString(bytes.StartsWith(Encoding.UTF8.Preamble) ? bytes[Encoding.UTF8.Preamble.Length..] : bytes);
+        Encoding.UTF8.GetString(
+            bytes.StartsWith(Encoding.UTF8.Preamble) ? bytes[Encoding.UTF8.Preamble.Length..] : bytes);
 }

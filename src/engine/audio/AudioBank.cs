@@ -32,7 +32,9 @@ public sealed class EventDescription
     /// <summary>The seconds that it takes to die away when it is stopped gently.</summary>
     public float FadeOut { get; set; }
 
-    /// <summary>The distance from the listener at which it has faded to nothing; 0 for a sound that has no place.</summary>
+    /// <summary>
+    /// The distance from the listener at which it has faded to nothing; 0 for a sound that has no place.
+    /// </summary>
     public float Range { get; set; }
 
     /// <summary>0 when its sound file is missing.</summary>

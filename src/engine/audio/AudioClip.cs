@@ -22,7 +22,7 @@ public sealed class AudioClip : EngineObject
 
     internal int Frames => Samples.Length / Channels;
 
-    /// <exception cref="InvalidDataException">The bytes are not a WAV file of 16-bit mono or stereo samples.</exception>
+    /// <exception cref="InvalidDataException">This is not a WAV file of 16-bit mono or stereo samples.</exception>
     public static AudioClip FromWav(byte[] bytes)
     {
         var format = FindChunk(bytes, "fmt "u8);
@@ -31,7 +31,8 @@ public sealed class AudioClip : EngineObject
             || BinaryPrimitives.ReadInt32LittleEndian(format[4..]) is not (> 0 and var sampleRate))
             throw new InvalidDataException("Only WAV files of 16-bit mono or stereo samples can be played.");
 
-        return new AudioClip(MemoryMarshal.Cast<byte, short>(FindChunk(bytes, "data"u8)).ToArray(), channels, sampleRate);
+        var samples = MemoryMarshal.Cast<byte, short>(FindChunk(bytes, "data"u8));
+        return new AudioClip(samples.ToArray(), channels, sampleRate);
     }
 
     /// <summary>The WAV file of one channel of samples.</summary>

@@ -21,12 +21,15 @@ public sealed class AudioEngine : EngineSystem, IDisposable
 
     public bool HasBank(string name) => _banks.ContainsKey(name);
 
-    /// <summary>Without <paramref name="loadSamples"/>, each event reads its sound file when it is first needed.</summary>
+    /// <summary>
+    /// Without <paramref name="loadSamples"/>, each event reads its sound file when it is first needed.
+    /// </summary>
     public void LoadBank(string name, bool loadSamples)
     {
         if (ResourceStore.Resolve($"audio/{name}", typeof(AudioBank), own: null) is not AudioBank bank)
         {
-            Debug.LogWarning($"There is no audio bank \"audio/{name}.bank\" in the loaded bundles or the built-in store.");
+            Debug.LogWarning(
+                $"There is no audio bank \"audio/{name}.bank\" in the loaded bundles or the built-in store.");
             return;
         }
 

@@ -64,7 +64,8 @@ public sealed class EventInstance
         Stop();
         _playing = description;
         _voice = Runtime.Current.Get<Mixer>().Play(
-            new Voice(clip, _engine.GetBus(description.Bus), description.Loops, seconds) { Gains = Gains(description) });
+            new Voice(clip, _engine.GetBus(description.Bus), description.Loops, seconds)
+            { Gains = Gains(description) });
     }
 
     // A placed sound fades linearly with distance, and leaves the ear on its far side.

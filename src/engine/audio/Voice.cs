@@ -1,6 +1,8 @@
 namespace Engine.Audio;
 
-/// <summary>One playing of a clip. The mixer advances it, under its lock, perhaps on the sound device's thread.</summary>
+/// <summary>
+/// One playing of a clip. The mixer advances it, under its lock, perhaps on the sound device's thread.
+/// </summary>
 internal sealed class Voice(AudioClip clip, AudioBus? bus, bool loops, double startSeconds)
 {
     private double _frame = startSeconds * clip.SampleRate;

@@ -1,6 +1,8 @@
 namespace Engine;
 
-/// <summary>A line in world space that cameras draw until the scaled time <paramref name="Until"/> has passed.</summary>
+/// <summary>
+/// A line in world space that cameras draw until the scaled time <paramref name="Until"/> has passed.
+/// </summary>
 internal readonly record struct DebugLine(Vector3 Start, Vector3 End, Color Color, bool DepthTest, float Until);
 
 public static partial class Debug

@@ -15,7 +15,9 @@ public enum LogType
 /// <summary>One entry of the log. <paramref name="Context"/> is the object that it is about.</summary>
 public sealed record LogMessage(LogType Type, string Text, EngineObject? Context = null, Exception? Exception = null)
 {
-    /// <summary>Where it was thrown or logged. Walking the stack is slow, so it happens when a handler first asks.</summary>
+    /// <summary>
+    /// Where it was thrown or logged. Walking the stack is slow, so it happens when a handler first asks.
+    /// </summary>
     public string StackTrace => field ??= Exception?.StackTrace ?? TraceOfLogCall();
 
     private static string TraceOfLogCall() => new StackTrace(
@@ -32,7 +34,9 @@ public static partial class Debug
     [ThreadStatic]
     private static bool _isRaising;
 
-    /// <summary>Raised on the thread that logged. What a handler logs itself is dropped, or it would never end.</summary>
+    /// <summary>
+    /// Raised on the thread that logged. What a handler logs itself is dropped, or it would never end.
+    /// </summary>
     public static event Action<LogMessage>? Logged;
 
     /// <summary>Raised by <see cref="ClearDeveloperConsole"/> for whoever shows the log.</summary>
@@ -53,7 +57,7 @@ public static partial class Debug
         Write(LogType.Assert, message, context);
 
     public static void LogException(Exception exception, EngineObject? context = null) =>
-        Raise(new LogMessage(LogType.Exception, $"{exception.GetType().Name}: {exception.Message}", context, exception));
+        Raise(new(LogType.Exception, $"{exception.GetType().Name}: {exception.Message}", context, exception));
 
     public static void ClearDeveloperConsole() => ConsoleCleared?.Invoke();
 

@@ -6,7 +6,9 @@ namespace Engine;
 /// </summary>
 public abstract class EngineSystem
 {
-    /// <summary>Runs an action in every frame. Within a phase, lower orders come first; behaviours have order 0.</summary>
+    /// <summary>
+    /// Runs an action in every frame. Within a phase, lower orders come first; behaviours have order 0.
+    /// </summary>
     protected static void On(FramePhase phase, Action action, int order = 0) =>
         Runtime.Current.Hook(phase, action, order);
 }

@@ -12,7 +12,8 @@ public static class Preferences
 
     public static string GetText(string key, string fallback = "") => Store.Values[key]?.ToString() ?? fallback;
 
-    public static int GetInt(string key, int fallback = 0) => int.TryParse(GetText(key), out var value) ? value : fallback;
+    public static int GetInt(string key, int fallback = 0) =>
+        int.TryParse(GetText(key), out var value) ? value : fallback;
 
     public static float GetFloat(string key, float fallback = 0) =>
         float.TryParse(GetText(key), out var value) ? value : fallback;

@@ -14,7 +14,8 @@ public sealed class Runtime : IDisposable
     private readonly int _mainThreadId = Environment.CurrentManagedThreadId;
     private readonly ConcurrentDictionary<Type, EngineSystem> _systems = [];
     private readonly List<EngineSystem> _systemsByAge = [];
-    private readonly (int Order, Action Action)[][] _hooks = [.. Enum.GetValues<FramePhase>().Select(_ => Array.Empty<(int, Action)>())];
+    private readonly (int Order, Action Action)[][] _hooks =
+        [.. Enum.GetValues<FramePhase>().Select(_ => Array.Empty<(int, Action)>())];
     private readonly ConcurrentQueue<Action> _posted = [];
     private readonly Queue<EngineObject> _doomed = [];
 
@@ -103,7 +104,9 @@ public sealed class Runtime : IDisposable
         Scenes.Broadcast(paused ? Callback.Pause : Callback.Resume);
     }
 
-    /// <summary>The normal shutdown: the quit callback, then the destruction of every object, then the systems.</summary>
+    /// <summary>
+    /// The normal shutdown: the quit callback, then the destruction of every object, then the systems.
+    /// </summary>
     public void Dispose()
     {
         if (_current != this)

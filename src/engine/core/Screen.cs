@@ -12,7 +12,9 @@ public static class Screen
     /// <summary>Pixels to the inch: the setting "screen.dpi", or that of an ordinary monitor.</summary>
     public static int Dpi => Application.Settings.Integer("screen.dpi", 96);
 
-    /// <summary>What a display cut-out leaves free: the setting "screen.safeAreaInset" is taken off both sides.</summary>
+    /// <summary>
+    /// What a display cut-out leaves free: the setting "screen.safeAreaInset" is taken off both sides.
+    /// </summary>
     public static Rect SafeArea => new(State.Inset, 0, Math.Max(0, Width - 2 * State.Inset), Height);
 
     /// <summary>Whether the host should keep the display from going to sleep.</summary>

@@ -13,7 +13,9 @@ public static partial class SystemInfo
 
     public static string DeviceType => Application.IsPhone ? "Handheld" : "Desktop";
 
-    /// <summary>Made at random on first use and kept in the data folder, so it tells nothing about the machine.</summary>
+    /// <summary>
+    /// Made at random on first use and kept in the data folder, so it tells nothing about the machine.
+    /// </summary>
     public static string DeviceId
     {
         get
@@ -36,7 +38,9 @@ public static partial class SystemInfo
     public static GraphicsInfo Graphics { get; set; } = new();
 }
 
-/// <summary>Facts about the graphics device. The defaults describe having none; a number that is not known is 0.</summary>
+/// <summary>
+/// Facts about the graphics device. The defaults describe having none; a number that is not known is 0.
+/// </summary>
 public sealed record GraphicsInfo
 {
     public string Name { get; init; } = "None";

@@ -2,7 +2,9 @@ using System.Text;
 
 namespace Engine;
 
-/// <summary>Replaces a file by rename, so that a reader, or the next launch, finds the old or the new one whole.</summary>
+/// <summary>
+/// Replaces a file by rename, so that a reader, or the next launch, finds the old or the new one whole.
+/// </summary>
 public static class AtomicFile
 {
     public static void Write(string path, string text) => Write(path, Encoding.UTF8.GetBytes(text));

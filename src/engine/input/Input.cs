@@ -19,7 +19,9 @@ public interface IClipboard
     string Text { get; set; }
 }
 
-/// <summary>What the player does in this frame. The mouse is also the first finger, and the first finger the mouse.</summary>
+/// <summary>
+/// What the player does in this frame. The mouse is also the first finger, and the first finger the mouse.
+/// </summary>
 public static class Input
 {
     /// <summary>This frame's events, in their order.</summary>
@@ -43,7 +45,9 @@ public static class Input
         set => State.Clipboard = value;
     }
 
-    /// <summary>Where on screen text is being edited, for the host to place the input method; null when none is.</summary>
+    /// <summary>
+    /// Where on screen text is being edited, for the host to place the input method; null when none is.
+    /// </summary>
     public static Rect? TextInputArea
     {
         get => State.TextInputArea;

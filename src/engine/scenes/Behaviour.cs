@@ -27,7 +27,9 @@ public abstract class Behaviour : Component
     /// <summary>True between <see cref="OnEnable"/> and <see cref="OnDisable"/>.</summary>
     public bool IsActiveAndEnabled { get; private set; }
 
-    /// <summary>False while a scene or a copy is still setting the fields, and for the components of a template.</summary>
+    /// <summary>
+    /// False while a scene or a copy is still setting the fields, and for the components of a template.
+    /// </summary>
     protected internal bool IsCreated { get; private set; }
 
     internal bool HadFirstFrame { get; set; }
@@ -39,7 +41,9 @@ public abstract class Behaviour : Component
 
     private bool IsOnActiveObject => !IsGoing && SceneObject.IsActiveInHierarchy;
 
-    /// <summary>Runs a routine up to its first wait. It ends with this behaviour, or when the object is deactivated.</summary>
+    /// <summary>
+    /// Runs a routine up to its first wait. It ends with this behaviour, or when the object is deactivated.
+    /// </summary>
     public Routine StartRoutine(IEnumerator steps) => IsOnActiveObject
         ? Runtime.Current.Routines.Start(this, steps)
         : throw new InvalidOperationException($"A routine cannot start on \"{Name}\" while it is inactive.");
@@ -52,7 +56,9 @@ public abstract class Behaviour : Component
     /// <summary>Plays the moment at which an editor adds or resets the component.</summary>
     public void Reset() => Invoke(Callback.Reset);
 
-    /// <summary>Once, when its object is first active, enabled or not. Its fields and its whole scene are in place.</summary>
+    /// <summary>
+    /// Once, when its object is first active, enabled or not. Its fields and its whole scene are in place.
+    /// </summary>
     protected virtual void OnCreate() { }
 
     protected virtual void OnEnable() { }

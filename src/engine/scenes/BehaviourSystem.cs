@@ -25,7 +25,9 @@ internal enum Callback
     ChildrenChanged = 1 << 16,
 }
 
-/// <summary>Makes the callbacks that come every frame. A behaviour costs only for those that its class overrides.</summary>
+/// <summary>
+/// Makes the callbacks that come every frame. A behaviour costs only for those that its class overrides.
+/// </summary>
 internal sealed class BehaviourSystem : EngineSystem
 {
     private static readonly Dictionary<Type, Callback> OverriddenByType = [];

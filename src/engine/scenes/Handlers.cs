@@ -15,6 +15,9 @@ internal interface IListenerList
 /// </summary>
 internal static class Handlers
 {
+    private const BindingFlags OwnFields =
+        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = [];
 
     public static void Release(Component component)
@@ -31,7 +34,7 @@ internal static class Handlers
     private static FieldInfo[] FieldsOf(Type type) => FieldsByType.GetOrAdd(type, type =>
     [
         .. type.BaseType == null ? [] : FieldsOf(type.BaseType),
-        .. type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+        .. type.GetFields(OwnFields)
             .Where(field => field.FieldType.IsAssignableTo(typeof(Delegate))
                 || field.FieldType.IsAssignableTo(typeof(IListenerList))),
     ]);

@@ -37,6 +37,7 @@ public static class SceneMessages
         }
 
         if (!wasReceived)
-            Debug.LogWarning($"The message \"{methodName}\" is lost: no component of \"{objectName}\" has that method.");
+            Debug.LogWarning(
+                $"The message \"{methodName}\" is lost: no component of \"{objectName}\" has that method.");
     }
 }

@@ -51,7 +51,8 @@ public partial class Transform
         if (parent == Parent)
             return;
         if (parent?.IsInside(this) == true)
-            throw new InvalidOperationException($"\"{Name}\" cannot become a child of \"{parent.Name}\", which it holds.");
+            throw new InvalidOperationException(
+                $"\"{Name}\" cannot become a child of \"{parent.Name}\", which it holds.");
 
         var (position, rotation, scale) = keepWorldPlace ? (Position, Rotation, WorldScale) : default;
         var scene = parent == null ? SceneObject.Scene : null;

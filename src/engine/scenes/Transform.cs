@@ -3,7 +3,9 @@ using System.Runtime.InteropServices;
 
 namespace Engine;
 
-/// <summary>Where an object lies: its place in the hierarchy, and its position, rotation and scale in its parent.</summary>
+/// <summary>
+/// Where an object lies: its place in the hierarchy, and its position, rotation and scale in its parent.
+/// </summary>
 public partial class Transform : Component
 {
     private Vector3 _position;
@@ -75,9 +77,12 @@ public partial class Transform : Component
     }
 
     /// <summary>From world to local space; the identity when a scale of 0 leaves no way back.</summary>
-    public Matrix4x4 InverseWorldMatrix => Matrix4x4.Invert(WorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
+    public Matrix4x4 InverseWorldMatrix =>
+        Matrix4x4.Invert(WorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
 
-    /// <summary>Differs from its last reading when the world matrix, or a rect transform's rectangle, may have changed.</summary>
+    /// <summary>
+    /// Differs from its last reading when the world matrix, or a rect transform's rectangle, may have changed.
+    /// </summary>
     public int Version
     {
         get

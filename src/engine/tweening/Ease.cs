@@ -61,7 +61,13 @@ internal static class Easing
     private static float Bounce(float t)
     {
         var time = t * 2.75f;
-        var (peak, reach) = time switch { < 1 => (0, 1), < 2 => (1.5f, 0.5f), < 2.5f => (2.25f, 0.25f), _ => (2.625f, 0.125f) };
+        var (peak, reach) = time switch
+        {
+            < 1 => (0, 1),
+            < 2 => (1.5f, 0.5f),
+            < 2.5f => (2.25f, 0.25f),
+            _ => (2.625f, 0.125f),
+        };
         return 1 - reach * reach + (time - peak) * (time - peak);
     }
 }

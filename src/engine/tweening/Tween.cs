@@ -60,7 +60,9 @@ public abstract class Tween
     /// <summary>Replaces the action that follows the last step; null removes it.</summary>
     public Tween OnComplete(Action? action) => Set(ref _completed, action);
 
-    /// <summary>Ends it where it is, or with <paramref name="complete"/> at its end value and with its completion.</summary>
+    /// <summary>
+    /// Ends it where it is, or with <paramref name="complete"/> at its end value and with its completion.
+    /// </summary>
     public void Kill(bool complete = false)
     {
         if (!IsActive)

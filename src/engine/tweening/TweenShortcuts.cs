@@ -31,13 +31,15 @@ public static partial class TweenShortcuts
             y => target.LocalScale = target.LocalScale with { Y = y }, end, duration, Maths.Lerp);
 
     public static Tween TweenAnchoredMove(this RectTransform target, Vector2 end, float duration) =>
-        Of(target, () => target.AnchoredPosition, value => target.AnchoredPosition = value, end, duration, Vector2.Lerp);
+        Of(target, () => target.AnchoredPosition, to => target.AnchoredPosition = to, end, duration, Vector2.Lerp);
 
     public static Tween TweenAnchoredMoveX(this RectTransform target, float end, float duration) =>
         Of(target, () => target.AnchoredPosition.X,
             x => target.AnchoredPosition = target.AnchoredPosition with { X = x }, end, duration, Maths.Lerp);
 
-    /// <summary>Moves from where it is through the points, in straight lines and evenly over the whole length.</summary>
+    /// <summary>
+    /// Moves from where it is through the points, in straight lines and evenly over the whole length.
+    /// </summary>
     public static Tween TweenLocalPath(this Transform target, Vector3[] points, float duration)
     {
         if (points is not [.., var end])
@@ -51,7 +53,8 @@ public static partial class TweenShortcuts
     private static Tween Of<T>(
         Component target, Func<T> get, Action<T> set, T end, float duration, Func<T, T, float, T> blend)
         where T : struct =>
-        Tweens.Start(get, set, end, duration, blend).SetTarget(target ?? throw new ArgumentNullException(nameof(target)));
+        Tweens.Start(get, set, end, duration, blend)
+            .SetTarget(target ?? throw new ArgumentNullException(nameof(target)));
 
     private static float Snap(float value, bool snapping) => snapping ? MathF.Round(value) : value;
 

@@ -120,5 +120,6 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     private void WriteClip(string name, float level, int milliseconds) => _game.Content.Write(
-        $"resources/{name}.wav", AudioClip.EncodeWav([.. Enumerable.Repeat((short)(level * 32768), milliseconds * 8)], 8000));
+        $"resources/{name}.wav",
+        AudioClip.EncodeWav([.. Enumerable.Repeat((short)(level * 32768), milliseconds * 8)], 8000));
 }

@@ -20,11 +20,11 @@ public sealed class LogMirrorTests : IDisposable
         Q5Debug.LogFormat("{0} 个", DLogType.AI, 3);
         Q5Debug.Assert(true, "never");
         Q5Debug.AssertFormat(false, "[x] {0}", 1);
-        Debug.LogWarning("list[0] is odd");
+        Debug.LogWarning("a[0] is odd");
 
         var records = Close();
         Assert.Equal(
-            [("Network", "connected"), ("Logic", ""), ("AI", "3 个"), ("Assert", "[x] 1"), ("Warning", "list[0] is odd")],
+            [("Network", "connected"), ("Logic", ""), ("AI", "3 个"), ("Assert", "[x] 1"), ("Warning", "a[0] is odd")],
             records.Select(record => (record.t, record.l)));
         Assert.Contains(nameof(LogMirrorTests), records[0].s);
     }

@@ -45,7 +45,8 @@ public sealed class PlaythroughTests
         int Visits(string name) => Regex.Count(run.Output, $"Opened {name}\n");
     }
 
-    private static IEnumerable<(string, string, string)> ThereAndBack(string hub, string menu, params string[] screens) =>
+    private static IEnumerable<(string, string, string)> ThereAndBack(
+        string hub, string menu, params string[] screens) =>
         screens.SelectMany(screen => new[] { (hub, $"{menu}/{screen}", screen), (screen, "Header/Back", hub) });
 
     // The same game in this process knows where its buttons are.

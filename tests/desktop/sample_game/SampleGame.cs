@@ -42,7 +42,8 @@ internal sealed class SampleGame : IDisposable
     public TestGame Game { get; }
 
     public static T Find<T>(string path) where T : class =>
-        SceneObject.Find(path)?.GetComponent<T>() ?? throw new ArgumentException($"No active {typeof(T).Name} is at \"{path}\".");
+        SceneObject.Find(path)?.GetComponent<T>()
+            ?? throw new ArgumentException($"No active {typeof(T).Name} is at \"{path}\".");
 
     public static string TextOf(string path) => Find<TextGraphic>(path).Text;
 

@@ -61,7 +61,8 @@ public sealed class SceneTextTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Sample clickIntervall=1", "Chat has no field \"clickIntervall\" on Sample. Did you mean \"clickInterval\"?")]
+    [InlineData("Sample clickIntervall=1",
+        "Chat has no field \"clickIntervall\" on Sample. Did you mean \"clickInterval\"?")]
     [InlineData("Sampel", "unknown component \"Sampel\". Did you mean \"Sample\"?")]
     [InlineData("Sample clickInterval=soon", "cannot set \"clickInterval\" on Sample: soon is not a Single.")]
     [InlineData("Sample Level=Loud", "\"Loud\" is not one of Exception, Assert")]

@@ -7,7 +7,7 @@ local text = Language.define {
   title = { "合作方与设备", "Partners and device" },
   summary = {
     "通往 Android 类的桥接。替身把收到的内容写入日志，或数据目录的 reports 文件夹。",
-    "Bridges to Android classes. Their stand-ins write what they are given to the log, or to reports/ in the data folder.",
+    "Bridges to Android classes. Their stand-ins write what they are given to the log or the data folder.",
   },
   dataCard = { "检查流量卡", "Check the data card" },
   community = { "打开社区", "Open the community" },

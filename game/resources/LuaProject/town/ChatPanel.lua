@@ -23,7 +23,7 @@ local text = Language.define {
   invitation = {
     "想活动一下吗？[e05] 不妨<color=#5fe3d2><a href=Battle>到竞技场试试你的激光、直线和飞弹技能</a></color>，"
       .. "或者去<color=#5fe3d2><a href=Pinball>弹珠台</a></color>碰碰运气。[e15]",
-    "Restless? [e05] You could <color=#5fe3d2><a href=Battle>try your laser, line and missile in the arena</a></color>, "
+    "Restless? [e05] You could <color=#5fe3d2><a href=Battle>try your laser and missile in the arena</a></color>, "
       .. "or your luck at <color=#5fe3d2><a href=Pinball>pinball</a></color>. [e15]",
   },
 }

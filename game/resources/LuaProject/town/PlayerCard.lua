@@ -7,7 +7,10 @@ local Mod = CS.GameApp.Mod
 local text = Language.define {
   visitor = { "访客", "Visitor" },
   pick = { "<link=pick>选择头像</link>", "<link=pick>Choose a portrait</link>" },
-  change = { "<link=pick>更换头像</link> · <link=revert>还原</link>", "<link=pick>Change</link> · <link=revert>Remove</link>" },
+  change = {
+    "<link=pick>更换头像</link> · <link=revert>还原</link>",
+    "<link=pick>Change</link> · <link=revert>Remove</link>",
+  },
 }
 
 local KIND = "head"

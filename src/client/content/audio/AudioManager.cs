@@ -77,7 +77,9 @@ public static class AudioManager
             loadedBank.FindAll(bank => !curMusic.isVaild || bank != curMusic.bankName).ForEach(UnloadBank);
     }
 
-    /// <summary>Without <paramref name="bRestart"/>, asking for the track that is still playing changes nothing.</summary>
+    /// <summary>
+    /// Without <paramref name="bRestart"/>, asking for the track that is still playing changes nothing.
+    /// </summary>
     public static void PlayMusic(string? eventName, string? bankName, bool bRestart = false)
     {
         if (!Init() || string.IsNullOrEmpty(eventName) || string.IsNullOrEmpty(bankName))
@@ -174,7 +176,9 @@ public static class AudioManager
 
     private static EventInstance Pooled<TKey>(Dictionary<TKey, EventInstance> pool, TKey key, string eventName)
         where TKey : notnull =>
-        pool.GetValueOrDefault(key) is { IsValid: true } instance ? instance : pool[key] = Audio.CreateInstance(eventName);
+        pool.GetValueOrDefault(key) is { IsValid: true } instance
+            ? instance
+            : pool[key] = Audio.CreateInstance(eventName);
 
     private static void Stop<TKey>(Dictionary<TKey, EventInstance> pool, TKey key, bool allowFadeOut, bool isDelete)
         where TKey : notnull

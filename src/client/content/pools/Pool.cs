@@ -12,7 +12,9 @@ public enum PoolInflationType
     DOUBLE,
 }
 
-/// <summary>Copies of one template. Parked copies stay active, so parking and taking cost only a change of parent.</summary>
+/// <summary>
+/// Copies of one template. Parked copies stay active, so parking and taking cost only a change of parent.
+/// </summary>
 public sealed class Pool
 {
     // The first is the pool's own copy of the template, which never leaves.
@@ -21,7 +23,8 @@ public sealed class Pool
     private readonly PoolInflationType inflationType;
     private readonly string poolName;
 
-    public Pool(string poolName, SceneObject? template, SceneObject rootPoolObj, int initialCount, PoolInflationType type)
+    public Pool(
+        string poolName, SceneObject? template, SceneObject rootPoolObj, int initialCount, PoolInflationType type)
     {
         (this.poolName, inflationType) = (poolName, type);
         if (!template.IsAlive())

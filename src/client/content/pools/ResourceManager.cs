@@ -3,7 +3,9 @@ using Engine.UI;
 
 namespace SG;
 
-/// <summary>The object pools by name. Its object lies far off screen and is transparent, and so is all that is parked.</summary>
+/// <summary>
+/// The object pools by name. Its object lies far off screen and is transparent, and so is all that is parked.
+/// </summary>
 public sealed class ResourceManager : Component
 {
     private static ResourceManager? mInstance;
@@ -41,7 +43,9 @@ public sealed class ResourceManager : Component
             pool.ReleaseAllObjects();
     }
 
-    /// <summary>A pool that does not exist is made with <paramref name="autoCreate"/> copies, when that is 1 or more.</summary>
+    /// <summary>
+    /// A pool that does not exist is made with <paramref name="autoCreate"/> copies, when that is 1 or more.
+    /// </summary>
     public SceneObject? GetObjectFromPool(string poolName, bool autoActive = true, int autoCreate = 0)
     {
         if (autoCreate >= 1)
@@ -82,7 +86,9 @@ public sealed class ResourceManager : Component
         IsDestroy = true;
     }
 
-    /// <summary>Destroys what has been parked for <paramref name="fInterval"/> seconds, and the pools that this empties.</summary>
+    /// <summary>
+    /// Destroys what has been parked for <paramref name="fInterval"/> seconds, and the pools that this empties.
+    /// </summary>
     public void ReleasePoolSmart(float fInterval)
     {
         delList.Clear();

@@ -15,7 +15,8 @@ public sealed class LogFileMirror : Behaviour
 {
     private const string TimeFormat = "yyyy.MM.dd.HH.mm.ss";
 
-    private static readonly JsonSerializerOptions Readable = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonSerializerOptions Readable =
+        new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public bool logTime = true;
     public string fileName = "Q5Game";

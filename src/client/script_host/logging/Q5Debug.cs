@@ -2,7 +2,9 @@ using Engine;
 
 namespace GameApp;
 
-/// <summary>The log of the game's own code and of the scripts. A context is the object that a message is about.</summary>
+/// <summary>
+/// The log of the game's own code and of the scripts. A context is the object that a message is about.
+/// </summary>
 public static class Q5Debug
 {
     private const string AssertionFailed = "Assertion failed";
@@ -43,7 +45,8 @@ public static class Q5Debug
     public static void LogException(Exception exception, EngineObject? context = null) =>
         Debug.LogException(exception, context);
 
-    public static void Assert(bool condition, EngineObject? context = null) => Assert(condition, AssertionFailed, context);
+    public static void Assert(bool condition, EngineObject? context = null) =>
+        Assert(condition, AssertionFailed, context);
 
     public static void Assert(bool condition, object? message, EngineObject? context = null)
     {

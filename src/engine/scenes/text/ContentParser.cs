@@ -98,7 +98,9 @@ internal sealed class ContentParser(string text, ContentOrigin origin)
                 Advance();
                 return new ContentValue.Reference(Next == '"' ? ReadQuoted() : ReadWord());
             default:
-                return Next == '"' ? new ContentValue.Text(ReadQuoted(), true) : new ContentValue.Text(ReadWord(), false);
+                return Next == '"'
+                    ? new ContentValue.Text(ReadQuoted(), true)
+                    : new ContentValue.Text(ReadWord(), false);
         }
     }
 

@@ -39,7 +39,9 @@ internal abstract record ContentValue
     }
 }
 
-/// <summary>Something in a content file is wrong; the message says what, as the rest of a sentence about the place.</summary>
+/// <summary>
+/// Something in a content file is wrong; the message says what, as the rest of a sentence about the place.
+/// </summary>
 internal sealed class ContentException(string message) : Exception(message);
 
 /// <summary>The file that content text came from, and the library in which its assets are looked for first.</summary>

@@ -6,7 +6,9 @@ namespace Engine;
 /// <param name="findObject">Resolves the path of an <c>@reference</c>.</param>
 internal sealed class FieldBinder(ContentOrigin origin, Func<string, SceneObject?>? findObject = null)
 {
-    /// <summary>Sets what it can; each field that fails is reported under the name of its <paramref name="place"/>.</summary>
+    /// <summary>
+    /// Sets what it can; each field that fails is reported under the name of its <paramref name="place"/>.
+    /// </summary>
     public void Apply(object target, IEnumerable<ContentField> fields, string place)
     {
         foreach (var field in fields)
@@ -47,7 +49,8 @@ internal sealed class FieldBinder(ContentOrigin origin, Func<string, SceneObject
         var type = target.GetType();
         var members = ConfigurableMember.Of(type);
         var member = Array.FindLast(members, member => member.Name == field.Name) ?? throw new ContentException(
-            $"has no field \"{field.Name}\" on {type.Name}.{Spelling.Suggest(field.Name, members.Select(m => m.Name))}");
+            $"has no field \"{field.Name}\" on {type.Name}."
+            + Spelling.Suggest(field.Name, members.Select(member => member.Name)));
         try
         {
             member.Set(target, Read(field.Value, member.Type));
@@ -86,7 +89,8 @@ internal sealed class FieldBinder(ContentOrigin origin, Func<string, SceneObject
         : throw new FormatException($"\"{name}\" is not one of {string.Join(", ", Enum.GetNames(type))}.");
 
     private EngineObject ReadAsset(string path, Type type) => ResourceStore.Resolve(path, type, origin.Library)
-        ?? throw new FormatException($"there is no {type.Name} \"{path}\" in the loaded bundles or the built-in store.");
+        ?? throw new FormatException(
+            $"there is no {type.Name} \"{path}\" in the loaded bundles or the built-in store.");
 
     private object ReadReference(string path, Type type)
     {

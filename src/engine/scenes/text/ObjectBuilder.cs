@@ -98,7 +98,8 @@ internal sealed class ObjectBuilder(ContentOrigin origin)
         var name = string.Join(' ', line.Words);
         if (types.Find(name) is not { IsAbstract: false } type)
         {
-            origin.Report(line.Number, $"{owner.Path} has an unknown component \"{name}\".{Spelling.Suggest(name, types.Names)}");
+            var suggestion = Spelling.Suggest(name, types.Names);
+            origin.Report(line.Number, $"{owner.Path} has an unknown component \"{name}\".{suggestion}");
             return;
         }
 
@@ -115,7 +116,8 @@ internal sealed class ObjectBuilder(ContentOrigin origin)
             if (component is Behaviour behaviour && entry.Words is [Text { Content: "Validate" or "Reset" } moment])
                 behaviour.Invoke(Enum.Parse<Callback>(moment.Content));
             else
-                origin.Report(entry.Number, $"\"{entry.Words[0]}\" is indented under a component, which takes only fields.");
+                origin.Report(
+                    entry.Number, $"\"{entry.Words[0]}\" is indented under a component, which takes only fields.");
         }
     }
 

@@ -2,11 +2,15 @@ namespace Engine;
 
 public static class Spelling
 {
-    /// <summary>A sentence, with a leading blank, that offers the name most like a wrong one; empty when none is.</summary>
+    /// <summary>
+    /// A sentence, with a leading blank, that offers the name most like a wrong one; empty when none is.
+    /// </summary>
     public static string Suggest(string wrong, IEnumerable<string> names)
     {
         var closest = names.MinBy(name => Distance(wrong, name));
-        return closest != null && Distance(wrong, closest) <= 1 + wrong.Length / 4 ? $" Did you mean \"{closest}\"?" : "";
+        return closest != null && Distance(wrong, closest) <= 1 + wrong.Length / 4
+            ? $" Did you mean \"{closest}\"?"
+            : "";
     }
 
     // The number of letters to add, drop or replace, whatever their case.
