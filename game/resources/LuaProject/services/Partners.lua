@@ -20,13 +20,24 @@ local text = Language.define {
   adaptation = { "性能适配", "Performance adaptation" },
 }
 
+-- The SDK never lets go of a listener, so it is started once and asked afterwards.
+local dataCard
+
+local function checkDataCard(answer)
+  if dataCard then return answer(dataCard:GetLastResult().StateTag) end
+
+  local holder = CS.Engine.SceneObject("DataCard")
+  local bridge = holder:AddComponent(typeof(GameApp.Regalis))
+  if not bridge:Init { onChanged = function(_, result) answer(result.StateTag) end } then
+    holder:Destroy()
+    return answer(false, true)
+  end
+  holder:KeepAcrossScenes()
+  dataCard = bridge
+end
+
 local function open(page)
-  page:call(text.dataCard, function(answer)
-    local holder = CS.Engine.SceneObject("DataCard")
-    local listener = { onChanged = function(_, result) answer(result.StateTag) end }
-    page.scope:onClose(function() if not holder.IsDestroyed then holder:Destroy() end end)
-    if not holder:AddComponent(typeof(GameApp.Regalis)):Init(listener) then answer(false, true) end
-  end)
+  page:call(text.dataCard, checkDataCard)
   page:call(text.community, function(answer)
     GameApp.BrindleManager.OpenBrindle("1", "1", "1", "sample role", "sample")
     answer(text.opened)
