@@ -15,6 +15,8 @@ internal sealed class TownBenchmark : IBenchmark
         sample.LogIn();
         sample.WaitFor("Online");
 
+        // The canvas's buffers reach their full size once both copies of the marquee have been in view.
+        sample.Game.StepSeconds(20);
         var allocated = Measure.Bytes(() => sample.Game.Step(), calls: 1500);
         yield return Figure.AtMost("Town: an idle frame allocates", allocated, 0, "B");
         yield return Figure.AtMost("Town: draw calls", Graphics.DrawCalls, 30, "calls");

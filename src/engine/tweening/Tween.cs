@@ -15,10 +15,10 @@ public abstract class Tween
     private Action? _updated;
     private Action? _completed;
 
-    private protected Tween(float duration) => Duration = duration > 0 ? duration : 0;
+    private protected Tween(float duration) => Duration = duration;
 
     /// <summary>The seconds of one pass.</summary>
-    public float Duration { get; }
+    public float Duration { get; private set => field = value > 0 ? value : 0; }
 
     public float Delay { get; private set; }
 
@@ -60,6 +60,9 @@ public abstract class Tween
     /// <summary>Replaces the action that follows the last step; null removes it.</summary>
     public Tween OnComplete(Action? action) => Set(ref _completed, action);
 
+    /// <summary>For its own completion action: instead of ending, it starts over from before its delay.</summary>
+    public void Again(float duration) => (Duration, _elapsed, IsActive) = (duration, 0, _completed != null);
+
     /// <summary>
     /// Ends it where it is, or with <paramref name="complete"/> at its end value and with its completion.
     /// </summary>
@@ -79,8 +82,11 @@ public abstract class Tween
         }
         finally
         {
-            (_updated, _completed) = (null, null);
-            Release();
+            if (!IsActive)
+            {
+                (_updated, _completed) = (null, null);
+                Release();
+            }
         }
     }
 

@@ -38,6 +38,8 @@ public sealed class Marquee : UIBehaviour
     /// <summary>The label of the second child, unless set.</summary>
     public Label? textUICopy { get; set; }
 
+    private float LegSeconds => _length / scrollSpeed / speedMartix;
+
     public float GetTextWidth() => textUI?.PreferredWidth ?? 0;
 
     protected override void OnCreate()
@@ -72,8 +74,8 @@ public sealed class Marquee : UIBehaviour
         if (textWidth <= width)
             return;
 
-        MoveOut(textUI.RectTransform);
-        MoveIn(textUICopy.RectTransform);
+        Loop(textUI.RectTransform, 0, isLeaving: true);
+        Loop(textUICopy.RectTransform, offset + _length, isLeaving: false);
     }
 
     private void Dress(Label copy)
@@ -84,16 +86,21 @@ public sealed class Marquee : UIBehaviour
             (outline.OutlineWidth, outline.OutlineColor) = (outlineWidth, outlineColor);
     }
 
-    private void MoveIn(RectTransform copy)
+    // One tween serves all the legs of a copy, so a running marquee allocates nothing.
+    private void Loop(RectTransform copy, float from, bool isLeaving)
     {
-        copy.AnchoredPosition = copy.AnchoredPosition with { X = offset + _length };
-        Move(copy, offset).OnComplete(() => MoveOut(copy));
+        var leg = Tweens.Float(0, 1, LegSeconds, Place).SetTarget(copy).SetDelay(idleTime).SetEase(Ease.Linear);
+        Place(0);
+        leg.OnComplete(() =>
+        {
+            (from, isLeaving) = (isLeaving ? offset + _length : offset, !isLeaving);
+            Place(0);
+            leg.SetDelay(idleTime).Again(LegSeconds);
+        });
+
+        void Place(float progress) => copy.AnchoredPosition =
+            copy.AnchoredPosition with { X = Maths.Lerp(from, isLeaving ? offset - _length : offset, progress) };
     }
-
-    private void MoveOut(RectTransform copy) => Move(copy, offset - _length).OnComplete(() => MoveIn(copy));
-
-    private Tween Move(RectTransform copy, float x) =>
-        copy.TweenAnchoredMoveX(x, _length / scrollSpeed / speedMartix).SetDelay(idleTime).SetEase(Ease.Linear);
 
     private void Stop()
     {
