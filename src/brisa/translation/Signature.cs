@@ -11,8 +11,8 @@ public sealed class Signature(int required, bool isVariadic, params Type[] types
 
     /// <summary>
     /// The position of the first overload that takes the arguments from <paramref name="first"/> up, or -1. One that
-    /// would cut a number short or turn it into text is only taken when no other fits: it would hide those that can
-    /// take the number as it is.
+    /// would cut a number short, turn it into text or make a record of a list is only taken when no other fits: it
+    /// would hide those that can take the value as it is.
     /// </summary>
     public static int Pick(LuaState L, int first, ReadOnlySpan<Signature> overloads)
     {

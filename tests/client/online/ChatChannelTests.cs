@@ -98,6 +98,20 @@ public sealed class ChatChannelTests : IDisposable
         Assert.Equal([$"{_clock.GetUtcNow().ToUnixTimeMilliseconds()}"], _lua.AwaitNotes(1));
     }
 
+    [Theory]
+    [InlineData("{ 'town' }")]
+    [InlineData("{ Channels = { 'town' } }")]
+    public void A_table_reaches_a_stub_as_the_list_or_the_record_that_it_looks_like(string channels)
+    {
+        _lua.Run($"""
+            ann.apps:Service("CometService"):StatChannelsAsync({channels}, function(reply)
+              note(reply.Data.Stats.Length)
+            end)
+            """);
+
+        Assert.Equal(["1"], _lua.AwaitNotes(1));
+    }
+
     private bool AreBoth(string state) =>
         _lua.Run($"return states.Ann == '{state}' and states['鲍 & Bob'] == '{state}'") is [true];
 

@@ -16,6 +16,7 @@ local CHANNEL, FILE_NAME = Zarvik.ZarvikChannel.Chirpa, "share_chirpa.png"
 
 local function send()
   local request = Zarvik.ZarvikFriendReqInfo()
+  request.Type = Zarvik.FriendReqType.Friend_REQ_IMG
   request.Title = CS.Engine.Application.ProductName
   request.ImagePath = CS.Engine.Application.DataFolder .. "/" .. FILE_NAME
   Zarvik.ZarvikFriend.Share(request, CHANNEL)

@@ -108,6 +108,10 @@ internal sealed class RecordConverter(Type type) : TableConverter(type, TypeName
             .Where(member => member.CanWrite(includePrivate: false)),
     ];
 
+    /// <summary>A list would lose its items, so it should go to an overload that takes a collection.</summary>
+    public override Fit Fit(LuaState L, int index) =>
+        L.TypeAt(index) == LuaType.Table && L.RawLength(index) > 0 ? Brisa.Fit.Coerced : base.Fit(L, index);
+
     protected override object Build(LuaState L, int table)
     {
         var record = Activator.CreateInstance(Type)!;

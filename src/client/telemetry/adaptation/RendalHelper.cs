@@ -19,6 +19,9 @@ public static class RendalHelper
 
     public static void UpdateGameFps(float fps) => Service.UpdateGameFps(fps);
 
+    // First of its name, or a script's text key would be read as the name of a GameDataKey.
+    public static void UpdateGameInfo(string key, string value) => Service.UpdateGameInfo(key, value);
+
     public static void UpdateGameInfo(GameDataKey key, string value) => Service.UpdateGameInfo(key, value);
 
     public static void UpdateGameInfo(int key, string value) => Service.UpdateGameInfo(key, value);
@@ -26,8 +29,6 @@ public static class RendalHelper
     public static void UpdateGameInfo(int key, int value) => Service.UpdateGameInfo(key, value);
 
     public static void UpdateGameInfo(int key, float value) => Service.UpdateGameInfo(key, value);
-
-    public static void UpdateGameInfo(string key, string value) => Service.UpdateGameInfo(key, value);
 
     public static void UpdateGameInfo(Dictionary<GameDataKey, string>? values) => Service.UpdateGameInfo(values);
 

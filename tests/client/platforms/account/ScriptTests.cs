@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using GameApp.Native;
+using Kazmirel.StandIns.Adaptation;
 using Nubira.Zarvik;
 
 namespace GameApp.Tests.Account;
@@ -132,6 +133,21 @@ public sealed class ScriptTests : IDisposable
             """);
 
         Assert.Equal(["true", "no SIM card (sample)"], _scripted.AwaitNotes(2));
+    }
+
+    [Fact]
+    public void Each_kind_of_key_and_value_reaches_the_performance_service_as_it_is()
+    {
+        var service = new AndroidRecorder(PerformanceAdjuster.ClassName);
+
+        Start(realLibrary: false, """
+            local update, Key = CS.Nubira.RendalHelper.UpdateGameInfo, CS.Nubira.GameDataKey
+            update("GPU", "fast") update("Scene", "a") update(Key.Scene, "b") update(4, "c") update(5, 7) update(5, 7.5)
+            """);
+
+        Assert.Equal(
+            ["'GPU', 'fast'", "'Scene', 'a'", "4, 'b'", "4, 'c'", "5, 7", "5, 7.5f"],
+            service.Written().Select(call => call["updateGameInfo(".Length..^1]));
     }
 
     [Fact]

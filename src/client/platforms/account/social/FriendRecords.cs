@@ -1,25 +1,26 @@
 namespace Nubira.Zarvik;
 
-public enum FriendReqType
+/// <summary>The values of <see cref="ZarvikFriendReqInfo.Type"/>.</summary>
+public static class FriendReqType
 {
-    Friend_REQ_TEXT = 10000,
-    Friend_REQ_LINK = 10001,
-    Friend_REQ_IMG = 10002,
-    Friend_REQ_INVITE = 10003,
-    Friend_REQ_MUSIC = 10004,
-    Friend_REQ_VIDEO = 10005,
-    Friend_REQ_MINI_APP = 10006,
-    FRIEND_REQ_PULL_UP_MINI_APP = 10007,
-    Friend_REQ_VESSA = 10008,
-    Friend_REQ_OPEN_BUSINESS_VIEW = 10009,
-    Friend_REQ_TK_GAMELINE = 10010,
-    Friend_REQ_TEXT_SILENT = 20000,
-    Friend_REQ_LINK_SILENT = 20001,
-    Friend_REQ_IMG_SILENT = 20002,
-    Friend_REQ_INVITE_SILENT = 20003,
-    Friend_REQ_MUSIC_SILENT = 20004,
-    Friend_REQ_VIDEO_SILENT = 20005,
-    Friend_REQ_MINI_APP_SILENT = 20006,
+    public const int Friend_REQ_TEXT = 10000;
+    public const int Friend_REQ_LINK = 10001;
+    public const int Friend_REQ_IMG = 10002;
+    public const int Friend_REQ_INVITE = 10003;
+    public const int Friend_REQ_MUSIC = 10004;
+    public const int Friend_REQ_VIDEO = 10005;
+    public const int Friend_REQ_MINI_APP = 10006;
+    public const int FRIEND_REQ_PULL_UP_MINI_APP = 10007;
+    public const int Friend_REQ_VESSA = 10008;
+    public const int Friend_REQ_OPEN_BUSINESS_VIEW = 10009;
+    public const int Friend_REQ_TK_GAMELINE = 10010;
+    public const int Friend_REQ_TEXT_SILENT = 20000;
+    public const int Friend_REQ_LINK_SILENT = 20001;
+    public const int Friend_REQ_IMG_SILENT = 20002;
+    public const int Friend_REQ_INVITE_SILENT = 20003;
+    public const int Friend_REQ_MUSIC_SILENT = 20004;
+    public const int Friend_REQ_VIDEO_SILENT = 20005;
+    public const int Friend_REQ_MINI_APP_SILENT = 20006;
 }
 
 /// <summary>A message, a share or a friend request.</summary>
@@ -29,9 +30,7 @@ public sealed class ZarvikFriendReqInfo : JsonSerializable
     public ZarvikFriendReqInfo(string? json) : base(json) { }
     public ZarvikFriendReqInfo(object? json) : base(json) { }
 
-    /// <summary>A <see cref="FriendReqType"/>.</summary>
     [JsonProp("type")] public int Type { get; set; }
-
     [JsonProp("user")] public string? User { get; set; }
     [JsonProp("title")] public string? Title { get; set; }
     [JsonProp("desc")] public string? Desc { get; set; }
