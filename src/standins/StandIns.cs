@@ -6,6 +6,7 @@ using Kazmirel.StandIns.ClientDll;
 using Kazmirel.StandIns.Cloud;
 using Kazmirel.StandIns.Crash;
 using Kazmirel.StandIns.Partners;
+using Kazmirel.StandIns.Telemetry;
 
 namespace Kazmirel.StandIns;
 
@@ -18,8 +19,10 @@ public static class StandIns
         NativeLibraries.Register(new ClientDllStandIn());
         NativeLibraries.Register(new AccountAdapter());
         CloudSdk.Install();
+        NativeLibraries.Register(new ReportHub());
         JavaLibrary.Install();
         GameActivity.Install();
+        PerformanceMonitor.Install();
         Android.Register(CrashAgent.ClassName, new CrashAgent());
         Android.Register(PerformanceAdjuster.ClassName, new PerformanceAdjuster());
         Android.Register(DataCardSdk.ClassName, new DataCardSdk());

@@ -39,6 +39,8 @@ public sealed class SocialTests : IDisposable
     [Theory]
     [InlineData("Account", "Guest", "Talkwave", "Lantern Lighters", "hello", "LAST_VISIT = ")]
     [InlineData("Partners", "no SIM card", "Channel: sample")]
+    [InlineData("Monitor", "1.0.0-sample", "Level Services", "Class ", "\"frames\":", "\"texture\"")]
+    [InlineData("Reports", "{\"page\":\"reports\"}", "4B617A")]
     public void Every_call_of_a_services_page_gets_its_answer(string page, params string[] expected)
     {
         _sample.LogIn();

@@ -12,6 +12,8 @@ local text = Language.define { title = { "服务", "Services" } }
 local PAGES = {
   "Account",
   "Partners",
+  "Monitor",
+  "Reports",
 }
 
 return function(scope, canvas)

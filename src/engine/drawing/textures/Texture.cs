@@ -35,6 +35,7 @@ public class Texture : EngineObject
 
         (Width, Height) = (width, height);
         _levels = new Color32[mipLevels ? BitOperations.Log2((uint)Math.Max(width, height)) + 1 : 1][];
+        LoadedTextures.Add(this);
     }
 
     /// <summary>One opaque white pixel: what a shader samples where no texture is given.</summary>

@@ -1,0 +1,38 @@
+// Apart from the rest of the hub, since the cloud SDK has a UserInfo of its own.
+namespace Nubira.Ledrix;
+
+public enum UserGender { Unknow, Male, Female, Other }
+
+/// <summary>A player, as the data-reporting SDK describes one.</summary>
+public sealed class UserInfo : TBufferBase
+{
+    public string? UserID;
+    public string? NickName;
+    public string? Region;
+    public int AccountType;
+    public UserGender Gender;
+    public int Age;
+    public int Level;
+
+    public override void WriteTo(TBufferWriter writer)
+    {
+        writer.Write(UserID);
+        writer.Write(NickName);
+        writer.Write(Region);
+        writer.Write(AccountType);
+        writer.Write(Gender);
+        writer.Write(Age);
+        writer.Write(Level);
+    }
+
+    public override void ReadFrom(TBufferReader reader)
+    {
+        reader.Read(ref UserID);
+        reader.Read(ref NickName);
+        reader.Read(ref Region);
+        reader.Read(ref AccountType);
+        reader.Read(ref Gender);
+        reader.Read(ref Age);
+        reader.Read(ref Level);
+    }
+}
