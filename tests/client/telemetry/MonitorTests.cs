@@ -95,7 +95,8 @@ public sealed class MonitorTests : IDisposable
             void pulvaneNativePostFrame(int time) NOTE("frame %d\n", time)
             void pulvaneNativePostCpuTime(int time, int frame) NOTE("cpu %d in %d\n", time, frame)
             void pulvaneNativeSetAppPauseState(int flag) NOTE("paused %d\n", flag)
-            void pulvaneNativePostV3F(char *c, char *k, float x, float y, float z) NOTE("%s %s %g %g %g\n", c, k, x, y, z)
+            void pulvaneNativePostV3F(char *c, char *k, float x, float y, float z)
+                NOTE("%s %s %g %g %g\n", c, k, x, y, z)
             """);
         NativeLibraries.PluginFolder = Game.Content.Path;
         Game.Runtime.Step(100);

@@ -7,7 +7,7 @@ local text = Language.define {
   title = { "性能监控", "Performance monitor" },
   summary = {
     "在关卡期间对每一帧采样。替身把收到的内容写入数据目录的 reports/performance.jsonl。",
-    "Samples every frame of a level. Its stand-in writes what it receives to reports/performance.jsonl in the data folder.",
+    "Samples every frame of a level. The stand-in writes to reports/performance.jsonl in the data folder.",
   },
   version = { "SDK 版本", "SDK version" },
   deviceClass = { "查询设备档位", "Ask the device class" },
