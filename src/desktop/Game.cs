@@ -1,5 +1,6 @@
 using System.Reflection;
 using Engine;
+using Engine.Audio;
 using GameApp;
 using GameApp.Native;
 
@@ -56,6 +57,7 @@ internal static class Game
         using var runtime = StartEngine(options, display);
         display.Attach();
         using var speaker = options.Headless ? null : Speaker.TryOpen();
+        runtime.Get<Microphone>().OpenDevice = options.Headless ? null : CaptureDevice.TryOpen;
         StandIns.StandIns.Install();
         Launcher.ServeRestarts(outcome);
         ServeBundleSources(options);

@@ -7,6 +7,7 @@ using Kazmirel.StandIns.Cloud;
 using Kazmirel.StandIns.Crash;
 using Kazmirel.StandIns.Partners;
 using Kazmirel.StandIns.Telemetry;
+using Kazmirel.StandIns.Voice;
 
 namespace Kazmirel.StandIns;
 
@@ -20,6 +21,7 @@ public static class StandIns
         NativeLibraries.Register(new AccountAdapter());
         CloudSdk.Install();
         NativeLibraries.Register(new ReportHub());
+        NativeLibraries.Register(new SonvelStandIn());
         JavaLibrary.Install();
         GameActivity.Install();
         PerformanceMonitor.Install();
@@ -28,5 +30,6 @@ public static class StandIns
         Android.Register(DataCardSdk.ClassName, new DataCardSdk());
         Android.Register(CommunityPage.ClassName, new CommunityPage());
         Android.Register(UnionSdk.ClassName, new UnionSdk());
+        Android.Register(AndroidVoiceEngine.ClassName, new AndroidVoiceEngine());
     }
 }

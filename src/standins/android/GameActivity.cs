@@ -18,6 +18,9 @@ public sealed partial class GameActivity
         Android.Register(ProcessControl.ClassName, new ProcessControl());
     }
 
+    /// <summary>There is one activity, so it serves as the application too.</summary>
+    public GameActivity GetApplicationContext() => this;
+
     public string GetPackageName() => Application.Identifier;
 
     public PackageManager GetPackageManager() => new();

@@ -5,6 +5,7 @@ using Engine.Audio;
 using Engine.Skeletons;
 using Engine.Tweening;
 using Engine.UI;
+using Nubira;
 using Nubira.Zarvik;
 
 namespace GameApp;
@@ -188,6 +189,14 @@ public static class GenConfig
         // Cloud services
 
         // Voice chat
+        typeof(NubiraVoice),
+        typeof(NubiraVoiceEngine),
+        typeof(INubiraVoiceEngine),
+        typeof(CompleteCode),
+        typeof(ErrorNo),
+        typeof(Mode),
+        typeof(SonvelUtils),
+        typeof(SpeechButton),
     ];
 
     /// <summary>More classes that scripts call: those of the engine's libraries, and more of the game's own.</summary>
@@ -291,6 +300,9 @@ public static class GenConfig
         typeof(Action<CometState>),
 
         // Voice chat's
+        typeof(MessageKeyHandler),
+        typeof(RecordPlayedHandler),
+        typeof(RecordTransferHandler),
     ];
 
     /// <inheritdoc cref="BlockedAttribute"/>
