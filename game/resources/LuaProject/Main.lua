@@ -4,6 +4,7 @@ local Options = require "Options"
 local Scope = require "Scope"
 local Screens = require "Screens"
 local Session = require "Session"
+local Voice = require "Voice"
 
 function awake()
   self.SceneObject:KeepAcrossScenes()
@@ -17,15 +18,18 @@ end
 
 function update(deltaTime)
   Chat.update(deltaTime)
+  Voice.update()
   Screens.update(deltaTime)
 end
 
 function onPause()
   CS.GameApp.AudioManager.SetMusicPaused(true)
+  Voice.setPaused(true)
 end
 
 function onResume()
   CS.GameApp.AudioManager.SetMusicPaused(false)
+  Voice.setPaused(false)
 end
 
 -- The host can dispose of Lua only when nothing on its side holds a script function any more.

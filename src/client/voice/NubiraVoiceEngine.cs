@@ -3,7 +3,7 @@ using static Nubira.VoiceCall;
 
 namespace Nubira;
 
-/// <summary>Passes each voice operation on to the native library, and turns the library's notices into events.</summary>
+/// <summary>Passes each voice operation on to the native library, and turns its notices into events.</summary>
 public sealed partial class NubiraVoiceEngine : INubiraVoiceEngine
 {
     public const string LibName = "Sonvel";

@@ -38,6 +38,7 @@ public sealed class SocialTests : IDisposable
 
     [Theory]
     [InlineData("Account", "Guest", "Talkwave", "Lantern Lighters", "hello", "LAST_VISIT = ")]
+    [InlineData("VoiceRooms", "JoinRoomSucc", "Anchor", "On", "1: ", "QuitRoomSucc", "STTAPIErr", "StServerErr")]
     [InlineData("Partners", "no SIM card", "Channel: sample")]
     [InlineData("Monitor", "1.0.0-sample", "Level Services", "Class ", "\"frames\":", "\"texture\"")]
     [InlineData("Reports", "{\"page\":\"reports\"}", "4B617A")]

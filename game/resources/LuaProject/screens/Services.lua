@@ -11,6 +11,7 @@ local text = Language.define { title = { "服务", "Services" } }
 
 local PAGES = {
   "Account",
+  "VoiceRooms",
   "Partners",
   "Monitor",
   "Reports",

@@ -4,6 +4,7 @@ local Language = require "Language"
 local Screens = require "Screens"
 local Theme = require "Theme"
 local View = require "View"
+local VoiceMessages = require "town/VoiceMessages"
 
 local UI = CS.Engine.UI
 local EmojiText = CS.GameApp.EmojiText
@@ -42,19 +43,25 @@ local function followLink(name)
   if LINKS[name] then Screens.open(name) end
 end
 
-local function fillLine(list, line)
+local function fillLine(scope, list, line)
+  local sender = ("<color=%s><b>%s</b></color>"):format(
+    line.sender and "#9fb4ff" or "#ef6f6c", line.sender or text.crier)
+  local voiceItem = VoiceMessages.fillLine(scope, list, line, sender)
+  if voiceItem then return voiceItem end
+
   local item = list:NewItem("Line")
   local label = item:GetComponent(typeof(EmojiText))
   if item.IsNew then label.onHrefClick = followLink end
-  label.text = ("<color=%s><b>%s</b></color>  %s"):format(
-    line.sender and "#9fb4ff" or "#ef6f6c", line.sender or text.crier, line.text)
+  label.text = ("%s  %s"):format(sender, line.text)
   return item
 end
 
 local function openLines(scope, panel)
   local greeting = { { text = text.welcome }, { text = text.invitation } }
   local list = panel:get("Lines", UI.RecyclingList)
-  list:Init(0, function(_, index) return fillLine(list, greeting[index + 1] or Chat.lines[index + 1 - #greeting]) end)
+  list:Init(0, function(_, index)
+    return fillLine(scope, list, greeting[index + 1] or Chat.lines[index + 1 - #greeting])
+  end)
 
   local function show(what)
     if what == "state" then return panel:setText("State", text[Chat.state], STATE_COLOURS[Chat.state]) end
@@ -97,5 +104,6 @@ return function(scope, panel)
   panel:onClick("Composer/Send", send)
   input.OnSubmit:AddListener(send)
   openEmojiPicker(panel, input)
+  VoiceMessages.openButton(scope, panel)
   openLines(scope, panel)
 end
