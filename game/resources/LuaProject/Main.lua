@@ -6,6 +6,8 @@ local Screens = require "Screens"
 local Session = require "Session"
 local Voice = require "Voice"
 
+require "BattleLogic"
+
 function awake()
   self.SceneObject:KeepAcrossScenes()
   Options.load()

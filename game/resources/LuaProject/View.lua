@@ -60,4 +60,9 @@ function View:destroy()
   if not self.object.IsDestroyed then self.object:Destroy() end
 end
 
+function View:destroyAfter(seconds)
+  local wait = Engine.Tweening.Tweens.Float(0, 1, seconds, function() end)
+  wait:SetTarget(self.object):OnComplete(function() self:destroy() end)
+end
+
 return View

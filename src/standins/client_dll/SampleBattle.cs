@@ -10,10 +10,12 @@ namespace Kazmirel.StandIns.ClientDll;
 /// <code>
 /// PlayerLoadCmd 1, place:  player id, cell, health
 /// PlayerOprCmd  1, cast:   caster cell, target cell, skill
+/// PlayerOprCmd  2, move:   cell, free cell
 ///
 /// show 1, placed:   cell, health                                           for the unit's player
 /// show 2, cast:     caster cell, target cell, skill, damage, health left   for the caster's player
 /// show 3, refused:  command, reason                                        for player 0
+/// show 4, moved:    old cell, new cell                                     for the unit's player
 /// </code>
 /// A unit with no health left leaves the board. The reasons are those of <see cref="Refusal"/>.
 /// </remarks>
@@ -21,6 +23,7 @@ internal sealed class SampleBattle(Dictionary<int, int> damageBySkill)
 {
     private const int PlaceCommand = 1;
     private const int CastCommand = 1;
+    private const int MoveCommand = 2;
 
     private readonly Dictionary<int, Unit> _units = [];
 
@@ -29,6 +32,7 @@ internal sealed class SampleBattle(Dictionary<int, int> damageBySkill)
         Placed = 1,
         Cast = 2,
         Refused = 3,
+        Moved = 4,
     }
 
     private enum Refusal
@@ -36,6 +40,7 @@ internal sealed class SampleBattle(Dictionary<int, int> damageBySkill)
         BadCommand = 1,
         EmptyCell = 2,
         UnknownSkill = 3,
+        TakenCell = 4,
     }
 
     /// <summary>The show data that waits for the next pump.</summary>
@@ -92,6 +97,8 @@ internal sealed class SampleBattle(Dictionary<int, int> damageBySkill)
     {
         if (command == CastCommand && Fields(message) is [var from, var to, var skill])
             Cast(from, to, skill);
+        else if (command == MoveCommand && Fields(message) is [var start, var end])
+            Move(start, end);
         else
             Refuse(command, Refusal.BadCommand);
     }
@@ -119,6 +126,23 @@ internal sealed class SampleBattle(Dictionary<int, int> damageBySkill)
             _units.Remove(to);
 
         Output.Enqueue((caster.PlayerId, [(int)Show.Cast, from, to, skill, damage, health]));
+    }
+
+    private void Move(int from, int to)
+    {
+        if (!_units.TryGetValue(from, out var unit))
+        {
+            Refuse(MoveCommand, Refusal.EmptyCell);
+        }
+        else if (!_units.TryAdd(to, unit))
+        {
+            Refuse(MoveCommand, Refusal.TakenCell);
+        }
+        else
+        {
+            _units.Remove(from);
+            Output.Enqueue((unit.PlayerId, [(int)Show.Moved, from, to]));
+        }
     }
 
     private void Refuse(int command, Refusal reason) => Output.Enqueue((0, [(int)Show.Refused, command, (int)reason]));

@@ -105,6 +105,7 @@ public sealed class ClientDllStandInTests : IDisposable
             Logic:PlayerLoadCmd(1, message(8, 5, 40))
             for _, skill in ipairs { 9, 2, 2, 2 } do Logic:PlayerOprCmd(1, message(0, 5, skill)) end
             Logic:PlayerOprCmd(1, message(0))
+            for _, cell in ipairs { 0, 3, 4 } do Logic:PlayerOprCmd(2, message(0, cell)) end
             note(Logic:GetObjectNums(0))
             """);
         _lua.Game.Step();
@@ -112,7 +113,8 @@ public sealed class ClientDllStandInTests : IDisposable
         Assert.Equal(
             [
                 "1", "show 7 12 1 0 100", "show 8 12 1 5 40", "show 0 12 3 1 3", "show 7 24 2 0 5 2 32 8",
-                "show 7 24 2 0 5 2 32 0", "show 0 12 3 1 2", "show 0 12 3 1 1",
+                "show 7 24 2 0 5 2 32 0", "show 0 12 3 1 2", "show 0 12 3 1 1", "show 0 12 3 2 4", "show 7 12 4 0 3",
+                "show 0 12 3 2 2",
             ],
             _lua.TakeNotes());
     }
