@@ -54,7 +54,7 @@ public sealed class AnimationState(Skeleton skeleton)
 
     internal void Report(TrackEntry entry, SkeletonEvent moment) => Event?.Invoke(entry, moment);
 
-    /// <summary>Drops every handler uncalled: they may be script functions, which must not outlive their scripts.</summary>
+    /// <summary>Drops every handler uncalled: a script's function must not outlive the scripts.</summary>
     internal void Release()
     {
         Event = null;

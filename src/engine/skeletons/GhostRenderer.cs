@@ -25,7 +25,8 @@ public sealed class GhostRenderer : Renderer
     /// <param name="additive">Adds the colour at full strength; its alpha only says how much it covers.</param>
     /// <param name="fadeSpeed">The strength falls to 1/e in 1/fadeSpeed seconds.</param>
     public void Show(
-        Mesh mesh, Material?[] materials, Color32 color, bool additive, float fadeSpeed, int sortingLayer, int sortingOrder)
+        Mesh mesh, Material?[] materials, Color32 color, bool additive, float fadeSpeed,
+        int sortingLayer, int sortingOrder)
     {
         _mesh.CopyFrom(mesh);
         if (!materials.AsSpan().SequenceEqual(SharedMaterials))

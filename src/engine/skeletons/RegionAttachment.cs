@@ -11,7 +11,7 @@ public sealed record RegionAttachment(Sprite Sprite, Material Material)
 
     public Color Color { get; init; } = Color.White;
 
-    /// <summary>Draws with the material or, when that shows another texture, with a copy that shows the sprite's.</summary>
+    /// <summary>Draws with the material or, when that shows another texture, with a copy for the sprite's.</summary>
     public static RegionAttachment FromSprite(Sprite sprite, Material material, float angle = 0) => new(
         sprite,
         material.MainTexture == sprite.Texture ? material : new Material(material) { MainTexture = sprite.Texture })

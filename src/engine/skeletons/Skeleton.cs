@@ -50,7 +50,7 @@ public sealed class Skeleton
     public void UseSkin(string name) =>
         Skin = Data.FindSkin(name) ?? throw Data.Lacks("skin", name, Data.Skins.Select(skin => skin.Name));
 
-    /// <summary>A skin to change freely, which shares all attachments of the default skin and of the one in use.</summary>
+    /// <summary>A skin to change freely, which shares the attachments of the default skin and the one in use.</summary>
     public Skin CopySkin(string name)
     {
         var copy = new Skin(name);

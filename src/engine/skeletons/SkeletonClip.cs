@@ -36,7 +36,7 @@ public sealed class SkeletonClip
     /// <summary>In the order of their times.</summary>
     public IReadOnlyList<SkeletonEvent> Events { get; }
 
-    /// <summary>Adds a share of its departure from the setup pose, so clips blend and tracks stack by addition.</summary>
+    /// <summary>Adds a share of its departure from the setup pose, so that clips blend and tracks stack.</summary>
     internal void MoveBones(Skeleton skeleton, float time, float weight)
     {
         foreach (var keys in _bones)

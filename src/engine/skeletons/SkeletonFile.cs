@@ -58,7 +58,9 @@ internal sealed class SkeletonFile(AssetFile file)
                 case ["slot", var name, "on", var bone]: ReadSlot(name, bone, line); break;
                 case ["skin", var name]: ReadSkin(name, line); break;
                 case ["animation", var name]: ReadAnimation(name, line); break;
-                default: throw Wrong(line, "must be: atlas PATH, bone NAME, slot NAME on BONE, skin NAME or animation NAME.");
+                default:
+                    throw Wrong(
+                        line, "must be: atlas PATH, bone NAME, slot NAME on BONE, skin NAME or animation NAME.");
             }
         }
 
@@ -130,9 +132,11 @@ internal sealed class SkeletonFile(AssetFile file)
         _animations.Add(new SkeletonClip(name, [.. bones], [.. slots], events));
     }
 
-    private int BoneIndex(string name, ContentLine line) => IndexOf("bone", name, _bones.Select(bone => bone.Name), line);
+    private int BoneIndex(string name, ContentLine line) =>
+        IndexOf("bone", name, _bones.Select(bone => bone.Name), line);
 
-    private int SlotIndex(string name, ContentLine line) => IndexOf("slot", name, _slots.Select(slot => slot.Name), line);
+    private int SlotIndex(string name, ContentLine line) =>
+        IndexOf("slot", name, _slots.Select(slot => slot.Name), line);
 
     private T WithFields<T>(T target, ContentLine line) where T : class
     {

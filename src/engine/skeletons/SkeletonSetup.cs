@@ -23,7 +23,8 @@ internal static class SkeletonSetup
     }
 
     /// <summary>The state, or a new one when it belongs to another skeleton.</summary>
-    public static AnimationState StateOf(Component owner, Skeleton skeleton, ref AnimationState? state, string animation)
+    public static AnimationState StateOf(
+        Component owner, Skeleton skeleton, ref AnimationState? state, string animation)
     {
         if (state?.Skeleton == skeleton)
             return state;

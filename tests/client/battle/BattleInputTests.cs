@@ -112,6 +112,16 @@ public sealed class BattleInputTests : IDisposable
         AssertNotes("PointDown A", "PointLongPress A");
     }
 
+    [Fact]
+    public void A_release_whose_handler_fails_is_not_reported_again()
+    {
+        Open("Android");
+        _scripted.Run("pointer:SetPointUpAction(function() error('broken') end)");
+        Game.Click(At(0));
+        Game.Step(5);
+        Assert.Contains("broken", Assert.Single(Game.TakeErrors()));
+    }
+
     [Theory]
     [MemberData(nameof(Platforms))]
     public void An_item_hears_of_an_endless_ray_once_for_each_arming(string platform)

@@ -133,6 +133,15 @@ public sealed class SceneUtilityTests : IDisposable
     }
 
     [Fact]
+    public void A_material_property_is_tweened_from_the_start_that_the_call_returns()
+    {
+        _scripted.Run("image.Material = Engine.Material(Engine.Shader.Find('Skeletons/Ghost'))");
+        Assert.Equal("2.0", Show("image:SetMatGradientBlur('_TextureFade', 2, 6, 1)"));
+        Game.Step(30);
+        Assert.Equal("5", Show("numbers(image.Material:GetFloat('_TextureFade'))"));
+    }
+
+    [Fact]
     public void Removing_an_event_by_name_drops_its_handlers_and_no_others()
     {
         _scripted.Run("""

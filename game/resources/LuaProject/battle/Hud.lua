@@ -17,7 +17,7 @@ local text = Language.define {
   knight = { "骑士", "Knight" },
   mage = { "法师", "Mage" },
   imp = { "小恶魔", "Imp" },
-  hint = { "点空格冲刺，点敌人施法，长按查看。", "Tap a cell to dash, a foe to cast. Hold to inspect." },
+  hint = { "点空地冲刺，点敌人施法，长按查看。", "Tap a cell to dash, a foe to cast. Hold to inspect." },
 }
 
 local Hud = {
