@@ -46,6 +46,8 @@ public readonly partial struct LuaState
             PushBoolean((bool)(object)value!);
         else if (typeof(T).IsPrimitive)
             PushOtherPrimitive(value);
+        else if (typeof(T).IsEnum)
+            Translator.Push(this, EnumBoxes<T>.Of(value));
         else
             Translator.PushAny(this, value);
     }
