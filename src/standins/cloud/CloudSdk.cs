@@ -1,3 +1,4 @@
+using Engine;
 using GameApp.Native;
 
 namespace Kazmirel.StandIns.Cloud;
@@ -12,5 +13,12 @@ public static class CloudSdk
         NativeLibraries.Register(baseLibrary);
         NativeLibraries.Register(core);
         NativeLibraries.Register(new EchoConnectors(bridge, baseLibrary, core));
+        NativeLibraries.Register(new LoginQueue(bridge, baseLibrary));
+        NativeLibraries.Register(new ServerDirectory(bridge, baseLibrary));
+
+        var room = new TestRoom();
+        NativeLibraries.Register(room);
+        NativeLibraries.Register(new LockStepRelay(bridge, room));
+        Android.Register(NameResolver.ClassName, new NameResolver());
     }
 }

@@ -50,16 +50,8 @@ public sealed unsafe class ObjectBridge : IBridgeExports
     public void setStellanSendVoidMethodParamCallback(StellanSendVoidMethodParamDelegate callback) { }
 
     /// <summary>The id of the peer of a service that has only one, or 0.</summary>
-    public ulong Find(string className)
-    {
-        foreach (var (objectId, name) in _peers)
-        {
-            if (name == className)
-                return objectId;
-        }
-
-        return 0;
-    }
+    public ulong Find<T>() where T : StellanObject =>
+        _peers.FirstOrDefault(peer => peer.Value == typeof(T).FullName).Key;
 
     public void Call(ulong peer, string function, string text) => _sendMessage?.Invoke(peer, function, text);
 

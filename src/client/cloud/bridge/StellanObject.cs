@@ -41,7 +41,8 @@ public abstract class StellanObject
     /// <summary>Asks for removal. Callbacks keep arriving until the manager's next frame.</summary>
     public void Destroy() => Removable = true;
 
-    public void Update()
+    /// <summary>The peer's frame. A service that the game pumps by hand puts its native pump here.</summary>
+    public virtual void Update()
     {
         OnUpdate(Time.DeltaTime);
         if (UpdateTimeLeft <= 0)

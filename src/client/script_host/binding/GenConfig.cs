@@ -189,6 +189,7 @@ public static class GenConfig
         typeof(WSCometServiceWrapper),
 
         // Cloud services
+        typeof(HttpDnsServiceManager),
 
         // Voice chat
         typeof(NubiraVoice),

@@ -1,0 +1,86 @@
+namespace NubiraPackra;
+
+public static class PackraError
+{
+    // Indexed by the negated code.
+    private static readonly string[] Texts =
+    [
+        "no error",
+        "available free space in buffer is not enough",
+        "available data in buffer is not enough",
+        "string length surpass defined size",
+        "string length smaller than min string length",
+        "string sizeinfo inconsistent with real length",
+        "reffer value can not be minus",
+        "reffer value bigger than count or size",
+        "pointer-type argument is NULL",
+        "cut-version is smaller than base-version",
+        "cut-version not covers entry refered by versionindicator",
+        "inet_ntoa failed when parse packra_ip_t",
+        "value variable of packra_ip_t is invalid",
+        "value variable of packra_time_t is invalid",
+        "value variable of packra_date_t is invalid",
+        "value variable of packra_datetime_t is invalid",
+        "function 'localtime' or 'localtime_r' failed",
+        "invalid hex-string length, must be an even number",
+        "invalid hex-string format, each character must be a hex-digit",
+        "NULL array as parameter",
+        "cutVer from net-msg not in [BASEVERSION, CURRVERSION]",
+        "assess voliation exception cause by ptr is null , or bad formation",
+        "argument null exception cause by arguments is null",
+        "variable array have not alloc memory,you must alloc memory before use",
+        "invalid string format cause FORMATEXCETPION",
+        "the meta have not set sizeinfo attribute ",
+        "string/wstring length confilict with meta file",
+        "array reference allocated not enough",
+        "bad tlv encode magic",
+        "unmatched length",
+        "the selecte union meta is null, may be not construct",
+        "invalid selector",
+        "unknown type id",
+        "at least 1 required field been lost",
+        "null array shouldn't be packed",
+    ];
+
+    public enum ErrorType
+    {
+        PACKRA_NO_ERROR = 0,
+        PACKRA_ERR_SHORT_BUF_FOR_WRITE = -1,
+        PACKRA_ERR_SHORT_BUF_FOR_READ = -2,
+        PACKRA_ERR_STR_LEN_TOO_BIG = -3,
+        PACKRA_ERR_STR_LEN_TOO_SMALL = -4,
+        PACKRA_ERR_STR_LEN_CONFLICT = -5,
+        PACKRA_ERR_MINUS_REFER_VALUE = -6,
+        PACKRA_ERR_REFER_SURPASS_COUNT = -7,
+        PACKRA_ERR_ARG_IS_NULL = -8,
+        PACKRA_ERR_CUTVER_TOO_SMALL = -9,
+        PACKRA_ERR_CUTVER_CONFILICT = -10,
+        PACKRA_ERR_PARSE_PACKRAIP_FAILED = -11,
+        PACKRA_ERR_INVALID_PACKRAIP_VALUE = -12,
+        PACKRA_ERR_INVALID_PACKRATIME_VALUE = -13,
+        PACKRA_ERR_INVALID_PACKRADATE_VALUE = -14,
+        PACKRA_ERR_INVALID_PACKRADATETIME_VALUE = -15,
+        PACKRA_ERR_FUNC_LOCALTIME_FAILED = -16,
+        PACKRA_ERR_INVALID_HEX_STR_LEN = -17,
+        PACKRA_ERR_INVALID_HEX_STR_FORMAT = -18,
+        PACKRA_ERR_INVALID_BUFFER_PARAMETER = -19,
+        PACKRA_ERR_NET_CUTVER_INVALID = -20,
+        PACKRA_ERR_ACCESS_VILOATION_EXCEPTION = -21,
+        PACKRA_ERR_ARGUMENT_NULL_EXCEPTION = -22,
+        PACKRA_ERR_USE_HAVE_NOT_INIT_VARIABLE_ARRAY = -23,
+        PACKRA_ERR_INVALID_FORMAT = -24,
+        PACKRA_ERR_HAVE_NOT_SET_SIZEINFO = -25,
+        PACKRA_ERR_VAR_STRING_LENGTH_CONFILICT = -26,
+        PACKRA_ERR_VAR_ARRAY_CONFLICT = -27,
+        PACKRA_ERR_BAD_TLV_MAGIC = -28,
+        PACKRA_ERR_UNMATCHED_LENGTH = -29,
+        PACKRA_ERR_UNION_SELECTE_FIELD_IS_NULL = -30,
+        PACKRA_ERR_SUSPICIOUS_SELECTOR = -31,
+        PACKRA_ERR_UNKNOWN_TYPE_ID = -32,
+        PACKRA_ERR_LOST_REQUIRED_FIELD = -33,
+        PACKRA_ERR_NULL_ARRAY = -34,
+    }
+
+    /// <summary>A code that is not in the table gives "no error".</summary>
+    public static string getErrorString(ErrorType code) => Texts[Enum.IsDefined(code) ? -(int)code : 0];
+}
