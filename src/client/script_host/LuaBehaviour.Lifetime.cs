@@ -43,22 +43,12 @@ public sealed partial class LuaBehaviour
 
     private LuaTable CreateEnvironment()
     {
-        luaEnv = new LuaEnv();
-        scriptEnv = luaEnv.NewTable();
+        luaEnv = ScriptEnvironment.Create(CustomLoaderMethod);
+        scriptEnv = ScriptEnvironment.NewScriptTable(luaEnv);
         lastGCTime = 0;
         _ownsEnvironment = true;
         luaEnv.GcPause = 100;
         luaEnv.GcStepmul = 5000;
-
-        using (var metatable = luaEnv.NewTable())
-        {
-            metatable.Set("__index", luaEnv.Global);
-            scriptEnv.SetMetaTable(metatable);
-        }
-
-        luaEnv.AddBuildin("lpeg", BuiltinModules.LoadLpeg);
-        luaEnv.AddBuildin("pb", BuiltinModules.LoadLuaProfobuf);
-        luaEnv.AddLoader(CustomLoaderMethod);
         return scriptEnv;
     }
 

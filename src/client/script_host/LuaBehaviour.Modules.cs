@@ -5,20 +5,15 @@ namespace GameApp;
 // Serving `require` from the built-in store.
 public sealed partial class LuaBehaviour
 {
-    private static readonly string[] ModuleFolders = ["LuaProject/", "LuaProject/Data/", ""];
-
     private readonly List<TextAsset> loadedLuaTextAsset = [];
 
-    /// <summary>The bytes of a module, or null. The name is used as it is: a dot does not stand for a folder.</summary>
+    /// <summary>The bytes of a module, or null.</summary>
     public byte[]? CustomLoaderMethod(ref string fileName)
     {
-        foreach (var folder in ModuleFolders)
+        if (ScriptEnvironment.FindModule(fileName) is { } asset)
         {
-            if (ResourceStore.Load<TextAsset>($"{folder}{fileName}.lua") is { } asset)
-            {
-                loadedLuaTextAsset.Add(asset);
-                return asset.Bytes;
-            }
+            loadedLuaTextAsset.Add(asset);
+            return asset.Bytes;
         }
 
         Debug.LogError("CustomLoaderMethod Error!,File: " + fileName);

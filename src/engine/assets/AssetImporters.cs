@@ -24,6 +24,11 @@ internal static class AssetImporters
         For(file => new TextAsset(file.Name, file.Bytes), ".txt", ".lua", ".json", ".bytes"),
     ];
 
+    /// <summary>Those that make assets of the type; all of them for null.</summary>
+    public static IEnumerable<AssetImporter> Of(Type? type) => type?.IsSubclassOf(typeof(DataAsset)) == true
+        ? [new(type, [".data"], file => file.ApplyFields((DataAsset)Activator.CreateInstance(type)!))]
+        : All.Where(importer => type == null || importer.Type.IsAssignableTo(type));
+
     private static AssetImporter For<T>(Func<AssetFile, T> import, params string[] extensions) where T : EngineObject =>
         new(typeof(T), extensions, import);
 }

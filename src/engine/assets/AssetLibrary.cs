@@ -14,11 +14,8 @@ public sealed class AssetLibrary(IFileSource files)
     /// </summary>
     public EngineObject? Load(string path, Type? type = null)
     {
-        foreach (var importer in AssetImporters.All)
+        foreach (var importer in AssetImporters.Of(type))
         {
-            if (type != null && !importer.Type.IsAssignableTo(type))
-                continue;
-
             foreach (var extension in importer.Extensions)
             {
                 var file = path.EndsWith(extension, StringComparison.OrdinalIgnoreCase) ? path : path + extension;
