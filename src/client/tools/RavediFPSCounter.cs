@@ -84,7 +84,8 @@ public sealed class RavediFPSCounter : Behaviour
         _guiRect = new Rect(Vector2.Zero, Screen.Size);
         _style = new GuiStyle((int)((_guiRect.Width + _guiRect.Height) * 0.01f), Color.White);
         var (figures, device) = (Gui.Measure(_dynamicInfo, _style), Gui.Measure(_staticInfo, GuiStyle.Default));
-        var size = new Vector2(MathF.Max(figures.X, device.X) + 2 * Padding, figures.Y + Space + device.Y + 2 * Padding);
+        var size = new Vector2(MathF.Max(figures.X, device.X), figures.Y + Space + device.Y)
+            + new Vector2(2 * Padding, 2 * Padding);
         var box = new Rect(_guiRect.Max - size, size);
 
         Gui.Box(box);

@@ -34,10 +34,11 @@ end
 
 local function chooseFile(answer)
   local dialog = GameApp.OpenDialogFile()
-  dialog.structSize = CS.System.Runtime.InteropServices.Marshal.SizeOf(typeof(GameApp.OpenDialogFile))
+  dialog.structSize = CS.System.Runtime.InteropServices.Marshal.SizeOf(dialog)
   dialog.file, dialog.maxFile = "", LONGEST_PATH
   local shown, result = pcall(GameApp.DllOpenFileDialog.GetOpenFileName, dialog)
-  if shown then answer(result and dialog.file or text.cancelled) else answer(result:match("[^\n]*"), true) end
+  if not shown then return answer(result:match("Exception: ([^\n]*)") or result, true) end
+  answer(result and dialog.file or text.cancelled)
 end
 
 return function(scope, canvas)
@@ -55,7 +56,8 @@ return function(scope, canvas)
   page:call(text.reverse, tidyWith(GameApp.ReverseChild))
   page:call(text.rename, tidyWith(GameApp.RenameToIndex))
   page:call(text.mesh, function(answer)
-    answer(joined(View.find("Mesh"):get("", GameApp.TestMeshViewer).verticesList, tostring))
+    local viewer = View.find("Mesh"):get("", GameApp.TestMeshViewer)
+    answer(joined(viewer.verticesList, function(point) return point:ToString() end))
   end)
   page:call(text.dialog, chooseFile)
 end

@@ -2,7 +2,7 @@ using Engine;
 
 namespace GameApp;
 
-/// <summary>Copies the positions and texture coordinates of its object's mesh into lists that can be inspected.</summary>
+/// <summary>Copies the positions and texture coordinates of its object's mesh into lists, for inspection.</summary>
 [Requires(typeof(MeshFilter))]
 public sealed class TestMeshViewer : Behaviour
 {

@@ -4,7 +4,7 @@ using Engine.UI;
 
 namespace GameApp;
 
-/// <summary>Two buttons that each put their weapon into the hands of a skeleton graphic and a skeleton animation.</summary>
+/// <summary>Two buttons that each hand their weapon to a skeleton graphic and a skeleton animation.</summary>
 public sealed class WeaponSwapTest : Behaviour
 {
     private const string WeaponSlot = "ref_weapon_right";
