@@ -28,8 +28,6 @@ local TOOLS = {
     { "显示过度绘制、纹理层级或深度。", "Shows overdraw, mip levels or depth in place of the picture." }),
   tool("EditorAids", "gear", { "编辑器工具", "Editor aids" },
     { "整理子对象，查看网格和界面模板。", "Tidies children, lists a mesh and binds a panel in code." }),
-  tool("PinballTraining", "pinball", { "弹珠训练", "Pinball training" },
-    { "录制弹珠台所回放的路径。", "Records the paths that the pinball board replays." }),
 }
 
 -- The mirror outlives this screen, so it is looked for rather than remembered.
