@@ -1,4 +1,5 @@
 using Engine.Audio;
+using Engine.Physics;
 using Engine.Skeletons;
 
 namespace Engine;
@@ -19,6 +20,7 @@ internal static class AssetImporters
         For(MeshFile.Import, ".mesh"),
         For(SkeletonFile.Import, ".skeleton"),
         For(file => file.ApplyFields(new AnimationClip()), ".clip"),
+        For(PhysicsMaterial2D.Import, ".surface"),
         For(file => AudioClip.FromWav(file.Bytes), ".wav"),
         For(AudioBank.Import, ".bank"),
         For(file => new TextAsset(file.Name, file.Bytes), ".txt", ".lua", ".json", ".bytes"),

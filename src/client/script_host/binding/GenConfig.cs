@@ -2,6 +2,7 @@ using System.Collections;
 using Brisa;
 using Engine;
 using Engine.Audio;
+using Engine.Physics;
 using Engine.Skeletons;
 using Engine.Tweening;
 using Engine.UI;
@@ -77,6 +78,10 @@ public static class GenConfig
         typeof(Keyframe),
         typeof(AudioSource),
         typeof(AudioClip),
+
+        // 2D physics
+        typeof(Collider2D),
+        typeof(PolygonCollider2D),
 
         // Assets and the web
         typeof(ResourceStore),
