@@ -81,6 +81,7 @@ internal static class Game
                 DataFolder = options.DataFolder,
                 Settings = Launcher.LoadSettings(options),
                 ComponentAssemblies = [Assembly.Load("Kazmirel.Client")],
+                IsHeadless = options.Headless,
                 ScreenWidth = display.PixelSize.Width,
                 ScreenHeight = display.PixelSize.Height,
             });

@@ -39,6 +39,9 @@ public static partial class Application
 
     public static bool IsEditor => Platform is Platform.WindowsEditor or Platform.MacEditor;
 
+    /// <summary>Whether the run has no window, and so no player.</summary>
+    public static bool IsHeadless => Runtime.Current.Options.IsHeadless;
+
     public static string Identifier => Settings.Text("application.identifier", "kazmirel");
 
     public static string ProductName => Settings.Text("application.name", "Kazmirel");

@@ -22,6 +22,8 @@ public sealed record RuntimeOptions
 
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
+    public bool IsHeadless { get; init; }
+
     public int ScreenWidth { get; init; } = 1280;
 
     public int ScreenHeight { get; init; } = 720;
