@@ -9,19 +9,19 @@ public abstract class PhysicsPart2D : Behaviour
 
     private protected PhysicsSpace2D? Space { get; private set; }
 
-    protected override void OnEnable()
+    /// <summary>Leaves its space for the one that is now the nearest.</summary>
+    internal void JoinSpace()
     {
+        Rebuild();
         Space = Transform.Parent?.GetComponentInParent<PhysicsSpace2D>();
         Rebuild();
     }
 
+    protected override void OnEnable() => JoinSpace();
+
     protected override void OnDisable() => Rebuild();
 
-    protected override void OnParentChanged()
-    {
-        Rebuild();
-        OnEnable();
-    }
+    protected override void OnParentChanged() => JoinSpace();
 
     private protected void Reshape<T>(ref T field, T value)
     {

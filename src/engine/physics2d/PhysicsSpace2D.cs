@@ -20,7 +20,12 @@ public sealed class PhysicsSpace2D : Behaviour
 
     internal Simulation Simulation => field ??= new Simulation(this);
 
-    protected override void OnCreate() => Runtime.Current.Get<SpaceSystem>().Spaces.Add(this);
+    protected override void OnCreate()
+    {
+        Runtime.Current.Get<SpaceSystem>().Spaces.Add(this);
+        foreach (var part in GetComponentsInChildren<PhysicsPart2D>().Where(part => part.IsActiveAndEnabled))
+            part.JoinSpace();
+    }
 
     private sealed class SpaceSystem : EngineSystem
     {

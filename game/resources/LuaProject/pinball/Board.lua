@@ -9,13 +9,14 @@ local GLIDE = 9
 
 function Board.new(scope, canvas)
   local view = canvas:at("Table/Board")
-  local board = setmetatable({ view = view, carriage = view:transform("Carriage"), carriageX = 0 }, Board)
+  local board = setmetatable({ view = view, carriage = view:transform("Carriage") }, Board)
   for slot = 1, Board.SLOTS do board:slot(slot):setText("Face/Number", tostring(slot)) end
   for peg = 1, Board.LUCKY_PEGS do board:peg(peg):setText("Face/Number", tostring(peg)) end
 
-  local controller = view:get("", CS.GameApp.PinballController)
+  local gun = view:transform("Gun")
   scope:onUpdate(function(deltaTime)
-    board:moveCarriage(board.carriageX + (controller.iCurPosX - board.carriageX) * math.min(GLIDE * deltaTime, 1))
+    local x = board.carriage.AnchoredPosition.X
+    board:moveCarriage(x + (gun.AnchoredPosition.X - x) * math.min(GLIDE * deltaTime, 1))
   end)
   return board
 end
@@ -29,7 +30,6 @@ function Board:peg(number)
 end
 
 function Board:moveCarriage(x)
-  self.carriageX = x
   self.carriage.AnchoredPosition = Engine.Vector2(x, self.carriage.AnchoredPosition.Y)
 end
 

@@ -51,6 +51,8 @@ local function train(scope, panel, trainer, onFinished)
   local isHeadless = Engine.Application.IsHeadless
   local shots, total, loggedStage = 0, countShots(trainer), 0
 
+  local function countShot() shots = shots + 1 end
+
   local function showProgress()
     local kept, stage = Library.GetInstance().listData.Count, shots * LOGGED_STAGES // total
     bar.Value = shots / total
@@ -61,6 +63,7 @@ local function train(scope, panel, trainer, onFinished)
 
   local function finish()
     scope:close()
+    trainer.controller:onBallReturnEvent("-", countShot)
     button.Interactable = true
     panel:setText("Notice", trainer.pathDataSet and text.written:format(trainer.strSaveFileName) or text.notWritten)
     onFinished()
@@ -69,7 +72,7 @@ local function train(scope, panel, trainer, onFinished)
 
   button.Interactable = false
   panel:setText("Notice", "")
-  scope:listen(trainer.controller, "onBallReturnEvent", function() shots = shots + 1 end)
+  trainer.controller:onBallReturnEvent("+", countShot)
   scope:onClose(function() Engine.Time.Scale = 1 end)
   scope:onUpdate(function()
     Engine.Time.Scale = isHeadless and FASTEST or fast.IsOn and FAST or 1

@@ -105,6 +105,9 @@ public sealed partial class PinballController : Behaviour
         objBox?.GetComponentsInChildren<PinballEnd>().ForEach(slot => slot.SetController(this));
     }
 
+    // A script may be among the listeners, and Lua cannot be shut down while one of its functions is held.
+    protected override void OnDestroy() => onBallReturnEvent = null;
+
     private static SceneObject TakeLast(List<SceneObject> pool)
     {
         var ball = pool[^1];
