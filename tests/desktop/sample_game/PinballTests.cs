@@ -32,16 +32,19 @@ public sealed class PinballTests
     }
 
     [Fact]
-    public void The_shipped_library_reaches_every_slot_from_every_stop_of_the_gun()
+    public void The_shipped_library_has_every_result_for_the_gun_at_either_end()
     {
         using var sample = new SampleGame("Pinball");
         var player = Find<PinballPlayer>("Board");
-        var routes = player.splitPathData!.Keys.Select(PinballResultKey.Decode).Select(key => (key.PosX, key.End));
-        Assert.Equal(
-            from x in Enumerable.Sequence(player.iStartPosX, player.iEndPosX, player.iGunMoveStep)
-            from slot in Enumerable.Range(1, 7)
-            select (x, slot),
-            routes.Distinct().Order());
+        foreach (var position in (int[])[player.iStartPosX, player.iEndPosX])
+        {
+            player.iCurGunPosX = position;
+            Assert.Empty(
+                from slot in Enumerable.Range(1, 7)
+                from pegs in Enumerable.Sequence(0, 14, 2)
+                where player.ShootBall(slot, pegs, bIsSpecialBall: false) == null
+                select (slot, pegs));
+        }
     }
 
     [Fact]

@@ -1,23 +1,15 @@
--- The looks of the template "pinball/Table": its numbers, its lights and the carriage that shows the gun.
+-- The looks of the template "pinball/Table": its numbers, and how its parts answer a ball.
 local Engine = CS.Engine
 
 local Board = { SLOTS = 7, LUCKY_PEGS = 3 }
 Board.__index = Board
 
--- The share of its distance from the gun that the carriage makes up, each second.
-local GLIDE = 9
+local RECOIL = 8
 
-function Board.new(scope, canvas)
-  local view = canvas:at("Table/Board")
-  local board = setmetatable({ view = view, carriage = view:transform("Carriage") }, Board)
+function Board.new(canvas)
+  local board = setmetatable({ view = canvas:at("Table/Board") }, Board)
   for slot = 1, Board.SLOTS do board:slot(slot):setText("Face/Number", tostring(slot)) end
   for peg = 1, Board.LUCKY_PEGS do board:peg(peg):setText("Face/Number", tostring(peg)) end
-
-  local gun = view:transform("Gun")
-  scope:onUpdate(function(deltaTime)
-    local x = board.carriage.AnchoredPosition.X
-    board:moveCarriage(x + (gun.AnchoredPosition.X - x) * math.min(GLIDE * deltaTime, 1))
-  end)
   return board
 end
 
@@ -29,8 +21,13 @@ function Board:peg(number)
   return self.view:at("Nodes/Lucky/" .. number)
 end
 
-function Board:moveCarriage(x)
-  self.carriage.AnchoredPosition = Engine.Vector2(x, self.carriage.AnchoredPosition.Y)
+--- A path starts where it was recorded, so the gun is shown there for a moment and then glides back to its place.
+function Board:showShot(ballName)
+  local picture = self.view:transform("Gun/Picture")
+  local offset = self.view:transform(ballName).LocalPosition.X - picture.Parent.LocalPosition.X
+  picture:KillTweens()
+  picture.AnchoredPosition = Engine.Vector2(offset, RECOIL)
+  picture:TweenAnchoredMove(Engine.Vector2.Zero, 0.35)
 end
 
 --- Makes a slot or a lucky peg swell for a moment.

@@ -75,16 +75,15 @@ local function reportResults(panel, board, player)
   end)
 end
 
-return function(scope, canvas)
-  local board, shot, results = Board.new(scope, canvas), canvas:at("Shot"), canvas:at("Results")
+return function(_, canvas)
+  local board, shot, results = Board.new(canvas), canvas:at("Shot"), canvas:at("Results")
   local player = board.view:get("", CS.GameApp.PinballPlayer)
   local wish = offerChoices(shot, board)
 
   local function shoot()
     local ball = player:ShootBall(wish.slot, wish.pegs, shot:get("Special", UI.Toggle).IsOn)
     shot:setText("Notice", ball and text.hint or text.noPath, ball and Theme.muted or Theme.coral)
-    -- The path may have been recorded from another position than the gun's.
-    if ball then board:moveCarriage(board.view:transform(ball).LocalPosition.X) end
+    if ball then board:showShot(ball) end
   end
 
   Screens.header(canvas, text.title, "Town")

@@ -113,7 +113,7 @@ local function offerInspection(panel, trainer)
 end
 
 return function(scope, canvas)
-  local board, progress, inspection = Board.new(scope, canvas), canvas:at("Progress"), canvas:at("Inspection")
+  local board, progress, inspection = Board.new(canvas), canvas:at("Progress"), canvas:at("Inspection")
   local trainer = board.view:get("", CS.GameApp.PinballTrainer)
 
   local function startTraining()
