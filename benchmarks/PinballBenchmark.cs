@@ -35,12 +35,17 @@ internal sealed class PinballBenchmark : IBenchmark
             player.ShootBall(ball % 7 + 1, 0, bIsSpecialBall: ball % 2 == 0);
 
         // The balls are wound back before they arrive, which keeps all of them in flight.
-        var allocated = Measure.Bytes(() =>
+        void Frame()
         {
             foreach (var ball in player.m_kRunningBalls.Values)
                 ball.iIndex %= ball.av4Path!.Length - 2;
             sample.Game.Step();
-        });
+        }
+
+        // The canvas's buffers grow until the balls have been all over the board.
+        for (var frame = 0; frame < 600; frame++)
+            Frame();
+        var allocated = Measure.Bytes(Frame);
         return Figure.AtMost($"Pinball: a frame of {Balls} replays allocates", allocated, 0, "B");
     }
 }

@@ -112,8 +112,8 @@ public sealed partial class PinballTrainer : Behaviour
     {
         var settings = string.Create(
             CultureInfo.InvariantCulture,
-            $"位置{iCurPosX}, 速度{fCurVelocity:G6}, 摩擦力{fCurFriction:G6}, "
-            + $"球弹力{fCurBounciness:G6}, 柱弹力{fCurLuckyNodeBoun:G6}");
+            $"位置{iCurPosX}, 速度{fCurVelocity:G6}, 摩擦力{fCurFriction:G6}"
+            + $", 球弹力{fCurBounciness:G6}, 柱弹力{fCurLuckyNodeBoun:G6}");
         if (textMsg.IsAlive())
             textMsg.Text = settings;
         else
