@@ -17,17 +17,19 @@ end
 
 local TOOLS = {
   tool("SkillTest", "play", { "技能测试", "Skill test" },
-    { "技能文件每次保存后立即重新播放。", "Plays a skill again whenever its file is saved." }),
+    { "保存技能文件后立即重播。", "Plays a skill again whenever its file is saved." }),
   tool("ModelPreview", "person", { "模型预览", "Model preview" },
-    { "在独立的 Lua 环境中查看皮肤和动画。", "Skins and animations, in a Lua environment of their own." }),
+    { "在独立环境中查看皮肤动画。", "Skins and animations, in a Lua environment of their own." }),
   tool("SkeletonStress", "friends", { "骨骼压力测试", "Skeleton stress" },
-    { "最多五十个骨骼动画，并显示帧率。", "Up to fifty skeletons, under the frame-rate overlay." }),
+    { "测量五十个骨骼动画的帧率。", "Up to fifty skeletons, under the frame-rate overlay." }),
   tool("WeaponSwap", "battle", { "更换武器", "Weapon swap" },
-    { "在运行时为骨骼换上另一件武器。", "Puts another weapon into a skeleton's hand as it moves." }),
+    { "在运行时为骨骼更换武器。", "Puts another weapon into a skeleton's hand as it moves." }),
   tool("DebugViews", "globe", { "调试视图", "Debug views" },
-    { "显示过度绘制、纹理层级或深度。", "Shows overdraw, mip levels or depth in place of the picture." }),
+    { "查看过度绘制、层级和深度。", "Shows overdraw, mip levels or depth in place of the picture." }),
   tool("EditorAids", "gear", { "编辑器工具", "Editor aids" },
-    { "整理子对象，查看网格和界面模板。", "Tidies children, lists a mesh and binds a panel in code." }),
+    { "整理子对象，查看网格顶点。", "Tidies children, lists a mesh and binds a panel in code." }),
+  tool("PinballTraining", "pinball", { "弹珠训练", "Pinball training" },
+    { "录制弹珠台所回放的路径。", "Records the paths that the pinball board replays." }),
 }
 
 -- The mirror outlives this screen, so it is looked for rather than remembered.
