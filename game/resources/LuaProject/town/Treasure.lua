@@ -1,4 +1,4 @@
--- A gem to drag into a chest.
+-- A gem to drag into a chest, which lights up when the gem is over it.
 local Language = require "Language"
 local Sound = require "Sound"
 
@@ -9,12 +9,23 @@ local text = Language.define {
   stored = { "宝箱里的宝石：%d", "Gems in the chest: %d" },
 }
 
+local DIM, LIT = 142, 255
+
 local stored = 0
 
 return function(canvas)
   local panel, carried = canvas:at("Treasure"), canvas:at("CarriedGem")
   local gem, chest = panel:get("Gem", CS.GameApp.DragItem), panel:transform("Chest")
+  local glow = panel:get("Chest/Picture", CS.GameApp.ImageCucoloris)
   local pointer = canvas:get("", CS.GameApp.TouchUIPos)
+  local isLit = false
+
+  local function light(lit)
+    if lit == isLit then return end
+    isLit = lit
+    local shade = lit and LIT or DIM
+    glow:DoColor(shade, shade, shade, 255, 0.2)
+  end
 
   local function showCount()
     panel:setText("Caption", stored == 0 and text.hint or text.stored:format(stored))
@@ -24,10 +35,12 @@ return function(canvas)
     carried:show("", true)
     carried:transform().LocalPosition = pointer:GetTouchUIPos()
     chest.LocalScale = Engine.Vector3.One * (isOverChest and 1.2 or 1)
+    light(isOverChest)
   end)
   gem:SetEndDragAction(function(_, isOverChest)
     carried:show("", false)
     chest:TweenScale(Engine.Vector3.One, 0.4):SetEase(Engine.Tweening.Ease.OutBounce)
+    light(false)
     if not isOverChest then return end
     stored = stored + 1
     Sound.play("chime")
