@@ -55,6 +55,7 @@ internal static class Game
     private static void Play(Options options, IDisplay display, StopSignals signals, Func<int> outcome)
     {
         using var runtime = StartEngine(options, display);
+        CheckSettings();
         display.Attach();
         using var speaker = options.Headless ? null : Speaker.TryOpen();
         runtime.Get<Microphone>().OpenDevice = options.Headless ? null : CaptureDevice.TryOpen;
@@ -87,6 +88,19 @@ internal static class Game
             });
         }
         catch (InvalidDataException error)
+        {
+            throw new UsageException(error.Message);
+        }
+    }
+
+    // The engine reads these on first use, where a wrong one would fail every frame and not just the start.
+    private static void CheckSettings()
+    {
+        try
+        {
+            _ = (Application.Platform, Screen.SafeArea, Screen.Dpi);
+        }
+        catch (FormatException error)
         {
             throw new UsageException(error.Message);
         }

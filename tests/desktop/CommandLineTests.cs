@@ -35,6 +35,22 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal("kazmirel: there is no scene \"Nowhere\". Give --scene one of Startup.\n", output);
     }
 
+    [Theory]
+    [InlineData("null", "must hold one JSON object")]
+    [InlineData("""{"screen": {"dpi": 1, "dpi": 2}}""", "settings.json cannot be read")]
+    [InlineData("""{"update": 3}""", "\"update\" in settings.json must be a section")]
+    [InlineData("""{"screen": {"safeAreaInset": "wide"}}""", "must be a whole number, not wide")]
+    [InlineData("""{"application": {"platform": "Abacus"}}""", "must be one of Android")]
+    public void Wrong_settings_get_one_line_and_exit_2(string settings, string advice)
+    {
+        _content.Write("settings.json", settings);
+
+        var (exitCode, output) = RunOneFrame("--update-url", "http://127.0.0.1/");
+
+        Assert.Equal(2, exitCode);
+        Assert.Contains(advice, Assert.Single(output.TrimEnd().Split('\n')));
+    }
+
     [Fact]
     public void A_headless_run_draws_its_screenshot_off_screen()
     {

@@ -64,13 +64,15 @@ public static partial class Application
     {
         public const int DefaultFrameRate = 60;
 
-        public Platform Platform { get; } = ParsePlatform(Settings.Text("application.platform", "Android"));
+        private const string PlatformKey = "application.platform";
+
+        public Platform Platform { get; } = ParsePlatform(Settings.Text(PlatformKey, "Android"));
 
         public int TargetFrameRate { get; set; } = DefaultFrameRate;
 
         private static Platform ParsePlatform(string name) => Enum.TryParse<Platform>(name, true, out var platform)
             ? platform
             : throw new FormatException(
-                $"\"{name}\" is no platform. Choose from {string.Join(", ", Enum.GetNames<Platform>())}.");
+                $"The setting \"{PlatformKey}\" must be one of {string.Join(", ", Enum.GetNames<Platform>())}.");
     }
 }

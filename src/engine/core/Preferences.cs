@@ -31,6 +31,9 @@ public static class Preferences
 
     private sealed class PreferenceFile : EngineSystem, IDisposable
     {
+        // Otherwise a repeated key passes the parser, and fails every later read.
+        private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
+
         private readonly string _path = Path.Combine(Application.DataFolder, "preferences.json");
         private bool _changed;
 
@@ -40,7 +43,7 @@ public static class Preferences
             try
             {
                 if (File.Exists(_path))
-                    Values = JsonNode.Parse(File.ReadAllText(_path)) as JsonObject ?? [];
+                    Values = JsonNode.Parse(File.ReadAllText(_path), null, Strict) as JsonObject ?? [];
             }
             catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
             {

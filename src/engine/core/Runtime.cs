@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Reflection;
 
 namespace Engine;
 
@@ -69,7 +70,7 @@ public sealed class Runtime : IDisposable
         lock (_systemsByAge)
         {
             if (!_systems.TryGetValue(typeof(T), out system))
-                _systemsByAge.Add(_systems[typeof(T)] = system = new T());
+                _systemsByAge.Add(_systems[typeof(T)] = system = Create<T>());
             return (T)system;
         }
     }
@@ -130,6 +131,10 @@ public sealed class Runtime : IDisposable
     internal void Post(Action action) => _posted.Enqueue(action);
 
     internal void DestroyAtEndOfFrame(EngineObject doomed) => _doomed.Enqueue(doomed);
+
+    // "new T()" would hide what a constructor throws inside an exception that says nothing.
+    private static T Create<T>() where T : new() =>
+        (T)typeof(T).GetConstructor([])!.Invoke(BindingFlags.DoNotWrapExceptions, null, null, null);
 
     private void Run(FramePhase phase)
     {

@@ -11,24 +11,26 @@ public sealed class Settings
     public const string FileName = "settings.json";
 
     private static readonly JsonDocumentOptions Lenient =
-        new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+        new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, AllowDuplicateProperties = false };
 
     private readonly JsonObject _root;
 
     private Settings(JsonObject root) => _root = root;
 
     /// <summary>A game folder without the file has no settings.</summary>
-    /// <exception cref="InvalidDataException">The file is not a JSON object.</exception>
+    /// <exception cref="InvalidDataException">The file cannot be read as a JSON object.</exception>
     public static Settings Load(string contentFolder)
     {
         var path = Path.Combine(contentFolder, FileName);
         try
         {
-            return new(File.Exists(path) ? JsonNode.Parse(File.ReadAllText(path), null, Lenient)!.AsObject() : []);
+            return JsonNode.Parse(File.Exists(path) ? File.ReadAllText(path) : "{}", null, Lenient) is JsonObject root
+                ? new(root)
+                : throw new InvalidDataException($"{path} must hold one JSON object, in braces.");
         }
-        catch (Exception error) when (error is JsonException or InvalidOperationException)
+        catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
         {
-            throw new InvalidDataException($"{path} is not a JSON object: {error.Message}", error);
+            throw new InvalidDataException($"{path} cannot be read: {error.Message}", error);
         }
     }
 
@@ -49,10 +51,12 @@ public sealed class Settings
     };
 
     /// <summary>Overrides a value for this run; the file stays as it is.</summary>
+    /// <exception cref="InvalidDataException">A plain value stands where the key needs a section.</exception>
     public void Set(string key, JsonNode? value)
     {
         var names = key.Split('.');
-        var section = names[..^1].Aggregate(_root, (parent, name) => (parent[name] ??= new JsonObject()).AsObject());
+        var section = names[..^1].Aggregate(_root, (parent, name) => (parent[name] ??= new JsonObject()) as JsonObject
+            ?? throw new InvalidDataException($"\"{name}\" in {FileName} must be a section, in braces."));
         section[names[^1]] = value;
     }
 }

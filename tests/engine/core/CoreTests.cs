@@ -27,6 +27,8 @@ public sealed class CoreTests
         Run(() => Assert.Equal(0.25f, Preferences.GetFloat("volume")));
         data.Write("preferences.json", "{\"volume\":");
         Run(() => Assert.Equal(1, Preferences.GetFloat("volume", 1)));
+        data.Write("preferences.json", """{"volume":"0","volume":"0"}""");
+        Run(() => Assert.Equal(1, Preferences.GetFloat("volume", 1)));
 
         void Run(Action action)
         {
