@@ -9,7 +9,7 @@ local text = Language.define {
   stored = { "宝箱里的宝石：%d", "Gems in the chest: %d" },
 }
 
-local DIM, LIT = 142, 255
+local DIM, LIT = Engine.Color32(176, 124, 48, 255), Engine.Color32(226, 168, 66, 255)
 
 local stored = 0
 
@@ -24,7 +24,7 @@ return function(canvas)
     if lit == isLit then return end
     isLit = lit
     local shade = lit and LIT or DIM
-    glow:DoColor(shade, shade, shade, 255, 0.2)
+    glow:DoColor(shade.R, shade.G, shade.B, shade.A, 0.2)
   end
 
   local function showCount()
@@ -46,5 +46,6 @@ return function(canvas)
     Sound.play("chime")
     showCount()
   end)
+  glow.Color = DIM
   showCount()
 end
