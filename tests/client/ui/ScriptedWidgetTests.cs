@@ -204,6 +204,29 @@ public sealed class ScriptedWidgetTests : IDisposable
         Assert.Empty(Game.Errors);
     }
 
+    [Theory]
+    [InlineData("LuaUIAction", "SetPointerClickAction")]
+    [InlineData("DragCtrlScrollRect", "SetOnDragLuaFunc")]
+    [InlineData("SdfTextEvent", "SetEventCallBack")]
+    [InlineData("DragItem", "SetDragAction")]
+    [InlineData("ScrollViewClick", "SetLuaFunction")]
+    public void A_handler_that_refers_to_its_own_widget_goes_when_the_widget_does(string type, string setter)
+    {
+        Open($"object Widget\n  {type}", $$"""
+            local widget = find("Widget", "{{type}}")
+            local function handler() return widget end
+            widget:{{setter}}(handler)
+            handlers = setmetatable({ handler }, { __mode = "v" })
+            """);
+
+        SceneObject.Find("Widget")!.DestroyNow();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        LuaBehaviour.RunningEnv.Tick();
+
+        Assert.Equal([0], _scripted.Run("collectgarbage() return #handlers"));
+    }
+
     private LuaBehaviour Open(string widgets, string script)
     {
         Game.LoadScene($"object Canvas\n  Canvas\n  {widgets.ReplaceLineEndings("\n  ")}");

@@ -39,4 +39,6 @@ public sealed class DragCtrlScrollRect : ScrollView
         base.OnEndDrag(pointer);
         mOnEndDragLuaFunc?.Call();
     }
+
+    protected override void OnDestroy() => mOnBeginDragLuaFunc = mOnDragLuaFunc = mOnEndDragLuaFunc = null;
 }

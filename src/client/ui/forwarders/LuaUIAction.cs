@@ -45,4 +45,6 @@ public sealed class LuaUIAction : Behaviour,
     public void OnPointerExit(PointerEvent pointer) => _pointerExitAction?.Call(SceneObject, pointer);
 
     public void OnPointerClick(PointerEvent pointer) => _pointerClickAction?.Call(SceneObject, pointer);
+
+    protected override void OnDestroy() => ClearLuaFunction();
 }

@@ -44,6 +44,8 @@ public sealed class SdfTextEvent
         _camera = SceneObject.Find("UICamera")?.GetComponent<Camera>();
     }
 
+    protected override void OnDestroy() => m_EventCallBack = null;
+
     private static void PassOn(Action<SceneObject, PointerEvent> send, PointerEvent pointer)
     {
         if (_passingOn)

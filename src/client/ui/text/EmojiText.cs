@@ -51,7 +51,7 @@ public sealed partial class EmojiText : Label, IPointerClickReceiver
     }
 
     [NotCopied]
-    public string m_OutputText { get; set; } = "";
+    public string m_OutputText { get; set => field = value ?? ""; } = "";
 
     [NotCopied]
     public VoidOnHrefClick? onHrefClick { get; set; }
