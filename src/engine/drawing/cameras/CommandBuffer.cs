@@ -18,8 +18,6 @@ public sealed class CommandBuffer(string name = "")
 
     public string Name { get; set; } = name;
 
-    public int CommandCount => _commands.Count;
-
     public void Clear() => _commands.Clear();
 
     /// <summary>
