@@ -10,8 +10,12 @@ public sealed class Settings
 {
     public const string FileName = "settings.json";
 
-    private static readonly JsonDocumentOptions Lenient =
-        new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, AllowDuplicateProperties = false };
+    private static readonly JsonDocumentOptions HandWritten = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        AllowDuplicateProperties = false,
+    };
 
     private readonly JsonObject _root;
 
@@ -24,7 +28,8 @@ public sealed class Settings
         var path = Path.Combine(contentFolder, FileName);
         try
         {
-            return JsonNode.Parse(File.Exists(path) ? File.ReadAllText(path) : "{}", null, Lenient) is JsonObject root
+            var text = File.Exists(path) ? File.ReadAllText(path) : "{}";
+            return JsonNode.Parse(text, null, HandWritten) is JsonObject root
                 ? new(root)
                 : throw new InvalidDataException($"{path} must hold one JSON object, in braces.");
         }
