@@ -7,7 +7,7 @@ namespace Kazmirel.Benchmarks;
 /// </summary>
 internal sealed class LuaCallBenchmark : IBenchmark
 {
-    private const int Calls = 200_000;
+    private const int Calls = 20_000;
 
     private readonly LuaEnv _env = new();
 
@@ -26,17 +26,14 @@ internal sealed class LuaCallBenchmark : IBenchmark
         var plain = Loop("math.ult", "subject(i, 5)");
         foreach (var (name, loop, atMost, isFree) in cases)
         {
-            // In turns, so that a busy spell of the machine does not fall on one side alone.
-            var turns = Enumerable.Range(0, 3)
-                .Select(_ => (Cost: Nanoseconds(loop), Floor: Nanoseconds(plain)))
-                .ToList();
-            yield return Figure.Ratio($"Lua: {name}", turns.Min(t => t.Cost), turns.Min(t => t.Floor), "ns", atMost);
+            var (cost, floor) = Measure.InTurns(loop, plain, rounds: 1000);
+            yield return Figure.Ratio($"Lua: {name}", Nanoseconds(cost), Nanoseconds(floor), "ns", atMost);
             if (isFree)
                 yield return Figure.AtMost($"Lua: {name}, managed memory", Measure.Bytes(loop, 5) / Calls, 0, "B");
         }
     }
 
-    private static double Nanoseconds(Action loop) => Measure.Time(loop, rounds: 40).TotalNanoseconds / Calls;
+    private static double Nanoseconds(TimeSpan loop) => loop.TotalNanoseconds / Calls;
 
     private static void CallInto(Func<int, int> function)
     {

@@ -11,17 +11,19 @@ internal static class Measure
     public static TimeSpan Time(Action action, int rounds = 15)
     {
         Warm(action);
-        var best = TimeSpan.MaxValue;
-        for (var round = 0; round < rounds; round++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            action();
-            var elapsed = Stopwatch.GetElapsedTime(start);
-            if (elapsed < best)
-                best = elapsed;
-        }
+        return Enumerable.Range(0, rounds).Min(_ => Once(action));
+    }
 
-        return best;
+    /// <summary>
+    /// As <see cref="Time"/>, in turns, so that a busy spell of the machine does not fall on one side alone. The two
+    /// should take about equally long, or the shorter has the better chance of an undisturbed round.
+    /// </summary>
+    public static (TimeSpan Cost, TimeSpan Floor) InTurns(Action cost, Action floor, int rounds)
+    {
+        Warm(cost);
+        Warm(floor);
+        var turns = Enumerable.Range(0, rounds).Select(_ => (Cost: Once(cost), Floor: Once(floor))).ToList();
+        return (turns.Min(turn => turn.Cost), turns.Min(turn => turn.Floor));
     }
 
     /// <summary>The managed bytes that one call allocates on this thread, once it is warm.</summary>
@@ -32,6 +34,13 @@ internal static class Measure
         for (var call = 0; call < calls; call++)
             action();
         return (double)(GC.GetAllocatedBytesForCurrentThread() - before) / calls;
+    }
+
+    private static TimeSpan Once(Action action)
+    {
+        var start = Stopwatch.GetTimestamp();
+        action();
+        return Stopwatch.GetElapsedTime(start);
     }
 
     private static void Warm(Action action)

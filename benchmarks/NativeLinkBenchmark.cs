@@ -7,7 +7,8 @@ namespace Kazmirel.Benchmarks;
 /// <summary>What the host and the link to the logic library add to a frame and to a message.</summary>
 internal sealed class NativeLinkBenchmark : IBenchmark
 {
-    private const int Messages = 10_000;
+    private const int Messages = 2_000;
+    private const int PlainCalls = 15 * Messages;
 
     private const string Script = """
         function awake() end
@@ -53,8 +54,8 @@ internal sealed class NativeLinkBenchmark : IBenchmark
         var script = LuaBehaviour.GetScriptEnv()!;
         using var callC = script.Get<Brisa.LuaFunction>("callC")!;
 
-        var floor = Measure.Time(() => callC.Action(Messages)).TotalNanoseconds / Messages;
-        var cost = Measure.Time(DllInterfaceMgrQZR.UpdateDll).TotalNanoseconds / Messages;
+        var (pump, loop) = Measure.InTurns(DllInterfaceMgrQZR.UpdateDll, () => callC.Action(PlainCalls), rounds: 2000);
+        var (cost, floor) = (pump.TotalNanoseconds / Messages, loop.TotalNanoseconds / PlainCalls);
         var bytes = Measure.Bytes(DllInterfaceMgrQZR.UpdateDll, calls: 10) / Messages;
         if (script.Get<int>("sum") != 10)
             throw new InvalidOperationException("The handler did not read the message.");

@@ -12,6 +12,7 @@ internal static class TestConfig
         typeof(Widget<Generated>),
         typeof(Point<Generated>),
         typeof(Awkward),
+        typeof(Tally),
         typeof(Mortal),
         typeof(MortalExtensions),
         typeof(PackedFlags),
@@ -246,3 +247,15 @@ public delegate int Divide(int value, int divisor, out int remainder);
 public delegate int AlsoDivide(int value, int divisor, out int remainder);
 
 public delegate void Unlisted(ref int value);
+
+/// <summary>Has methods only, and so is indexed through a table.</summary>
+public sealed class Tally
+{
+    private int _total;
+
+    public int Add(int amount) => _total += amount;
+
+    public string Label(PlainFlags flags) => $"flags {flags}";
+
+    public string Label(string text) => $"text {text}";
+}

@@ -34,7 +34,12 @@ public sealed partial class ObjectTranslator
     public int GetTypeId(LuaState L, Type type) => Load(L, type).Id;
 
     /// <summary>Lets scripts reach the members of the type that are not public.</summary>
-    public void PrivateAccessible(LuaState L, Type type) => Load(L, type).ShowsPrivateMembers = true;
+    public void PrivateAccessible(LuaState L, Type type)
+    {
+        var loaded = Load(L, type);
+        loaded.ShowsPrivateMembers = true;
+        TypeTables.StopUsingMethodTable(L, loaded);
+    }
 
     internal void CreateCommonMetatables(LuaState L)
     {

@@ -20,6 +20,12 @@ public sealed class ScriptLibraryTests : LuaFixture
     [InlineData("return brisa.access('System.Int32', 'MaxValue')", "2147483647")]
     [InlineData("local old = brisa.getmetatable(T.Node) brisa.setmetatable(T.Node, { __gc = old.__gc, " +
         "__index = function(_, key) return key end }) return T.Node().anything", "anything")]
+    [InlineData("local t = T.Tally() return t:Add(2), t:GetType().Name, t._total, t[1]", "2 Tally nil nil")]
+    [InlineData("local t = T.Tally() t:Add(2) brisa.private_accessible(T.Tally) return t._total, t._total", "2 2")]
+    [InlineData("local meta = brisa.getmetatable(T.Tally) local old = meta.__index " +
+        "function meta.__index(t, key) return old(t, key) or key end brisa.private_accessible(T.Tally) " +
+        "local t = T.Tally() return t:Add(2), t._total, t.other", "2 2 other")]
+    [InlineData("return T.Tally():Label('A'), T.Tally():Label('no name')", "flags A text no name")]
     [InlineData("local own = {} brisa.setclass(T, 'Node', own) return T.Node == own, typeof(own).Name", "true Node")]
     [InlineData(
         "return base({ ['<>bRisaBaseProxy_Run'] = function(self, x) return type(self), x end }):Run(1)", "table 1")]

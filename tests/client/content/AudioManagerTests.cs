@@ -59,6 +59,22 @@ public sealed class AudioManagerTests : IDisposable
         Assert.Equal(0.25f, LevelAfter(10));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_track_cut_off_by_the_unloading_of_its_bank_can_be_asked_for_again(bool reloaded)
+    {
+        AudioManager.PlayMusic("calm", "calm");
+        LevelAfter(100);
+        AudioManager.UnloadBank("calm");
+        if (reloaded)
+            AudioManager.LoadBank("calm");
+        Assert.Equal(0, LevelAfter(10));
+
+        AudioManager.PlayMusic("calm", "calm");
+        Assert.Equal(0.25f, LevelAfter(10));
+    }
+
     [Fact]
     public void Another_track_replaces_the_old_one_and_its_bank_survives_an_unload_of_all()
     {

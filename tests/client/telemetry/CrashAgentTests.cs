@@ -53,6 +53,17 @@ public sealed class CrashAgentTests : IDisposable
         Assert.Empty(Reports);
     }
 
+    [Fact]
+    public void A_failing_callback_does_not_lose_the_report()
+    {
+        FaultwickAgent.RegisterLogCallback((_, _, _) => throw new InvalidOperationException("faulty"));
+        FaultwickAgent.InitWithAppId("app");
+
+        Debug.LogError("It broke.");
+
+        Assert.Equal("It broke.", $"{Assert.Single(Reports)["reason"]}");
+    }
+
     [Theory]
     [InlineData(LogSeverity.LogException, "IOException: no: disk\nfull", "IOException", "no: disk\nfull", "top")]
     [InlineData(LogSeverity.LogException, "Oops: plain", "HostLogException", "Oops: plain", "top")]

@@ -75,6 +75,10 @@ internal sealed class DecimalConverter() : Converter(typeof(decimal))
 
 internal sealed class EnumConverter(Type type) : Converter(type)
 {
+    /// <summary>A text that names no value should go to an overload that takes a text.</summary>
+    public override Fit Fit(LuaState L, int index) =>
+        L.TypeAt(index) == LuaType.String ? When(Enum.TryParse(Type, L.ToText(index), out _)) : base.Fit(L, index);
+
     protected override Fit FitOf(LuaType kind) => When(kind is LuaType.Number or LuaType.String);
 
     protected override object Convert(LuaState L, int index)

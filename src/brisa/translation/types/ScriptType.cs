@@ -15,6 +15,9 @@ internal sealed class ScriptType(Type type, int id)
     /// <summary>The registry reference of its entry in <c>CS</c>.</summary>
     public int ClassTable { get; set; } = LuaState.NoReference;
 
+    /// <summary>The registry reference of its table of methods, when its objects are indexed through that.</summary>
+    public int MethodTable { get; set; } = LuaState.NoReference;
+
     public Lifetime? Lifetime { get; } = Lifetime.Of(type);
 
     public Packing? Packing { get; set; }

@@ -40,6 +40,7 @@ public sealed partial class TypeTables
             L.Translator.PushFixedFunction(L, $"{_name}.{name}", function);
         else
             L.PushInteger(L.Translator.AddFixedFunction($"{_name}.{name}", function));
+        _hasGetters |= slot == Slot.Getter;
         Store(slot, name);
     }
 
@@ -49,6 +50,8 @@ public sealed partial class TypeTables
     {
         SetIndexer(_owner, Access.Get, indexer);
         SetIndexer(_owner, Access.Set, newIndexer);
+        if (indexer is null && HasOnlyMethods)
+            UseMethodTable();
         L.SetTop(_owner - 1);
     }
 

@@ -85,9 +85,11 @@ public static class AudioManager
         if (!Init() || string.IsNullOrEmpty(eventName) || string.IsNullOrEmpty(bankName))
             return;
 
-        if (curMusic is { isVaild: true, eventInstacne: { IsValid: true } current } && curMusic.eventName == eventName)
+        // A track whose bank has gone, or never came, starts afresh below, which loads the bank.
+        if (curMusic is { isVaild: true, eventInstacne: { IsValid: true, Description: not null } current } &&
+            curMusic.eventName == eventName)
         {
-            if (bRestart || current.TimelinePosition >= curMusic.iMaxTime)
+            if (bRestart || !current.IsPlaying)
                 current.Start();
             return;
         }

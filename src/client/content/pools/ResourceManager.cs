@@ -6,6 +6,9 @@ namespace SG;
 /// <summary>
 /// The object pools by name. Its object lies far off screen and is transparent, and so is all that is parked.
 /// </summary>
+/// <remarks>
+/// Scripts get the first overload that fits, so one with a template comes first: nil would also pass for a name.
+/// </remarks>
 public sealed class ResourceManager : Component
 {
     private static ResourceManager? mInstance;
@@ -17,6 +20,13 @@ public sealed class ResourceManager : Component
     public static bool IsDestroy { get; set; }
 
     public static ResourceManager Instance => mInstance.IsAlive() ? mInstance : mInstance = Create();
+
+    /// <summary>Makes a pool that is named after the template.</summary>
+    public void InitPool(SceneObject? template, int size, PoolInflationType type = PoolInflationType.DOUBLE)
+    {
+        if (template.IsAlive() && !poolDict.ContainsKey(template.Name))
+            poolDict[template.Name] = new Pool(template.Name, template, SceneObject, size, type);
+    }
 
     /// <summary>Makes a pool of the template that the built-in store has under the name.</summary>
     public void InitPool(string poolName, int size, PoolInflationType type = PoolInflationType.DOUBLE)
@@ -30,13 +40,6 @@ public sealed class ResourceManager : Component
             Debug.LogError("[ResourceManager] Invalide prefab name for pooling :" + poolName);
     }
 
-    /// <summary>Makes a pool that is named after the template.</summary>
-    public void InitPool(SceneObject? template, int size, PoolInflationType type = PoolInflationType.DOUBLE)
-    {
-        if (template.IsAlive() && !poolDict.ContainsKey(template.Name))
-            poolDict[template.Name] = new Pool(template.Name, template, SceneObject, size, type);
-    }
-
     public void DelPool(string poolName)
     {
         if (poolDict.Remove(poolName, out var pool))
@@ -46,19 +49,19 @@ public sealed class ResourceManager : Component
     /// <summary>
     /// A pool that does not exist is made with <paramref name="autoCreate"/> copies, when that is 1 or more.
     /// </summary>
-    public SceneObject? GetObjectFromPool(string poolName, bool autoActive = true, int autoCreate = 0)
-    {
-        if (autoCreate >= 1)
-            InitPool(poolName, autoCreate, PoolInflationType.INCREMENT);
-        return poolDict.GetValueOrDefault(poolName)?.NextAvailableObject(autoActive);
-    }
-
-    /// <inheritdoc cref="GetObjectFromPool(string, bool, int)"/>
     public SceneObject? GetObjectFromPool(SceneObject? template, bool autoActive = true, int autoCreate = 0)
     {
         if (autoCreate >= 1)
             InitPool(template, autoCreate, PoolInflationType.INCREMENT);
         return template == null ? null : GetObjectFromPool(template.Name, autoActive);
+    }
+
+    /// <inheritdoc cref="GetObjectFromPool(SceneObject, bool, int)"/>
+    public SceneObject? GetObjectFromPool(string poolName, bool autoActive = true, int autoCreate = 0)
+    {
+        if (autoCreate >= 1)
+            InitPool(poolName, autoCreate, PoolInflationType.INCREMENT);
+        return poolDict.GetValueOrDefault(poolName)?.NextAvailableObject(autoActive);
     }
 
     /// <summary>An object that belongs to no living pool is destroyed.</summary>

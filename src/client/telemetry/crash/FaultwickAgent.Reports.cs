@@ -69,9 +69,21 @@ public static partial class FaultwickAgent
 
     private static void OnLogged(LogMessage message)
     {
-        // A registered handler may be a script function, which no other thread may enter.
-        if (MainThread.IsCurrent)
-            State.LogCallbacks?.Invoke(message.Text, message.StackTrace, message.Type);
+        try
+        {
+            // A registered handler may be a script function, which no other thread may enter.
+            if (MainThread.IsCurrent)
+                State.LogCallbacks?.Invoke(message.Text, message.StackTrace, message.Type);
+        }
+        finally
+        {
+            // One faulty handler must not cost every report.
+            ReportLogged(message);
+        }
+    }
+
+    private static void ReportLogged(LogMessage message)
+    {
         if (State.UncaughtAutoReportOnce || message.Text.Contains(OwnLogMark))
             return;
 
