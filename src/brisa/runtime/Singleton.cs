@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brisa;
 
 /// <summary>The one instance of a class, created on first use. Not thread-safe.</summary>
@@ -6,7 +8,12 @@ public class Singleton<T>
 {
     private static T? _Instance;
 
-    public static T Instance => _Instance ??= new T();
+    // Unless it is inlined, code shared by every T has to look the field up.
+    public static T Instance
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => _Instance ??= new T();
+    }
 
     public static T GetInstance() => Instance;
 

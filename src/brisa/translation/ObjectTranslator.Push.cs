@@ -4,6 +4,9 @@ namespace Brisa;
 
 public sealed partial class ObjectTranslator
 {
+    // One object often crosses many times in a row, as the stream does for each message. This spares it the maps.
+    private (object? Value, ScriptType? Type, int Slot) _lastPushed;
+
     /// <summary>Pushes a value as the Lua value that stands for it, or else as a host object.</summary>
     public void PushAny(LuaState L, object? value)
     {
@@ -23,13 +26,14 @@ public sealed partial class ObjectTranslator
     /// <summary>Pushes a host object as userdata, or nil when it is destroyed.</summary>
     public void Push(LuaState L, object? value)
     {
-        var type = value is null ? null : Load(L, value.GetType());
+        var isRepeat = ReferenceEquals(value, _lastPushed.Value);
+        var type = value is null ? null : isRepeat ? _lastPushed.Type : Load(L, value.GetType());
         if (type is null || type.IsDestroyed(value!))
             L.PushNil();
         else if (type.Packing is { } packing)
             packing.Push(L, value!);
-        else
-            PushPooled(L, value!, type.Id, type.Lifetime);
+        else if (!isRepeat || !TryPushCached(L, _lastPushed.Slot))
+            _lastPushed = PushPooled(L, value!, type.Id, type.Lifetime) is { } slot ? (value, type, slot) : default;
     }
 
     /// <summary>Pushes a host object with the metatable of the given type id, unless Lua already holds it.</summary>
@@ -84,21 +88,25 @@ public sealed partial class ObjectTranslator
         }
     }
 
-    private void PushPooled(LuaState L, object value, int typeId, Lifetime? lifetime)
+    private bool TryPushCached(LuaState L, int slot) => Native.brisa_tryget_cachedud(L.Handle, slot, cacheRef) != 0;
+
+    /// <returns>The slot under which the userdata is cached; null for a copied value, which is not.</returns>
+    private int? PushPooled(LuaState L, object value, int typeId, Lifetime? lifetime)
     {
         if (value is ValueType and not Enum)
         {
             // Scripts change a value in its box, so each userdata gets a box of its own.
             var copy = RuntimeHelpers.GetObjectValue(value);
             L.Check(Native.brisa_pushcsobj(L.Handle, objects.Add(copy), typeId, LuaState.NoReference));
-            return;
+            return null;
         }
 
         var map = value is Enum ? enumMap : reverseMap;
-        if (map.TryGetValue(value, out var slot) && Native.brisa_tryget_cachedud(L.Handle, slot, cacheRef) != 0)
-            return;
+        if (map.TryGetValue(value, out var slot) && TryPushCached(L, slot))
+            return slot;
 
         map[value] = slot = objects.Add(value, lifetime);
         L.Check(Native.brisa_pushcsobj(L.Handle, slot, typeId, cacheRef));
+        return slot;
     }
 }

@@ -109,6 +109,7 @@ public sealed partial class ObjectTranslator
     // While a userdata waited for its finaliser, the object may have been pushed again into another slot.
     private void Unmap(object value, int slot)
     {
+        _lastPushed = default;
         var map = value is Enum ? enumMap : reverseMap;
         if (map.TryGetValue(value, out var mapped) && mapped == slot)
             map.Remove(value);

@@ -24,9 +24,12 @@ internal sealed partial class WrapperWriter(INamedTypeSymbol type, BindingConfig
         var creator = AddConstructors();
 
         return $$"""
-            internal static class {{name}}
+            internal sealed class {{name}}
             {
-                public static void __Register(LuaState L)
+                // A delegate reaches an instance method directly, and a static one only through a thunk.
+                public static void __Register(LuaState L) => new {{name}}().Register(L);
+
+                void Register(LuaState L)
                 {
                     var tables = TypeTables.BeginObjectRegister(L, typeof({{type.FullName()}}));
             {{_objectSide.Indented(2)}}
@@ -92,8 +95,8 @@ internal sealed partial class WrapperWriter(INamedTypeSymbol type, BindingConfig
     {
         var name = _names.Take(wantedName);
         _functions.Add(body.Contains('\n')
-            ? $"static int {name}(LuaState L)\n{{\n{new[] { body }.Indented(1)}\n}}"
-            : $"static int {name}(LuaState L) {{ {body} }}");
+            ? $"int {name}(LuaState L)\n{{\n{new[] { body }.Indented(1)}\n}}"
+            : $"int {name}(LuaState L) {{ {body} }}");
         return name;
     }
 
