@@ -30,7 +30,7 @@ unsafe
     gl.TexImage2D(
         TextureTarget.Texture2D, 0, InternalFormat.Rgba8, 1, 1, 0, PixelFormat.Rgba, PixelType.UnsignedByte, &white);
 
-    while (true)
+    while (!SDL_HasEvent((uint)SDL_EventType.SDL_EVENT_QUIT))
     {
         SDL_PumpEvents();
         gl.DrawArrays(PrimitiveType.Triangles, 0, 3);

@@ -4,7 +4,7 @@ using Kazmirel.Testing;
 
 namespace Kazmirel.Benchmarks;
 
-/// <summary>The sample game's first screen in a real window, against a bare SDL and OpenGL program.</summary>
+/// <summary>The sample game's launch in a real window, against a bare SDL and OpenGL program.</summary>
 internal sealed class StartupBenchmark : IBenchmark
 {
     private const int Rounds = 7;
@@ -12,80 +12,74 @@ internal sealed class StartupBenchmark : IBenchmark
     private static readonly string BareWindow =
         Repository.PathOf("artifacts/bin/Kazmirel.BareWindow/release/Kazmirel.BareWindow");
 
+    private static readonly string RunCommand = Repository.PathOf("run");
+
+    private readonly VirtualScreen _screen = new();
+    private readonly TempFolder _data = new();
+
+    // Near the edge, where the update screen and Login show different backdrops and no widget.
+    private Color Probe => _screen.PixelAt(100, 100);
+
     public IEnumerable<Figure> Run()
     {
-        using var screen = new VirtualScreen();
-        using var data = new TempFolder();
-        string[] arguments = ["--data", data.Path];
+        using var screen = _screen;
+        using var data = _data;
 
-        // The very first run unpacks the built-in content and restarts. It is the ordinary ones after it that count.
-        for (var run = 0; run < 2; run++)
-        {
-            using var client = new ClientProcess([.. arguments, "--seconds", "3"], screen.Environment);
-            client.WaitForExit();
-        }
-
-        var (game, bare) = (double.MaxValue, double.MaxValue);
+        // The very first launch installs the built-in content and restarts. It is the ones after it that count.
+        var (login, loginMegabytes, load) = While(RunCommand, Settle);
+        var (bare, firstFrame, toLogin) = (double.MaxValue, double.MaxValue, double.MaxValue);
         for (var round = 0; round < Rounds; round++)
         {
-            bare = Math.Min(bare, MillisecondsToFirstFrame(screen, BareWindow, []));
-            game = Math.Min(game, MillisecondsToFirstFrame(screen, Repository.Client, arguments));
+            bare = Math.Min(bare, MillisecondsUntil(BareWindow, () => Probe != Color.Black));
+            firstFrame = Math.Min(firstFrame, MillisecondsUntil(Repository.Client, () => Probe != Color.Black));
+            toLogin = Math.Min(toLogin, MillisecondsUntil(RunCommand, () => Probe == login));
         }
 
-        yield return Figure.Ratio("First frame in the window", game, bare, "ms", atMost: 1.5);
-
-        var (megabytes, load) = Idle(screen, arguments);
-        yield return Figure.AtMost("Resident memory on the first screen", megabytes, 220, "MB");
+        yield return Figure.Ratio("First frame in the window", firstFrame, bare, "ms", atMost: 1.5);
+        yield return Figure.Ratio("./run, from the command to the Login screen", toLogin, bare, "ms", atMost: 3);
+        yield return Figure.AtMost("Resident memory on the first screen", FirstScreenMegabytes(), 220, "MB");
+        yield return Figure.AtMost("Resident memory on the Login screen", loginMegabytes, 300, "MB");
         yield return Figure.AtMost("An idle window", load, 25, "% of a core");
     }
 
-    private static double MillisecondsToFirstFrame(VirtualScreen screen, string program, string[] arguments)
+    private (Color Probe, double Megabytes, double Load) Settle(ClientProcess run)
     {
-        bool IsBlank() => screen.PixelAt(640, 360) == Color.Black;
-        while (!IsBlank())
-            Thread.Sleep(1);
+        run.WaitForOutput("Opened Login");
+        var span = TimeSpan.FromSeconds(3);
+        Thread.Sleep(span);
+        using var client = Process.GetProcessById(_screen.WindowOwner(run));
+        var before = client.TotalProcessorTime;
+        Thread.Sleep(span);
+        client.Refresh();
+        return (Probe, Megabytes(client), 100 * (client.TotalProcessorTime - before) / span);
+    }
 
+    private double FirstScreenMegabytes() => While(Repository.Client, run =>
+    {
+        run.WaitUntil(() => Probe != Color.Black, "the first frame");
+        using var client = Process.GetProcessById(run.Id);
+        return Megabytes(client);
+    });
+
+    private double MillisecondsUntil(string program, Func<bool> isShown)
+    {
         var start = Stopwatch.GetTimestamp();
-        return While(screen, program, arguments, process =>
+        return While(program, run =>
         {
-            while (IsBlank())
-            {
-                if (process.HasExited || Stopwatch.GetElapsedTime(start).TotalSeconds > 60)
-                    throw new InvalidOperationException($"{program} showed no frame.");
-                Thread.Sleep(1);
-            }
-
+            run.WaitUntil(isShown, "its screen");
             return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         });
     }
 
-    private static (double Megabytes, double Load) Idle(VirtualScreen screen, string[] arguments) =>
-        While(screen, Repository.Client, arguments, process =>
-        {
-            var span = TimeSpan.FromSeconds(3);
-            Thread.Sleep(span);
-            var before = process.TotalProcessorTime;
-            Thread.Sleep(span);
-            process.Refresh();
-            return (process.WorkingSet64 / 1048576.0, 100 * (process.TotalProcessorTime - before) / span);
-        });
-
-    private static T While<T>(VirtualScreen screen, string program, string[] arguments, Func<Process, T> measure)
+    private T While<T>(string program, Func<ClientProcess, T> measure)
     {
-        var start = new ProcessStartInfo(program, arguments);
-        start.Environment["SDL_AUDIO_DRIVER"] = "dummy";
-        foreach (var (name, value) in screen.Environment)
-            start.Environment[name] = value;
-
-        using var process = Process.Start(start)!;
-        try
-        {
-            return measure(process);
-        }
-        finally
-        {
-            process.Kill();
-            process.WaitForExit();
-        }
+        using var run = new ClientProcess(["--data", _data.Path], _screen.Environment, program);
+        var result = measure(run);
+        run.Signal("TERM");
+        run.WaitForExit();
+        SpinWait.SpinUntil(() => Probe == Color.Black);
+        return result;
     }
+
+    private static double Megabytes(Process process) => process.WorkingSet64 / 1048576.0;
 }

@@ -85,7 +85,7 @@ public sealed class ClientProcess : IDisposable
                 return;
             if (hasEnded || Environment.TickCount64 > deadline)
                 throw new TimeoutException($"Waited in vain for {what}. The client wrote:\n{Output}");
-            Thread.Sleep(10);
+            Thread.Sleep(2);
         }
     }
 

@@ -61,6 +61,13 @@ public sealed partial class VirtualScreen : IDisposable
         Tool("windowfocus", _window);
     }
 
+    /// <summary>The process that has the window, which is not the launcher that started it.</summary>
+    public int WindowOwner(ClientProcess launcher)
+    {
+        WaitForWindow(launcher);
+        return int.Parse(Tool("getwindowpid", _window));
+    }
+
     public void Click(int x, int y) => Tool([.. MoveTo(x, y), "click", "1"]);
 
     public void Press(int x, int y) => Tool([.. MoveTo(x, y), "mousedown", "1"]);
