@@ -1,4 +1,5 @@
 using System.Runtime;
+using System.Security.Cryptography;
 using Engine.UI;
 using GameApp;
 
@@ -17,6 +18,9 @@ internal static class WarmUp
 
         // A failure is kept, and reaches whoever asks for the font next.
         Task.Run(() => Font.Default);
+
+        // The first hash loads the system's cryptography library, which the update needs for its manifest.
+        Task.Run(() => SHA256.HashData([]));
 
         // A failure here happens again, and is logged, when the Lua host creates its own environment.
         Task.Run(BindingWarmUp.Run);

@@ -1,3 +1,5 @@
+using System.Net.Sockets;
+using System.Text;
 using Engine;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
@@ -16,6 +18,16 @@ internal sealed class UpdateFiles(string contentFolder, string release)
         var files = new UpdateFiles(server.Options.ContentFolder, release);
         server.Announce("update", "url", server.Address + BasePath);
         server.Map(web => web.MapMethods(BasePath + "{platform}/{file}", ["GET", "HEAD"], files.Serve));
+        server.Run(stopping => AskForVersion(server.Address, stopping));
+    }
+
+    // A first request spends most of its time compiling. This one does so while the client still opens its window.
+    private static async Task AskForVersion(Uri server, CancellationToken stopping)
+    {
+        using var client = new TcpClient(server.Host, server.Port);
+        var request = $"GET /{BasePath}Android/{BundlePacker.VersionFile} HTTP/1.0\r\n\r\n";
+        await client.Client.SendAsync(Encoding.ASCII.GetBytes(request), stopping);
+        await client.Client.ReceiveAsync(new byte[1], stopping);
     }
 
     private Task Serve(HttpContext http)
