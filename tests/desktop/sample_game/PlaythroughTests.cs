@@ -13,7 +13,11 @@ public sealed class PlaythroughTests
     [
         ("Login", "Corner/Language", "Login"),
         ("Login", "Form/Guest", "Town"),
-        .. ThereAndBack("Town", "Places", "Services"),
+        .. ThereAndBack("Town", "Places", "Battle", "Pinball", "Services"),
+        ("Town", "Places/Developer", "Developer"),
+        .. ThereAndBack("Developer", "Cards", "SkillTest", "ModelPreview", "SkeletonStress", "WeaponSwap"),
+        .. ThereAndBack("Developer", "Cards", "DebugViews", "EditorAids", "PinballTraining"),
+        ("Developer", "Header/Back", "Town"),
         ("Town", "Corner/Leave", "Login"),
         ("Login", "Form/Channel", "Town"),
     ];
@@ -21,6 +25,7 @@ public sealed class PlaythroughTests
     [Fact]
     public void The_first_launch_restarts_logs_in_visits_every_screen_and_shuts_down_without_an_error()
     {
+        Assert.Equal(SampleGame.Screens, Route.Select(step => step.To).Distinct().Order());
         var buttons = LocateButtons();
         using var screen = new VirtualScreen();
         using var run = new ClientProcess([], screen.Environment, Repository.Launcher);
