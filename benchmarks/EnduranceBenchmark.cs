@@ -100,11 +100,17 @@ internal sealed class EnduranceBenchmark : IBenchmark
             new("Lua memory", lua.Memroy, "KB", Slack: 128),
             new("registry references", LuaCensus.RegistryEntries(lua), "", Slack: 20),
             new("objects that Lua holds", lua.translator.objects.Count, "", Slack: 20),
+            new("scene objects, the pooled among them", CountSceneObjects(), "", Slack: 20),
             new("textures", Enumerable.Range(1, 100_000).Count(name => window.Device.Gl.IsTexture((uint)name)), "", 2),
             new("threads", Process.GetCurrentProcess().Threads.Count, "", Slack: 8),
             new("sockets", OpenSockets(), "", Slack: 8),
         ];
     }
+
+    // The Lua host lies in the scene of all that is kept across loads.
+    private static int CountSceneObjects() => SceneManager.ActiveScene.Roots
+        .Concat(SceneObject.Find("LuaHost")!.Scene!.Roots)
+        .Sum(root => root.GetComponentsInChildren<Transform>(includeInactive: true).Count());
 
     private static int OpenSockets() => Directory.GetFiles("/proc/self/fd")
         .Count(descriptor => new FileInfo(descriptor).LinkTarget?.StartsWith("socket:") == true);

@@ -129,8 +129,10 @@ function Session.init()
 end
 
 --- handlers = { onStage = function(text), onFailure = function(reason), onEntered = function() }
-function Session.logIn(channel, handlers)
+--- None of them is called once the scope has closed.
+function Session.logIn(scope, channel, handlers)
   disconnect()
+  scope:onClose(function() attempt = nil end)
   attempt = { onStage = handlers.onStage, onFailure = handlers.onFailure, onEntered = handlers.onEntered }
   attempt.onStage(text.account)
   Zarvik.ZarvikLogin.Login(channel, "", "", "")

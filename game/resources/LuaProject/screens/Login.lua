@@ -53,7 +53,7 @@ return function(scope, canvas, problem)
 
   function logIn(channel)
     if channel ~= SAMPLE_CANCEL and channel ~= SAMPLE_FAILURE then lastChannel = channel end
-    Session.logIn(channel, {
+    Session.logIn(scope, channel, {
       onStage = function(stage) showStage(stage, true) end,
       onFailure = showProblem,
       onEntered = function() Screens.open("Town") end,
