@@ -40,6 +40,11 @@ public sealed class SocialTests : IDisposable
     [InlineData("Account", "Guest", "Talkwave", "Lantern Lighters", "hello", "LAST_VISIT = ")]
     [InlineData("VoiceRooms", "JoinRoomSucc", "Anchor", "On", "1: ", "QuitRoomSucc", "STTAPIErr", "StServerErr")]
     [InlineData("Partners", "no SIM card", "Channel: sample")]
+    [InlineData("Connector", "127.0.0.1", "Received: hello", "Ping 1 ", "server 2", "Disconnected")]
+    [InlineData("Queue", "Place 4 of 4", "Left the queue")]
+    [InlineData("Directory", "Sample East [Lantern Bay] [Ember Hill]", "Sample hero (level 7)")]
+    [InlineData("FrameSync", "You are player 1", "player 1: jump", "player 1: good game", "Success")]
+    [InlineData("Network", "127.0.0.1", "maxFriends = 200, goldRate = 1.5, festival = true")]
     [InlineData("Monitor", "1.0.0-sample", "Level Services", "Class ", "\"frames\":", "\"texture\"")]
     [InlineData("Reports", "{\"page\":\"reports\"}", "4B617A")]
     public void Every_call_of_a_services_page_gets_its_answer(string page, params string[] expected)

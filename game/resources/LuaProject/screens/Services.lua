@@ -13,6 +13,11 @@ local PAGES = {
   "Account",
   "VoiceRooms",
   "Partners",
+  "Connector",
+  "Queue",
+  "Directory",
+  "FrameSync",
+  "Network",
   "Monitor",
   "Reports",
 }

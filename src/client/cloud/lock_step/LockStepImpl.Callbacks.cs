@@ -29,6 +29,10 @@ public sealed partial class LockStepImpl
         Exports.nubira_lockstep_ready();
     }
 
+    // A script cannot take its callbacks back, and while one is held the Lua environment refuses to close.
+    protected internal override void OnApplicationQuit() =>
+        (_loginCallback, _logoutCallback, _readyCallback) = (null, null, null);
+
     // The bridge makes an empty array of no bytes, and that would decode as a success.
     private static void Deliver<T>(byte[]? data, Action<T> handle) where T : StellanBufferBase, new()
     {

@@ -1,0 +1,55 @@
+local Cloud = require "Cloud"
+local Language = require "Language"
+
+local Nubira = CS.Nubira
+
+local text = Language.define {
+  title = { "登录排队", "Login queue" },
+  summary = {
+    "服务器满员时的排队。替身的队伍里有几位假想的玩家。",
+    "The wait for a full server. In the stand-in's line stand a few imaginary players.",
+  },
+  join = { "加入队伍", "Join the queue" },
+  leave = { "离开队伍", "Leave the queue" },
+  enabled = { "服务是否可用", "Is it enabled?" },
+  waiting = { "第 %d 位，共 %d 人，约 %d 秒", "Place %d of %d, about %d s to go" },
+  admitted = { "已放行，凭证 %s", "Admitted with the token %s" },
+  left = { "已离开队伍", "Left the queue" },
+  queued = { "已经在排队了。", "Already in the queue." },
+  notQueued = { "没有在排队。", "Not in the queue." },
+}
+
+local function open(page)
+  local queue, info = Nubira.QueueServiceFactory.CreateInstance(), Nubira.QueueInitInfo()
+  info.Url, info.OpenId, info.EnableManualUpdate = Cloud.URL, Cloud.PLAYER, true
+  queue:Initialize(info)
+  page.scope:onUpdate(function() queue:Update() end)
+  page.scope:onClose(function()
+    queue:ExitQueue()
+    queue:Update()
+  end)
+
+  local joined = page:call(text.join, function(answer)
+    if not queue:JoinQueue("11", "") then answer(text.queued, true) end
+  end)
+  local left = page:call(text.leave, function(answer)
+    if not queue:ExitQueue() then answer(text.notQueued, true) end
+  end)
+  page:call(text.enabled, function(answer) answer(queue:IsServiceEnabled()) end)
+
+  page.scope:listen(queue, "QueueStatusEvent", function(result, status)
+    if not result:IsSuccess() then
+      joined(result:ToString(), true)
+    elseif status.Type == Nubira.QueueStatusType.ExitQueue then
+      joined("")
+      left(text.left)
+    else
+      joined(text.waiting:format(status.CurPosition, status.TotalCount, status.EstimatedTime))
+    end
+  end)
+  page.scope:listen(queue, "QueueFinishedEvent", function(result, finished)
+    joined(result:IsSuccess() and text.admitted:format(finished.Token) or result:ToString(), not result:IsSuccess())
+  end)
+end
+
+return { text = text, open = open }

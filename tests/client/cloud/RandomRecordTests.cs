@@ -1,0 +1,135 @@
+using System.Collections;
+using System.Reflection;
+using System.Text.Json;
+using Nubira;
+using Nubira.LockStep;
+
+namespace GameApp.Tests.Cloud;
+
+/// <summary>Every record of the cloud SDK, with random values and with random damage.</summary>
+public sealed class RandomRecordTests
+{
+    private static readonly Type[] Records =
+    [
+        .. typeof(Result).Assembly.GetTypes()
+            .Where(type => type.IsSubclassOf(typeof(StellanBufferBase)) && !type.IsAbstract),
+    ];
+
+    private static readonly JsonSerializerOptions AllFields = new() { IncludeFields = true };
+
+    private readonly Random _random = new(11);
+
+    [Fact]
+    public void Every_record_survives_a_round_trip()
+    {
+        Assert.Contains(typeof(FrameProfile), Records);
+        foreach (var type in Records.SelectMany(type => Enumerable.Repeat(type, 30)))
+        {
+            var (sent, received) = ((StellanBufferBase)Make(type), Blank(type));
+            Assert.True(sent.Encode(out var bytes) && received.Decode(bytes), type.Name);
+            Assert.Equal(Describe(sent), Describe(received));
+        }
+    }
+
+    [Fact]
+    public void A_million_damaged_buffers_decode_or_fail_in_memory_proportional_to_their_size()
+    {
+        var failures = 0;
+        foreach (var type in Records)
+        {
+            var samples = Enumerable.Range(0, 20).Select(_ => Encoded(type)).ToArray();
+            var record = Blank(type);
+            for (var round = 0; round <= 1_000_000 / Records.Length; round++)
+            {
+                var data = Damage(samples[round % samples.Length]);
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                failures += record.Decode(data) ? 0 : 1;
+                var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (allocated > 64_000 + 400 * data.Length)
+                    Assert.Fail($"{type.Name} took {allocated} bytes for {Convert.ToHexString(data)}.");
+            }
+        }
+
+        Assert.InRange(failures, 100_000, 900_000);
+    }
+
+    [Fact]
+    public void A_frame_that_claims_an_input_for_every_byte_does_not_get_a_payload_array_for_each()
+    {
+        var data = new byte[100_012];
+        CodecTests.Hex("000186A0").CopyTo(data, 8);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        new FrameInfo().Decode(data);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 150 * data.Length);
+    }
+
+    private static string Describe(object record) => JsonSerializer.Serialize(record, record.GetType(), AllFields);
+
+    private static StellanBufferBase Blank(Type type)
+    {
+        var constructor = type.GetConstructors().First(c => c.GetParameters().All(parameter => parameter.IsOptional));
+        return (StellanBufferBase)constructor.Invoke([.. constructor.GetParameters().Select(_ => Type.Missing)]);
+    }
+
+    private byte[] Encoded(Type type) => ((StellanBufferBase)Make(type)).Encode(out var bytes) ? bytes : [];
+
+    private byte[] Damage(byte[] sample)
+    {
+        var data = sample[.._random.Next(sample.Length + 1)];
+        switch (_random.Next(3))
+        {
+            case 0:
+                _random.NextBytes(data);
+                break;
+            case 1 when data.Length > 0:
+                data[_random.Next(data.Length)] = (byte)_random.Next(256);
+                break;
+        }
+
+        return data;
+    }
+
+    private object Make(Type type)
+    {
+        if (type == typeof(string))
+            return $"文{_random.Next()}";
+        if (type == typeof(bool))
+            return _random.Next(2) == 1;
+        if (type.IsEnum)
+            return Enum.GetValues(type).GetValue(_random.Next(Enum.GetValues(type).Length))!;
+        if (type.IsPrimitive)
+            return type.GetMethod("CreateTruncating")!.MakeGenericMethod(typeof(long)).Invoke(null, [Bits()])!;
+        if (!type.IsGenericType)
+            return MakeRecord(type);
+
+        var list = (IList)Activator.CreateInstance(type)!;
+        for (var count = _random.Next(4); count > 0; count--)
+            list.Add(Make(type.GenericTypeArguments[0]));
+        return list;
+    }
+
+    private long Bits() => _random.NextInt64(long.MinValue, long.MaxValue);
+
+    private StellanBufferBase MakeRecord(Type type)
+    {
+        var record = Blank(type);
+        foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+            field.SetValue(record, Make(field.FieldType));
+
+        // Fields that must agree with one another.
+        switch (record)
+        {
+            case RelayData input:
+                _random.NextBytes(input.data.AsSpan(0, input.dataLength = _random.Next(12)));
+                break;
+            case FrameInfo frame:
+                frame.ValidDataCount = frame.DataCollection.Count;
+                break;
+            case NodeWrapper node:
+                (node.Category, node.Leaf) = (node.GetNode() as CategoryNode, node.GetNode() as LeafNode);
+                break;
+        }
+
+        return record;
+    }
+}
