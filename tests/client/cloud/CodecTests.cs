@@ -87,6 +87,14 @@ public sealed class CodecTests
     }
 
     [Fact]
+    public void Reading_into_a_list_fills_its_elements_and_adds_none()
+    {
+        List<UserInfo> users = [new()];
+        Assert.Equal(1, new StellanBufferReader(Hex("00000002 00000005 00000000 00000006 00000000")).ReadList(users));
+        Assert.Equal(5, Assert.Single(users).ChannelID);
+    }
+
+    [Fact]
     public void What_has_no_encoding_fails_the_record()
     {
         var error = Assert.Throws<NotSupportedException>(() => new StellanBufferWriter().Write((object)2f));

@@ -9,7 +9,8 @@ public sealed partial class StellanObjectManager
     private const BindingFlags Handlers = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance
         | BindingFlags.Static | BindingFlags.FlattenHierarchy | BindingFlags.ExactBinding;
 
-    private readonly Dictionary<(Type Peer, string Name, Type First, Type? Second), MethodInvoker?> _handlers = [];
+    // What a name means for a class never changes, and neither does its having no such method.
+    private static readonly Dictionary<HandlerKey, MethodInvoker?> KnownHandlers = [];
 
     private static void RegisterCallbacks()
     {
@@ -78,10 +79,10 @@ public sealed partial class StellanObjectManager
     }
 
     private static void Call<T>(StellanObject peer, string? function, T argument) =>
-        Instance.FindHandler(peer, function, typeof(T), null)?.Invoke(peer, argument);
+        FindHandler(peer, function, typeof(T), null)?.Invoke(peer, argument);
 
     private static void Call<T>(StellanObject peer, string? function, T result, byte[] data) =>
-        Instance.FindHandler(peer, function, typeof(T), typeof(byte[]))?.Invoke(peer, result, data);
+        FindHandler(peer, function, typeof(T), typeof(byte[]))?.Invoke(peer, result, data);
 
     private static Result? DecodeResult(nint bytes, int length)
     {
@@ -97,16 +98,18 @@ public sealed partial class StellanObjectManager
         return bytes;
     }
 
-    private MethodInvoker? FindHandler(StellanObject peer, string? name, Type first, Type? second)
+    private static MethodInvoker? FindHandler(StellanObject peer, string? name, Type first, Type? second)
     {
         if (name == null)
             return null;
 
-        var key = (peer.GetType(), name, first, second);
-        if (_handlers.TryGetValue(key, out var handler))
+        var key = new HandlerKey(peer.GetType(), name, first, second);
+        if (KnownHandlers.TryGetValue(key, out var handler))
             return handler;
 
         var method = peer.GetType().GetMethod(name, Handlers, second == null ? [first] : [first, second]);
-        return _handlers[key] = method == null ? null : MethodInvoker.Create(method);
+        return KnownHandlers[key] = method == null ? null : MethodInvoker.Create(method);
     }
+
+    private readonly record struct HandlerKey(Type Peer, string Name, Type First, Type? Second);
 }

@@ -48,7 +48,11 @@ public sealed class FrameInfo : StellanBufferBase
         var count = ValidDataCount;
         reader.Read(ref count);
         GrowTo(reader.CheckCount(count));
-        ValidDataCount = reader.ReadList(DataCollection, count);
+        ValidDataCount = Math.Max(count, 0);
+
+        // Not through the reader's list, which would find out the type of each element anew in every frame.
+        for (var i = 0; i < count; i++)
+            DataCollection[i].ReadFrom(reader);
     }
 
     private void GrowTo(int count)
