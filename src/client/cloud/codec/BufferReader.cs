@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Runtime.CompilerServices;
@@ -48,6 +49,24 @@ public abstract partial class BufferReader(byte[]? data)
     {
         record?.ReadAll(this);
         return record;
+    }
+
+    /// <summary>Three fields in a row, with one check and one move when all of them are there.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void Read(ref int first, ref int second, ref int third)
+    {
+        if (Remaining < 3 * sizeof(int))
+        {
+            Read(ref first);
+            Read(ref second);
+            Read(ref third);
+            return;
+        }
+
+        var bytes = Take(3 * sizeof(int));
+        first = BinaryPrimitives.ReadInt32BigEndian(bytes);
+        second = BinaryPrimitives.ReadInt32BigEndian(bytes[sizeof(int)..]);
+        third = BinaryPrimitives.ReadInt32BigEndian(bytes[(2 * sizeof(int))..]);
     }
 
     /// <summary>Starts over on the first <paramref name="length"/> bytes of an array.</summary>

@@ -43,10 +43,8 @@ public sealed class FrameInfo : StellanBufferBase
 
     public override void ReadFrom(StellanBufferReader reader)
     {
-        reader.Read(ref FrameId);
-        reader.Read(ref RecvTickMS);
         var count = ValidDataCount;
-        reader.Read(ref count);
+        reader.Read(ref FrameId, ref RecvTickMS, ref count);
         GrowTo(reader.CheckCount(count));
         ValidDataCount = Math.Max(count, 0);
 

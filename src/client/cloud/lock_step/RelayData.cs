@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using GameApp.Native;
 
 namespace Nubira.LockStep;
@@ -50,11 +51,11 @@ public sealed class RelayData : StellanBufferBase
         writer.Write(SequenceId);
     }
 
+    // Inlined into the frame's loop, it would leave the compiler no budget to inline the reads themselves.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public override void ReadFrom(StellanBufferReader reader)
     {
-        reader.Read(ref PlayerId);
-        reader.Read(ref Flag);
-        reader.Read(ref DelayMS);
+        reader.Read(ref PlayerId, ref Flag, ref DelayMS);
         dataLength = reader.IsEof() ? 0 : reader.ReadArray(data);
         reader.Read(ref SequenceId);
     }
