@@ -12,6 +12,7 @@ internal static class Services
     public static void AddAll(ServerSetup server)
     {
         UpdateFiles.AddTo(server);
+        PatchFiles.AddTo(server);
         OnlineService.Add(server);
         LoginAndTown.Add(server);
     }

@@ -7,6 +7,7 @@ using Kazmirel.StandIns.Cloud;
 using Kazmirel.StandIns.Crash;
 using Kazmirel.StandIns.Partners;
 using Kazmirel.StandIns.Telemetry;
+using Kazmirel.StandIns.Update;
 using Kazmirel.StandIns.Voice;
 
 namespace Kazmirel.StandIns;
@@ -20,6 +21,7 @@ public static class StandIns
         NativeLibraries.Register(new ClientDllStandIn());
         NativeLibraries.Register(new AccountAdapter());
         CloudSdk.Install();
+        UpdateSdk.Install();
         NativeLibraries.Register(new ReportHub());
         NativeLibraries.Register(new SonvelStandIn());
         JavaLibrary.Install();

@@ -14,8 +14,7 @@ internal sealed class UpdateFiles(string contentFolder, string release)
 
     public static void AddTo(ServerSetup server)
     {
-        var release = (string?)server.Settings["update"]?["localRelease"] ?? "1.2.0";
-        var files = new UpdateFiles(server.Options.ContentFolder, release);
+        var files = new UpdateFiles(server.Options.ContentFolder, ReleaseOf(server));
         server.Announce("update", "url", server.Address + BasePath);
         server.Map(web => web.MapMethods(BasePath + "{platform}/{file}", ["GET", "HEAD"], files.Serve));
         server.Run(stopping => AskForVersion(server.Address, stopping));
@@ -29,6 +28,9 @@ internal sealed class UpdateFiles(string contentFolder, string release)
         await client.Client.SendAsync(Encoding.ASCII.GetBytes(request), stopping);
         await client.Client.ReceiveAsync(new byte[1], stopping);
     }
+
+    public static string ReleaseOf(ServerSetup server) =>
+        (string?)server.Settings["update"]?["localRelease"] ?? "1.2.0";
 
     private Task Serve(HttpContext http)
     {

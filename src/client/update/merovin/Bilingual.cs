@@ -1,0 +1,3 @@
+namespace Nubira.Merovin;
+
+internal readonly record struct Bilingual(string Chinese, string English);

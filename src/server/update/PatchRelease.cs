@@ -1,0 +1,57 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
+using System.Text.Json;
+
+namespace Kazmirel.Server;
+
+/// <summary>The files that the update SDK's stand-in asks a server for, made from a folder of resources.</summary>
+public static class PatchRelease
+{
+    private const string ProgramPackage = "kazmirel.apk";
+    private const string SourcePackage = "source.ubx";
+
+    /// <param name="release">The first three numbers of the version. For the resources, the last follows the content.</param>
+    /// <returns>The content of each file, by its path under the base address.</returns>
+    public static Dictionary<string, byte[]> Build(string resourceFolder, string release)
+    {
+        var resources = Read(resourceFolder);
+        var source = Zip(resources);
+        var program = Zip(new() { ["assets/first_source.png"] = source });
+        var listing = resources.Select(file => Describe(file.Key, file.Value)).ToArray();
+        var dataVersion = BitConverter.ToUInt16(MD5.HashData(JsonSerializer.SerializeToUtf8Bytes(listing)));
+
+        return new(resources.Select(file => KeyValuePair.Create($"files/{file.Key}", file.Value)))
+        {
+            [SourcePackage] = source,
+            [ProgramPackage] = program,
+            ["source.json"] = Catalogue($"{release}.{Math.Max(1, (int)dataVersion)}", Describe(SourcePackage, source), listing),
+            ["program.json"] = Catalogue($"{release}.0", Describe(ProgramPackage, program), []),
+        };
+    }
+
+    private static SortedDictionary<string, byte[]> Read(string folder) => new(
+        (Directory.Exists(folder) ? Directory.GetFiles(folder, "*", SearchOption.AllDirectories) : [])
+            .ToDictionary(path => Path.GetRelativePath(folder, path), File.ReadAllBytes),
+        StringComparer.Ordinal);
+
+    private static object Describe(string name, byte[] content) =>
+        new { name, size = content.Length, md5 = Convert.ToHexStringLower(MD5.HashData(content)) };
+
+    private static byte[] Catalogue(string version, object package, object[] files) =>
+        JsonSerializer.SerializeToUtf8Bytes(new { version, package, files });
+
+    private static byte[] Zip(SortedDictionary<string, byte[]> files)
+    {
+        using var packed = new MemoryStream();
+        using (var zip = new ZipArchive(packed, ZipArchiveMode.Create))
+        {
+            foreach (var (name, content) in files)
+            {
+                using var entry = zip.CreateEntry(name, CompressionLevel.NoCompression).Open();
+                entry.Write(content);
+            }
+        }
+
+        return packed.ToArray();
+    }
+}
