@@ -10,7 +10,7 @@ public static class PatchRelease
     private const string ProgramPackage = "kazmirel.apk";
     private const string SourcePackage = "source.ubx";
 
-    /// <param name="release">The first three numbers of the version. For the resources, the last follows the content.</param>
+    /// <param name="release">Three numbers. The resources' version has a fourth that follows their content.</param>
     /// <returns>The content of each file, by its path under the base address.</returns>
     public static Dictionary<string, byte[]> Build(string resourceFolder, string release)
     {
@@ -18,13 +18,14 @@ public static class PatchRelease
         var source = Zip(resources);
         var program = Zip(new() { ["assets/first_source.png"] = source });
         var listing = resources.Select(file => Describe(file.Key, file.Value)).ToArray();
-        var dataVersion = BitConverter.ToUInt16(MD5.HashData(JsonSerializer.SerializeToUtf8Bytes(listing)));
+        var hash = BitConverter.ToUInt16(MD5.HashData(JsonSerializer.SerializeToUtf8Bytes(listing)));
+        var dataVersion = Math.Max(1, (int)hash);
 
         return new(resources.Select(file => KeyValuePair.Create($"files/{file.Key}", file.Value)))
         {
             [SourcePackage] = source,
             [ProgramPackage] = program,
-            ["source.json"] = Catalogue($"{release}.{Math.Max(1, (int)dataVersion)}", Describe(SourcePackage, source), listing),
+            ["source.json"] = Catalogue($"{release}.{dataVersion}", Describe(SourcePackage, source), listing),
             ["program.json"] = Catalogue($"{release}.0", Describe(ProgramPackage, program), []),
         };
     }

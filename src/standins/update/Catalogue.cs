@@ -50,6 +50,7 @@ internal static class EntryNames
     public static bool IsIn(this string name, string? directory, bool atAnyDepth = true)
     {
         var prefix = directory?.Trim('/') is { Length: > 0 } trimmed ? trimmed + "/" : "";
-        return name.StartsWith(prefix, StringComparison.Ordinal) && (atAnyDepth || name.IndexOf('/', prefix.Length) < 0);
+        return name.StartsWith(prefix, StringComparison.Ordinal)
+            && (atAnyDepth || name.IndexOf('/', prefix.Length) < 0);
     }
 }

@@ -1,6 +1,6 @@
 namespace Kazmirel.StandIns.Update;
 
-/// <summary>The objects behind a library's handles. No handle is given out twice, so a stale one is found out.</summary>
+/// <summary>The objects behind a library's handles. None is given out twice, so a stale one is found out.</summary>
 internal sealed class HandleTable : IDisposable
 {
     private readonly Dictionary<nint, object> _objects = [];

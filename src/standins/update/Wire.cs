@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Kazmirel.StandIns.Update;
 
-/// <summary>Reads configurations and catalogues into records, whose parameters without a default must be there.</summary>
+/// <summary>Reads JSON into records. A parameter without a default must be there.</summary>
 internal static class Wire
 {
     private static readonly JsonSerializerOptions Strict = new()

@@ -65,7 +65,11 @@ public sealed class MerovinUBXDataImp : IMerovinUBXDataInterface
                 ["url"] = mInitinfo.ubxpath ?? "",
             }),
             ["hasubx"] = true,
-            ["password"] = new JsonObject { ["haspassword"] = mInitinfo.isHasPwd, ["value"] = mInitinfo.password ?? "" },
+            ["password"] = new JsonObject
+            {
+                ["haspassword"] = mInitinfo.isHasPwd,
+                ["value"] = mInitinfo.password ?? "",
+            },
         },
     });
 }

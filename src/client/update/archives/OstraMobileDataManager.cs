@@ -75,6 +75,6 @@ public sealed class OstraMobileDataManager : OstraMobileDataMgrInterface
 
     public bool PollCallBack() => Exists && Library.DataMgrPollCallback(mDataManager);
 
-    /// <summary>Keeps a callback object for as long as the library may call it, whatever becomes of its downloader.</summary>
+    /// <summary>Keeps a callback object while the library may call it, whatever becomes of its downloader.</summary>
     internal void Keep(DownloadCallBack callback) => _callbacks.Add(callback);
 }

@@ -20,8 +20,8 @@ public sealed partial class MerovinMgrImp : OstraMobileVersionCallBackInterface
         run.bGetVersion = true;
         run.newVerInfo = run.newVerInfo with
         {
-            versionStr = string.Join(
-                '.', program.MajorVersion_Number, program.MinorVersion_Number, program.Revision_Number, data.DataVersion),
+            versionStr = $"{program.MajorVersion_Number}.{program.MinorVersion_Number}.{program.Revision_Number}"
+                + $".{data.DataVersion}",
             needDownloadSize = newVersionInfo.needDownloadSize,
             isForce = newVersionInfo.isForcedUpdating != 0,
             updateType = mCurrentUpdateType,

@@ -5,8 +5,9 @@ using static Nubira.Merovin.UpdateType;
 
 namespace Nubira.Merovin;
 
-/// <summary>The configuration of one kind of update: every member once, in order, with the kinds that have it.</summary>
-internal sealed class UpdateConfig(UpdateType kind, UpdateInitInfo info, MerovinDateInterface game, bool needFirstExtract)
+/// <summary>The configuration of an update: every member once, in order, with the kinds that have it.</summary>
+internal sealed class UpdateConfig(
+    UpdateType kind, UpdateInitInfo info, MerovinDateInterface game, bool needFirstExtract)
 {
     private const int MaxProgramDownloadSpeed = 10_240_000;
 
@@ -20,7 +21,8 @@ internal sealed class UpdateConfig(UpdateType kind, UpdateInitInfo info, Merovin
 
     private string SourceVersion => field ??= game.GetCurrentSourceVersion() ?? "";
 
-    private string ArchivePath => MerovinFunction.GetFirstExtractUbxPath(info.bFirst_source_in_apk, info.bObb_type) ?? "";
+    private string ArchivePath =>
+        MerovinFunction.GetFirstExtractUbxPath(info.bFirst_source_in_apk, info.bObb_type) ?? "";
 
     private bool IsSource => kind == UpdateType_Source;
 
@@ -133,8 +135,9 @@ internal sealed class UpdateConfig(UpdateType kind, UpdateInitInfo info, Merovin
         ("enable_ios_bgdownload", info.mEnableIOSBgDownload));
 
     /// <summary>A member whose value is null is left out.</summary>
-    private static JsonObject Section(params (string Name, JsonNode? Value)[] members) =>
-        new(members.Where(member => member.Value != null).Select(member => KeyValuePair.Create(member.Name, member.Value)));
+    private static JsonObject Section(params (string Name, JsonNode? Value)[] members) => new(members
+        .Where(member => member.Value != null)
+        .Select(member => KeyValuePair.Create(member.Name, member.Value)));
 
     private static JsonArray Split(string list) => [.. list.Split(Separators).Select(piece => (JsonNode)piece)];
 }

@@ -110,8 +110,8 @@ public sealed class OstraMobileQuilletPlugin : OstraMobileQuilletInterface
         string? dir, bool blSubDir, out uint nTotal, out uint nReady, out uint nNotReady)
     {
         nTotal = nReady = nNotReady = 0;
-        return Exists
-            && Library.QuilletManagerIsBatchDirReady(mCppQuilletMgr, dir, blSubDir, out nTotal, out nReady, out nNotReady);
+        return Exists && Library.QuilletManagerIsBatchDirReady(
+            mCppQuilletMgr, dir, blSubDir, out nTotal, out nReady, out nNotReady);
     }
 
     public string QuilletPluginGetFileMd5(uint fileId)

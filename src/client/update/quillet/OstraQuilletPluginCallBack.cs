@@ -28,7 +28,8 @@ public sealed class OstraQuilletPluginCallBack : NativeCallbackObject<OstraMobil
         mCallBack = _library.CreateQuilletCallBack(
             static (user, ok, code) => Deliver(user, to => to.OnQuilletInitReturn(ok, code)),
             static (user, stage, now, total) => Deliver(user, to => to.OnQuilletInitProgress(stage, now, total)),
-            static (user, task, file, ok, code) => Deliver(user, to => to.OnQuilletDownloadReturn(task, file, ok, code)),
+            static (user, task, file, ok, code) =>
+                Deliver(user, to => to.OnQuilletDownloadReturn(task, file, ok, code)),
             static (user, task, now, total) => Deliver(user, to => to.OnQuilletDownloadProgress(task, now, total)),
             static (user, ok, code) => Deliver(user, to => to.OnQuilletRestoreReturn(ok, code)),
             static (user, stage, now, total) => Deliver(user, to => to.OnQuilletRestoreProgress(stage, now, total)),

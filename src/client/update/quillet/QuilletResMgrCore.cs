@@ -89,7 +89,8 @@ public sealed partial class QuilletResMgrCore : IQuilletMgrInterface
     public bool IsBatchDirReady(string? dir, bool blSubDir, out uint nTotal, out uint nReady, out uint nNotReady)
     {
         nTotal = nReady = nNotReady = 0;
-        return quilletPlugin?.QuilletPluginIsBatchDirReady(dir, blSubDir, out nTotal, out nReady, out nNotReady) ?? false;
+        return quilletPlugin?.QuilletPluginIsBatchDirReady(dir, blSubDir, out nTotal, out nReady, out nNotReady)
+            ?? false;
     }
 
     public string GetFileMd5(uint fileId) => quilletPlugin?.QuilletPluginGetFileMd5(fileId) ?? "";

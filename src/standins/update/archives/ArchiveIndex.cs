@@ -3,7 +3,7 @@ using Nubira.Merovin;
 
 namespace Kazmirel.StandIns.Update;
 
-/// <summary>An open archive, with an id for each file and directory. The root directory is named "" and has id 0.</summary>
+/// <summary>An open archive, with an id for each file and directory. The root is named "" and has id 0.</summary>
 internal sealed class ArchiveIndex : IDisposable
 {
     private readonly ZipArchive _zip;

@@ -3,7 +3,10 @@ using Nubira.Merovin;
 namespace Kazmirel.StandIns.Update;
 
 internal sealed record DataCallbacks(
-    IDataExports.ErrorHandler Error, IDataExports.SuccessHandler Success, IDataExports.ProgressHandler Progress, nint User);
+    IDataExports.ErrorHandler Error,
+    IDataExports.SuccessHandler Success,
+    IDataExports.ProgressHandler Progress,
+    nint User);
 
 /// <summary>The downloads of one data manager, which wait until it is started.</summary>
 internal sealed class DataDownloads : IDisposable

@@ -51,15 +51,16 @@ internal sealed class DataLibrary : IDataExports, IDisposable
 
     public bool Read(nint reader, uint fileId, ulong offset, byte[]? buffer, ref uint readlength)
     {
-        var wanted = (int)readlength;
-        var count = Manager(reader).Try(Reading, data => data.Archive.Read(fileId, offset, buffer.AsSpan(0, wanted)), -1);
+        var room = buffer.AsMemory(0, (int)readlength);
+        var count = Manager(reader).Try(Reading, data => data.Archive.Read(fileId, offset, room.Span), -1);
         readlength = (uint)Math.Max(count, 0);
         return count >= 0;
     }
 
     public uint GetLastReaderError(nint reader) => Manager(reader).LastError(Reading);
 
-    public string? GetIFileName(nint query, uint fileId) => Ask<string?>(query, archive => archive.NameOf(fileId), null);
+    public string? GetIFileName(nint query, uint fileId) =>
+        Ask<string?>(query, archive => archive.NameOf(fileId), null);
 
     public uint GetIFileId(nint query, string? fileName) => Ask(query, archive => archive.IdOf(fileName), Invalid);
 
@@ -123,7 +124,7 @@ internal sealed class DataLibrary : IDataExports, IDisposable
     /// <summary>No part of a broken download is kept, so there is never anything to resume.</summary>
     public bool DownloadLocalData(
         nint downloader, string? downloadUrl, string? savePath, byte priority, out uint taskID, bool bDoBrokenResume) =>
-        Add(downloader, _ => new Transfer(downloadUrl ?? "", savePath ?? throw Failure.BadConfig), priority, out taskID);
+        Add(downloader, _ => new Transfer(downloadUrl ?? "", savePath ?? ""), priority, out taskID);
 
     public bool GetDownloadTaskInfo(nint downloader, uint taskId, out DownloadInfo info)
     {
@@ -138,7 +139,8 @@ internal sealed class DataLibrary : IDataExports, IDisposable
         IDataExports.ErrorHandler onDownloadError,
         IDataExports.SuccessHandler onDownloadSuccess,
         IDataExports.ProgressHandler onDownloadProgress,
-        nint userData) => _handles.Add(new DataCallbacks(onDownloadError, onDownloadSuccess, onDownloadProgress, userData));
+        nint userData) =>
+        _handles.Add(new DataCallbacks(onDownloadError, onDownloadSuccess, onDownloadProgress, userData));
 
     public void DestroyDownlaodMgrCallBack(nint callback) => _handles.Release<DataCallbacks>(callback);
 

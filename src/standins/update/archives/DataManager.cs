@@ -2,7 +2,7 @@ using Nubira.Merovin;
 
 namespace Kazmirel.StandIns.Update;
 
-/// <summary>One data manager: its archive and its downloads. Its reader, query and downloader share its handle.</summary>
+/// <summary>A data manager's archive and downloads. Its reader, query and downloader share its handle.</summary>
 internal sealed class DataManager : IDisposable
 {
     private readonly Dictionary<second_module, uint> _lastErrors = [];
@@ -27,7 +27,7 @@ internal sealed class DataManager : IDisposable
         return true;
     }
 
-    /// <summary>Runs a call of one module. A failure becomes its last error and the answer given for that case.</summary>
+    /// <summary>Runs a call of one module. A failure becomes the module's last error.</summary>
     public T Try<T>(second_module module, Func<DataManager, T> call, T failed)
     {
         try

@@ -17,12 +17,15 @@ internal static class PackedArchive
             return ZipFile.OpenRead(address);
 
         var (package, entry) = (address[PackageScheme.Length..query], address[(query + 1)..]);
-        return Directory.Exists(package) ? OpenInFolder(package, entry[AssetFolder.Length..]) : OpenInZip(package, entry);
+        return Directory.Exists(package)
+            ? OpenInFolder(package, entry[AssetFolder.Length..])
+            : OpenInZip(package, entry);
     }
 
     /// <summary>Writes nothing at all if any entry would land outside the folder.</summary>
     public static void Extract(
-        ZipArchive archive, string folder, Func<string, bool> wanted, Action<long, long> progress, CancellationToken stop)
+        ZipArchive archive, string folder, Func<string, bool> wanted, Action<long, long> progress,
+        CancellationToken stop)
     {
         var files = archive.Entries.Where(entry => entry.Name != "").ToList();
         if (!files.All(file => SafePath.TryCombine(folder, file.FullName, out _)))

@@ -58,7 +58,8 @@ internal sealed class QuilletLibrary : IQuilletExports, IDisposable
             ? Shelf(handle)!.Download([file], forceSync, priority, isBatch: false)
             : InvalidTaskId;
 
-    public ulong QuilletManagerDownloadBatchDir(nint handle, string? dir, bool blSubDir, bool forceSync, uint priority) =>
+    public ulong QuilletManagerDownloadBatchDir(
+        nint handle, string? dir, bool blSubDir, bool forceSync, uint priority) =>
         Shelf(handle)?.Download(FilesIn(handle, dir, blSubDir), forceSync, priority, isBatch: true) ?? InvalidTaskId;
 
     public void QuilletManagerPrepare4DownloadBatchList(nint handle) => Shelf(handle)?.PreparedList.Clear();
@@ -67,9 +68,12 @@ internal sealed class QuilletLibrary : IQuilletExports, IDisposable
         FileOf(handle, fileID) is { } file && Do(handle, shelf => shelf.PreparedList.Add(file));
 
     public ulong QuilletManagerDownloadBatchList(nint handle, bool forceSync, uint priority) =>
-        Shelf(handle) is { } shelf ? shelf.Download(shelf.PreparedList, forceSync, priority, isBatch: true) : InvalidTaskId;
+        Shelf(handle) is { } shelf
+            ? shelf.Download(shelf.PreparedList, forceSync, priority, isBatch: true)
+            : InvalidTaskId;
 
-    public ulong QuilletManagerStartRestoreFiles(nint handle, uint priority) => Shelf(handle)?.Restore() ?? InvalidTaskId;
+    public ulong QuilletManagerStartRestoreFiles(nint handle, uint priority) =>
+        Shelf(handle)?.Restore() ?? InvalidTaskId;
 
     public bool QuilletManagerRemoveTask(nint handle, ulong taskID) => Shelf(handle)?.Remove(taskID) ?? false;
 

@@ -68,9 +68,9 @@ internal sealed partial class ResourceShelf
         {
             task.Open.Remove((file, transfer));
             file.IsReady |= transfer.Error == null;
-            var code = CodeOf(transfer.Error);
+            var (code, name) = (CodeOf(transfer.Error), file.Remote.Name);
             _outbox.Post(task.IsBatch
-                ? () => _to.BatchReturn(_to.User, task.Id, file.Id, code == 0, code, (uint)PBT_FileTask, file.Remote.Name)
+                ? () => _to.BatchReturn(_to.User, task.Id, file.Id, code == 0, code, (uint)PBT_FileTask, name)
                 : () => _to.FileReturn(_to.User, task.Id, file.Id, code == 0, code));
         }
 

@@ -4,7 +4,11 @@ using Nubira.Quillet;
 namespace Kazmirel.StandIns.Update;
 
 internal sealed record QuilletOrder(
-    string res_dir, string quillet_server, uint max_down_speed, uint max_down_task, ShowCurrentFileListType show_filelist);
+    string res_dir,
+    string quillet_server,
+    uint max_down_speed,
+    uint max_down_task,
+    ShowCurrentFileListType show_filelist);
 
 internal sealed record QuilletCallbacks(
     IQuilletExports.ReturnHandler InitReturn,
@@ -45,7 +49,7 @@ internal sealed partial class ResourceShelf : IDisposable
 
     public ResourceFile? Find(string? name) => _byName.GetValueOrDefault(name ?? "");
 
-    /// <summary>Looks at the folder again, for files that were changed or put there behind the manager's back.</summary>
+    /// <summary>Looks at the folder again, for files that were changed behind the manager's back.</summary>
     public ulong Restore()
     {
         var files = Files;
@@ -86,7 +90,8 @@ internal sealed partial class ResourceShelf : IDisposable
         });
     }
 
-    private bool[] Check(ResourceFile[] files, uint stage, IQuilletExports.StageHandler progress, CancellationToken stop) =>
+    private bool[] Check(
+        ResourceFile[] files, uint stage, IQuilletExports.StageHandler progress, CancellationToken stop) =>
         Array.ConvertAll(files, file =>
         {
             stop.ThrowIfCancellationRequested();

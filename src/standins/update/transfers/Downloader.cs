@@ -37,13 +37,15 @@ internal sealed class Downloader
         {
             using var md5 = MD5.Create();
             await using var hashing = new CryptoStream(file, md5, CryptoStreamMode.Write, leaveOpen: true);
-            await CopyAsync(
-                address, hashing, (now, size) => now > expected?.Size ? throw Failure.WrongHash : progress(now, size), stop);
+            await CopyAsync(address, hashing, Advance, stop);
             await hashing.FlushFinalBlockAsync(stop);
             if (file.Position < expected?.Size)
                 throw Failure.Network();
             if (expected?.HasHash(md5.Hash!) == false)
                 throw Failure.WrongHash;
+
+            Task Advance(long received, long size) =>
+                received > expected?.Size ? throw Failure.WrongHash : progress(received, size);
         });
 
     private async Task CopyAsync(string address, Stream target, DownloadProgress progress, CancellationToken stop)
@@ -59,12 +61,14 @@ internal sealed class Downloader
         await using var body = await response.Content.ReadAsStreamAsync(stop);
         using var buffer = MemoryPool<byte>.Shared.Rent(ChunkSize);
         long received = 0;
-        while (await AwaitServerAsync(limit => body.ReadAsync(buffer.Memory, limit).AsTask(), stop) is > 0 and var count)
+        while (await AwaitServerAsync(ReadChunk, stop) is > 0 and var count)
         {
             target.Write(buffer.Memory.Span[..count]);
             await progress(received += count, response.Content.Headers.ContentLength ?? 0);
             await Bandwidth.SpendAsync(count, stop);
         }
+
+        Task<int> ReadChunk(CancellationToken limit) => body.ReadAsync(buffer.Memory, limit).AsTask();
     }
 
     /// <summary>Keeps the network's failures apart from the disk's, which are I/O exceptions too.</summary>

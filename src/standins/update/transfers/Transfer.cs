@@ -18,10 +18,12 @@ internal sealed class Transfer(string address, string path, RemoteFile? expected
 
     public bool IsOver => _work is { IsCompleted: true };
 
-    public Exception? Error => _work?.Exception?.InnerException;
+    public Exception? Error =>
+        _work is { IsCanceled: true } ? new OperationCanceledException() : _work?.Exception?.InnerException;
 
     /// <summary>For a file that is there already.</summary>
-    public static Transfer Finished(long size) => new("", "") { _work = Task.CompletedTask, Received = size, Size = size };
+    public static Transfer Finished(long size) =>
+        new("", "") { _work = Task.CompletedTask, Received = size, Size = size };
 
     /// <summary>Starts the transfer, or lets it go on from where it was held.</summary>
     public void Run(Downloader downloader)

@@ -2,7 +2,7 @@ using Nubira.Merovin;
 
 namespace Kazmirel.StandIns.Update;
 
-/// <summary>The members of a version manager's configuration that the stand-in acts on, under their own names.</summary>
+/// <summary>The members of an update's configuration that the stand-in acts on, under their own names.</summary>
 internal sealed record UpdateOrder(
     UpdateOrder.BasicVersion basic_version,
     UpdateOrder.FirstExtract? first_extract = null,

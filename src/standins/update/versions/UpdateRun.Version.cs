@@ -11,7 +11,7 @@ internal sealed partial class UpdateRun
         if (!Version.TryParse(currentVersion, out var current))
             throw Failure.UnknownVersion;
 
-        // Resources follow the server either way, so that a release can be withdrawn. A phone installs no older program.
+        // Resources follow the server either way, so a release can be withdrawn. A program never goes back.
         current = new Version(current.Major, current.Minor, Math.Max(current.Build, 0), Math.Max(current.Revision, 0));
         var isProgram = catalogueName == Catalogue.Program;
         var isNeeded = isProgram ? catalogue.Version > current : catalogue.Version != current;

@@ -13,7 +13,7 @@ internal sealed record VersionCallbacks(
     IVersionExports.TextHandler Action,
     nint User);
 
-/// <summary>One update, from its configuration to its last callback. It has no differences: packages come whole.</summary>
+/// <summary>One update, from its configuration to its last callback. Packages always come whole.</summary>
 internal sealed partial class UpdateRun(UpdateOrder order, VersionCallbacks to) : IDisposable
 {
     private readonly Outbox _outbox = new();
