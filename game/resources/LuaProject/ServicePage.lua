@@ -32,4 +32,16 @@ function ServicePage:call(caption, call)
   return answer
 end
 
+--- Adds a bar with the bytes a second that getSpeed() answers. Returns a function(now, total) that moves the bar.
+function ServicePage:progress(getSpeed)
+  local row = self:add("ProgressRow")
+  local bar, shownSpeed = row:get("Bar", CS.Engine.UI.Slider), nil
+  self.scope:onUpdate(function()
+    local speed = getSpeed() // 1024
+    if speed ~= shownSpeed then row:setText("Speed", ("%d KB/s"):format(speed)) end
+    shownSpeed = speed
+  end)
+  return function(now, total) bar.Value = total > 0 and now / total or 0 end
+end
+
 return ServicePage

@@ -12,6 +12,8 @@ local text = Language.define { title = { "服务", "Services" } }
 local PAGES = {
   "Account",
   "VoiceRooms",
+  "Updates",
+  "Downloads",
   "Partners",
   "Connector",
   "Queue",

@@ -99,8 +99,8 @@ public sealed partial class MerovinMgrImp : MerovinMgrInterface
             isFinished = SendNotices(run);
         }
 
-        // A notice may have started another run, which owes nothing to this one.
-        if (run != updateVariables)
+        // In a notice the game may have stopped this run, or started another that owes nothing to it.
+        if (mShouldStop || run != updateVariables)
             return;
 
         if (run.uErr != 0)
@@ -188,17 +188,19 @@ public sealed partial class MerovinMgrImp : MerovinMgrInterface
     /// <summary>Tells the game what the poll left behind. True when the update is over.</summary>
     private bool SendNotices(UpdateVariables run)
     {
-        if (Take(ref run.bGetVersion))
+        if (IsDue(ref run.bGetVersion))
         {
             mWaitNewVersion = true;
             mCallBack?.OnNoticeNewVersionInfo(run.newVerInfo);
         }
 
-        var isFinished = Take(ref run.bSuccess) && Succeed();
-        if (Take(ref run.bNoticeInstall))
+        var isFinished = IsDue(ref run.bSuccess) && Succeed();
+        if (IsDue(ref run.bNoticeInstall))
             mCallBack?.OnNoticeInstallApk(run.ApkPath);
         return isFinished;
     }
+
+    private bool IsDue(ref bool notice) => Take(ref notice) && !mShouldStop;
 
     /// <summary>False when the source update is still to come.</summary>
     private bool Succeed()

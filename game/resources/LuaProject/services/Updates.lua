@@ -1,0 +1,135 @@
+local Dialog = require "Dialog"
+local Language = require "Language"
+local Options = require "Options"
+
+local Application, Preferences = CS.Engine.Application, CS.Engine.Preferences
+local Merovin = CS.Nubira.Merovin
+local Kind = Merovin.UpdateInitType
+
+local text = Language.define {
+  title = { "版本更新", "Version update" },
+  summary = {
+    "从本地服务器更新到数据目录的 patches 文件夹。服务器特意放慢了速度，以便看清进度。",
+    "Updates from the local server into patches/ in the data folder. The server is slow on purpose, to show progress.",
+  },
+  source = { "更新资源", "Update the resources" },
+  check = { "校验并修复", "Check and repair" },
+  extract = { "释放内置资源", "Unpack built-in files" },
+  program = { "更新程序", "Update the program" },
+  offline = { "服务器无法连接时", "With the server down" },
+  forget = { "忘记已装版本", "Forget the version" },
+  offer = { "发现新版本 %s，大小 %.2f MB。", "Version %s is available. It takes %.2f MB." },
+  download = { "下载", "Download" },
+  retry = { "重试", "Retry" },
+  failed = { "更新失败", "The update failed" },
+  installed = { "资源版本：%s", "The resources are at version %s." },
+  done = { "已完成。", "Done." },
+  package = { "手机现在会安装 %s。", "A phone would now install %s." },
+}
+
+local VERSION_KEY = "patches.sourceVersion"
+local FIRST_VERSION = "1.0.0.0"
+local DEAD_SERVER = "http://127.0.0.1:1/"
+
+local function sourceVersion()
+  return Preferences.GetText(VERSION_KEY, FIRST_VERSION)
+end
+
+local function folder(name)
+  return function() return ("%s/patches/%s"):format(Application.DataFolder, name) end
+end
+
+local device = {
+  GetUpdateTempPath = folder "temp",
+  GetUpdateSourceSavePath = folder "source",
+  GetUpdateStellanPath = folder "sdk",
+  GetCurrentSourceVersion = sourceVersion,
+  GetCurrentProgramVersion = function() return Application.Version end,
+}
+
+local function open(page)
+  local manager, answer, isDownloading
+  local showProgress = page:progress(function() return isDownloading and manager:GetCurrentDownSpeed() or 0 end)
+  local notices = {}
+
+  local function ask(title, question, confirm)
+    Dialog.message(page.scope, {
+      title = title, text = question, confirm = confirm, onConfirm = function() manager:Continue() end,
+    })
+  end
+
+  local function finish(message, isFailure)
+    isDownloading = false
+    showProgress(isFailure and 0 or 1, 1)
+    answer(message, isFailure)
+  end
+
+  function notices:OnNoticeNewVersionInfo(info)
+    if info.isCurrentNewest then
+      manager:Continue()
+    else
+      local offer = text.offer:format(info.versionStr, info.needDownloadSize / 2 ^ 20)
+      answer(offer)
+      ask(text.title, offer, text.download)
+    end
+  end
+
+  function notices:OnUpdateProgressInfo(_, message, now, total, downloading)
+    isDownloading = downloading
+    showProgress(now, total)
+    answer(message)
+  end
+
+  function notices:OnUpdateMessageBoxInfo(message, _, _, code)
+    finish(("%s (%08X)"):format(message, code), true)
+    ask(text.failed, message, text.retry)
+  end
+
+  function notices:OnNoticeChangeSourceVersion(version)
+    if version then Preferences.SetText(VERSION_KEY, version) end
+  end
+
+  function notices:OnNoticeUpdateSuccess()
+    local isSource = manager:GetCurrentUpdteType() == Merovin.UpdateType.UpdateType_Source
+    finish(isSource and text.installed:format(sourceVersion()) or text.done)
+  end
+
+  function notices:OnNoticeInstallApk(path)
+    finish(text.package:format(path:match "[^/]*$"), not Merovin.VersionMgr():InstallApk(path))
+  end
+
+  for _, name in ipairs { "OnNoticeFirstExtractSuccess", "OnNoticeServerCfgInfo", "OnActionMsgArrive" } do
+    notices[name] = function() end
+  end
+
+  local function addUpdate(caption, kind, server)
+    page:call(caption, function(rowAnswer)
+      -- A manager remembers the last version that it was offered, so each update gets its own.
+      if manager then manager:StopUpdateService() end
+      manager, answer = Merovin.MerovinFactory():CreateMerovinMgr(notices, device), rowAnswer
+
+      local info = Merovin.UpdateInitInfo()
+      info.updateInitType = kind
+      info.gameUpdateUrl = server or Application.Settings:Text("patches.url")
+      info.versionUrl = info.gameUpdateUrl
+      local language = Options.get("language") == Language.CHINESE and "Chinese" or "English"
+      manager:InitUpdateMgr(info, kind == Kind.UpdateInitType_Only_FirstExtract_All, Merovin.StringInitType[language])
+      if not manager:StartUpdateService() then finish(text.failed, true) end
+    end)
+  end
+
+  page.scope:onUpdate(function() if manager then manager:DriveUpdateService() end end)
+  page.scope:onClose(function() if manager then manager:StopUpdateService() end end)
+
+  addUpdate(text.source, Kind.UpdateInitType_OnlySource)
+  addUpdate(text.check, Kind.UpdateInitType_SourceCheckAndSync)
+  addUpdate(text.extract, Kind.UpdateInitType_Only_FirstExtract_All)
+  addUpdate(text.program, Kind.UpdateInitType_OnlyProgram)
+  addUpdate(text.offline, Kind.UpdateInitType_OnlySource, DEAD_SERVER)
+  page:call(text.forget, function(rowAnswer)
+    Preferences.Remove(VERSION_KEY)
+    rowAnswer(text.installed:format(sourceVersion()))
+  end)
+end
+
+return { text = text, open = open }

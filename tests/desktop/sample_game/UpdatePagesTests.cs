@@ -1,0 +1,71 @@
+using Engine;
+using Engine.UI;
+using static Kazmirel.Desktop.Tests.Sample.SampleGame;
+
+namespace Kazmirel.Desktop.Tests.Sample;
+
+public sealed class UpdatePagesTests : IDisposable
+{
+    private readonly SampleGame _sample = new("Services");
+
+    public void Dispose() => _sample.Dispose();
+
+    [Theory]
+    [InlineData(0, "更新资源", "网络错误", "发现新版本 1.2.0.", "下载资源 [", "资源版本：1.2.0.")]
+    [InlineData(1, "Update the resources", "Connection Error", "Version 1.2.0.", "Resources [", "at version 1.2.0.")]
+    public void A_resource_update_survives_a_server_that_is_down_at_first(
+        int language, string button, string error, string offer, string stage, string result)
+    {
+        RunLua($"require('Options').set('language', {language})");
+        OpenPage("Updates");
+        _sample.StopServer();
+        Press(button);
+        _sample.WaitFor(error);
+
+        _sample.StartServer();
+        Confirm();
+        _sample.WaitFor(offer);
+        Confirm();
+        _sample.WaitFor(stage);
+        _sample.Game.StepUntil(() => TextOf("ProgressRow/Speed") != "0 KB/s");
+        _sample.WaitFor(result);
+        AssertArrived("source", "ui/atlas.png");
+    }
+
+    [Fact]
+    public void Files_are_downloaded_on_demand_and_one_is_read_from_the_archive()
+    {
+        OpenPage("Downloads");
+        _sample.WaitFor("of which 0 are ready");
+        Press("Download a directory");
+        Press("Pause or resume");
+        Assert.True(Shows("Tasks paused: 1"));
+        Press("Download a file");
+        _sample.WaitFor("audio/town.wav is ready, MD5");
+        Press("Pause or resume");
+        _sample.WaitFor("In audio, ");
+        AssertArrived("on_demand", "audio/click.wav");
+
+        Press("Read from the archive");
+        Assert.True(Shows("Clip=\"audio/town.wav\""));
+    }
+
+    private static void Press(string caption) => OnScreen<Button>()
+        .Single(button => button.GetComponentInChildren<TextGraphic>()?.Text == caption).OnClick.Invoke();
+
+    private void OpenPage(string name)
+    {
+        Find<Toggle>($"Rows/{name}").IsOn = true;
+        _sample.Game.Step(2);
+    }
+
+    private void Confirm()
+    {
+        _sample.Game.StepSeconds(0.25f);
+        _sample.Click("Body/Confirm");
+    }
+
+    private void AssertArrived(string folder, string name) => Assert.Equal(
+        File.ReadAllBytes(Path.Combine(Repository.Game, BundlePacker.SourceFolder, name)),
+        File.ReadAllBytes(_sample.Game.Data[$"patches/{folder}/{name}"]));
+}
