@@ -59,6 +59,10 @@ public sealed class BattleClickScence : Behaviour, IPointerDownReceiver, IPointe
 
     protected override void OnFrame()
     {
+        // Or a press whose pointer is on the UI by now, and so is not read, would be reported again in every frame.
+        if (eTouchStte == TouchPhase.Began)
+            eTouchStte = TouchPhase.Moved;
+
         if (bWindowsPlatform)
             ReadMouse();
         else
@@ -80,9 +84,7 @@ public sealed class BattleClickScence : Behaviour, IPointerDownReceiver, IPointe
             eTouchStte = TouchPhase.Began;
         else if (Input.MouseWentUp)
             eTouchStte = TouchPhase.Ended;
-        else if (eTouchStte is TouchPhase.Began or TouchPhase.Moved)
-            eTouchStte = TouchPhase.Moved;
-        else
+        else if (eTouchStte != TouchPhase.Moved)
             return;
 
         position = Input.MousePosition;

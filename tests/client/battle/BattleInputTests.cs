@@ -100,6 +100,18 @@ public sealed class BattleInputTests : IDisposable
         AssertNotes("PointUp B");
     }
 
+    [Theory]
+    [MemberData(nameof(Platforms))]
+    public void A_press_that_slips_onto_the_UI_at_once_is_reported_only_once(string platform)
+    {
+        Open(platform);
+        Game.Press(At(0));
+        Game.MoveTo(At(4));
+        Game.Release(At(4));
+        Game.Step(5);
+        AssertNotes("PointDown A");
+    }
+
     [Fact]
     public void Clearing_the_handlers_keeps_the_long_press()
     {
