@@ -109,25 +109,31 @@ public sealed partial class PinballPlayer : Behaviour
         onInitEndLuaFunc = onShootSucLuaFunc = onTouchEndLuaFunc = onTouchLuckyNodeLuaFunc = null;
     }
 
-    internal void OnTriggerLuckyNode(int index, SceneObject objBall) =>
-        onTouchLuckyNodeLuaFunc?.Action(index, objBall.Name);
+    internal void OnTriggerLuckyNode(int index, SceneObject objBall) => Tell(onTouchLuckyNodeLuaFunc, index, objBall);
 
     internal void OnTriggerEnd(int index, SceneObject objBall)
     {
-        try
-        {
-            onTouchEndLuaFunc?.Action(index, objBall.Name);
-        }
-        finally
-        {
-            controller?.ReturnSimBall(objBall);
-            m_kRunningBalls.Remove(objBall.Name);
-        }
+        Tell(onTouchEndLuaFunc, index, objBall);
+        controller?.ReturnSimBall(objBall);
+        m_kRunningBalls.Remove(objBall.Name);
     }
 
     protected override void OnDestroy()
     {
         Clear();
         PinballDataManager.GetInstance().Release();
+    }
+
+    // A callback that fails must not strand a ball on the board, nor keep the others from being recovered.
+    private static void Tell(LuaFunction? handler, int index, SceneObject ball)
+    {
+        try
+        {
+            handler?.Action(index, ball.Name);
+        }
+        catch (LuaException error)
+        {
+            Debug.LogException(error);
+        }
     }
 }

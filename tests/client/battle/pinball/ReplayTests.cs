@@ -59,6 +59,20 @@ public sealed class ReplayTests : PinballTest
     }
 
     [Fact]
+    public void A_failing_callback_strands_no_ball()
+    {
+        var player = PlayerWithPathsFrom(0);
+        Shoot(3, 4);
+        Shoot(3, 4);
+        Script.Run("""
+            player:SetOnTouchLuckyNodeLuaFunc(function() error('broken') end)
+            player:RecAllRunningBallsImmediately()
+            """);
+        Assert.Equal(["slot 3 1", "slot 3 0"], Script.TakeNotes());
+        Assert.Equal((2, 0, 2), (Game.TakeErrors().Count, player.m_kRunningBalls.Count, Board.listSimBallPool!.Count));
+    }
+
+    [Fact]
     public void The_gun_turns_at_or_just_past_its_ends_until_it_is_stopped()
     {
         var player = PlayerWithPathsFrom(0);
