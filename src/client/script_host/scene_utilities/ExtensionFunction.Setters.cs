@@ -9,10 +9,10 @@ public static partial class ExtensionFunction
     private const float Tolerance = 0.0001f;
 
     public static void SetObjLocalPosition(this SceneObject? target, float x, float y, float z) =>
-        TransformOf(target).SetTransLocalPosition(x, y, z);
+        Live(target)?.Transform.SetTransLocalPosition(x, y, z);
 
     public static void SetObjLocalScale(this SceneObject? target, float x, float y, float z) =>
-        TransformOf(target).SetTransLocalScale(x, y, z);
+        Live(target)?.Transform.SetTransLocalScale(x, y, z);
 
     public static void SetTransLocalPosition(this Transform? target, float x, float y, float z)
     {
@@ -53,13 +53,8 @@ public static partial class ExtensionFunction
             target.Spacing = new Vector2(x, y);
     }
 
-    public static void SetColor(this Image? target, float r, float g, float b, float a)
-    {
-        if (target.IsAlive())
-            target.Color = new Color(r, g, b, a);
-    }
-
-    private static Transform? TransformOf(SceneObject? target) => target.IsAlive() ? target.Transform : null;
+    public static void SetColor(this Image? target, float r, float g, float b, float a) =>
+        Live(target)?.Color = new Color(r, g, b, a);
 
     private static bool Differs(Vector3 current, float x, float y, float z = 0) =>
         Math.Abs(current.X - x) > Tolerance

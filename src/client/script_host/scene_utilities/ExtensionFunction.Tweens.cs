@@ -76,6 +76,4 @@ public static partial class ExtensionFunction
         ? Tweens.Float(0, 1, duration, t => transform.LocalPosition = Parabola(start, target, height, t))
             .SetTarget(transform)
         : null;
-
-    private static T? Live<T>(T? target) where T : EngineObject => target.IsAlive() ? target : null;
 }

@@ -61,6 +61,8 @@ public static partial class ExtensionFunction
     /// <summary>For trying out the crash reports.</summary>
     public static void HandMakeCrash() => _ = default(SceneObject)!.Name;
 
+    private static T? Live<T>(T? target) where T : EngineObject => target.IsAlive() ? target : null;
+
     private static List<SceneObject> ChildrenLastFirst(SceneObject parent) =>
         [.. parent.Transform.Children.Select(child => child.SceneObject).Reverse()];
 }
