@@ -40,7 +40,7 @@ public sealed class RendererInstruction
             }
 
             slot.WriteQuad(attachment, tint, quad);
-            mesh.Append(quad, [0, 1, 2, 2, 3, 0]);
+            mesh.AppendQuad(quad);
         }
     }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Skeletons;
 
 namespace Kazmirel.Desktop.Tests.Drawing;
 
@@ -102,6 +103,21 @@ public sealed class RendererTests : DrawingFixture
         block.SetColor("_Color", Color.Green);
         Draw().Shows(Red, 10, 50).Shows(Red, 60, 50);
         Assert.Equal(2, Graphics.DrawCalls);
+    }
+
+    [Fact]
+    public void Skeletons_share_a_draw_call_and_each_keeps_its_place_and_its_materials()
+    {
+        Game.WriteSkeleton("");
+        var (lower, upper) = (Add<SkeletonAnimation>(20, 20), Add<SkeletonAnimation>(80, 70));
+        lower.Data = upper.Data = ResourceStore.Load<SkeletonData>("rig");
+        (lower.Transform.LocalScale, upper.Transform.LocalScale) = (new Vector3(10, 10, 1), new Vector3(-20, 20, 1));
+        Draw().Shows(Red, 17, 20).Shows(Black, 35, 20).Shows(Red, 47, 20).Shows(Red, 85, 70).Shows(Red, 25, 70);
+        Assert.Equal(1, Graphics.DrawCalls);
+
+        var green = new Sprite(TextureOf(1, Green), new Rect(0, 0, 1, 1), new Vector2(0.5f, 0.5f), 1);
+        lower.Skeleton.FindSlot("tool")!.Attachment = RegionAttachment.FromSprite(green, lower.Data!.Material);
+        Draw().Shows(Red, 17, 20).Shows(Green, 47, 20).Shows(Red, 25, 70);
     }
 
     [Fact]

@@ -31,11 +31,15 @@ public sealed class Mesh : EngineObject
 
     internal int Revision { get; private set; }
 
+    /// <summary>Whether all of it came from <see cref="AppendQuad"/>, so that it can be drawn in a batch.</summary>
+    internal bool IsPlainQuads { get; private set; } = true;
+
     public void Clear()
     {
         _vertices.Clear();
         _indices.Clear();
         _subMeshes.Clear();
+        IsPlainQuads = true;
         MarkChanged();
     }
 
@@ -53,13 +57,8 @@ public sealed class Mesh : EngineObject
             || (vertices.IsEmpty && !indices.IsEmpty))
             throw new ArgumentException($"Indices come in threes and lie below the vertex count, {vertices.Length}.");
 
-        if (_subMeshes.Count == 0)
-            BeginSubMesh();
-        foreach (var index in indices)
-            _indices.Add(_vertices.Count + index);
-        _vertices.AddRange(vertices);
-        _subMeshes[^1] = _subMeshes[^1] with { IndexCount = _subMeshes[^1].IndexCount + indices.Length };
-        MarkChanged();
+        AddTriangles(vertices, indices);
+        IsPlainQuads = false;
     }
 
     /// <summary>Starts the sub-mesh that the following <see cref="Append"/> calls fill.</summary>
@@ -68,6 +67,7 @@ public sealed class Mesh : EngineObject
     /// <summary>The vertices, to be changed in place before the next frame is drawn.</summary>
     public Span<Vertex> EditVertices()
     {
+        IsPlainQuads = false;
         MarkChanged();
         return CollectionsMarshal.AsSpan(_vertices);
     }
@@ -90,7 +90,15 @@ public sealed class Mesh : EngineObject
         _vertices.AddRange(source.Vertices);
         _indices.AddRange(source.Indices);
         _subMeshes.AddRange(source.SubMeshes);
+        IsPlainQuads = source.IsPlainQuads;
     }
+
+    /// <summary>Adds four corners, clockwise, that use no channel which a <see cref="QuadVertex"/> lacks.</summary>
+    internal void AppendQuad(ReadOnlySpan<Vertex> corners) => AddTriangles(corners[..4], [0, 1, 2, 2, 3, 0]);
+
+    /// <summary>The corners of a sub-mesh of a mesh that <see cref="IsPlainQuads"/>.</summary>
+    internal ReadOnlySpan<Vertex> CornersOf(SubMesh quads) =>
+        Vertices.Slice(quads.FirstIndex / 6 * 4, quads.IndexCount / 6 * 4);
 
     internal IDeviceMesh OnDevice(IGraphicsDevice device)
     {
@@ -103,6 +111,17 @@ public sealed class Mesh : EngineObject
     }
 
     private protected override void TearDown() => _slot.Release();
+
+    private void AddTriangles(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices)
+    {
+        if (_subMeshes.Count == 0)
+            BeginSubMesh();
+        foreach (var index in indices)
+            _indices.Add(_vertices.Count + index);
+        _vertices.AddRange(vertices);
+        _subMeshes[^1] = _subMeshes[^1] with { IndexCount = _subMeshes[^1].IndexCount + indices.Length };
+        MarkChanged();
+    }
 
     private void MarkChanged() => (_uploaded, _bounds, Revision) = (false, null, Revision + 1);
 

@@ -21,6 +21,17 @@ public static class Quads
         Set(ref quad[3], right + bottom, color, uv.Z, uv.Y);
     }
 
+    /// <summary>Writes corners that are given in an object's space.</summary>
+    internal static void Write(Span<QuadVertex> quads, in Matrix4x4 toWorld, ReadOnlySpan<Vertex> corners)
+    {
+        for (var i = 0; i < corners.Length; i++)
+        {
+            ref readonly var corner = ref corners[i];
+            var position = System.Numerics.Vector4.Transform(corner.Position.Simd, toWorld);
+            Set(ref quads[i], position, corner.Color, corner.UV0.X, corner.UV0.Y);
+        }
+    }
+
     // One store writes the position. Its fourth component lands on the colour, which is written next.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Set(ref QuadVertex vertex, System.Numerics.Vector4 position, Color32 color, float u, float v)

@@ -101,11 +101,19 @@ public abstract class Renderer : Behaviour, IDrawable
         for (var i = 0; i < mesh.SubMeshes.Length; i++)
         {
             var material = _materials.Length == 0 ? null : _materials[Math.Min(i, _materials.Length - 1)];
-            painter.Draw(new MeshDraw(mesh, material, Transform.WorldMatrix)
+            var range = mesh.SubMeshes[i];
+            if (mesh is { IsPlainQuads: true, IsDestroyed: false })
             {
-                Range = mesh.SubMeshes[i],
-                Properties = Properties,
-            });
+                // Skeletons change in every frame. Batched, a crowd costs the driver one upload and one draw call.
+                var corners = mesh.CornersOf(range);
+                var quads = painter.AddQuads(corners.Length / 4, material, texture: null, Properties);
+                Quads.Write(quads, Transform.WorldMatrix, corners);
+            }
+            else
+            {
+                painter.Draw(
+                    new MeshDraw(mesh, material, Transform.WorldMatrix) { Range = range, Properties = Properties });
+            }
         }
     }
 
