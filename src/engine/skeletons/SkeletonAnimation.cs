@@ -1,7 +1,7 @@
 namespace Engine.Skeletons;
 
 /// <summary>An animated skeleton in the scene.</summary>
-public sealed class SkeletonAnimation : SkeletonRenderer, IAnimatedSkeleton, IAnimated
+public sealed class SkeletonAnimation : SkeletonRenderer, IAnimated
 {
     private AnimationState? _state;
 

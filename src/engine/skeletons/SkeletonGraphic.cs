@@ -6,7 +6,7 @@ namespace Engine.Skeletons;
 /// An animated skeleton on a canvas, standing on its rectangle's pivot. A graphic has one texture, so attachments from
 /// any other are left out: <see cref="Skin.Repack"/> brings them together.
 /// </summary>
-public sealed class SkeletonGraphic : Graphic, IAnimatedSkeleton, IAnimated
+public sealed class SkeletonGraphic : Graphic, IAnimated
 {
     private Skeleton? _skeleton;
     private AnimationState? _state;

@@ -1,15 +1,5 @@
 namespace Engine.Skeletons;
 
-/// <summary>A component that shows an animated skeleton, in the scene or on a canvas.</summary>
-public interface IAnimatedSkeleton
-{
-    SkeletonData? Data { get; }
-
-    Skeleton Skeleton { get; }
-
-    AnimationState State { get; }
-}
-
 /// <summary>Turns the fields that a scene sets into a skeleton and its animation state.</summary>
 internal static class SkeletonSetup
 {
