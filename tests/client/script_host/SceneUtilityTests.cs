@@ -120,6 +120,14 @@ public sealed class SceneUtilityTests : IDisposable
     }
 
     [Fact]
+    public void A_null_check_hands_its_value_back_and_logs_its_tip_as_it_stands()
+    {
+        _scripted.Run("check = CS.GameApp.CommonExtension.CheckNull");
+        Assert.Equal([true, null], _scripted.Run("return check(root, 'here') == root, check(nil, '{gone}')"));
+        Assert.EndsWith("{gone}", Assert.Single(_scripted.Game.TakeErrors()));
+    }
+
+    [Fact]
     public void Opaque_black_starts_each_renderer_from_its_own_colour()
     {
         _scripted.Run("""

@@ -35,7 +35,7 @@ public static class Common
 public static class CommonExtension
 {
     /// <summary>Returns the value, after logging <paramref name="nullTips"/> as an error when there is none.</summary>
-    public static T CheckNull<T>(this T value, string nullTips)
+    public static object? CheckNull(this object? value, string nullTips)
     {
         if (value is null or EngineObject { IsDestroyed: true })
             Q5Debug.LogErrorFormat("{0}", nullTips);
