@@ -12,9 +12,4 @@ function Cloud.start()
   return sdk
 end
 
---- The name of an enumeration's value.
-function Cloud.name(value)
-  return tostring(value):match("^[^:]*")
-end
-
 return Cloud

@@ -73,6 +73,14 @@ public sealed partial class SceneObject : EngineObject
     public static SceneObject? FindWith<T>() where T : class =>
         Runtime.Current.Scenes.ActiveObjects.FirstOrDefault(candidate => candidate.GetComponent<T>() != null);
 
+    /// <summary>A component on a new object of its own, which survives scene loads.</summary>
+    public static T CreateLasting<T>(string name) where T : Component
+    {
+        var holder = new SceneObject(name);
+        holder.KeepAcrossScenes();
+        return holder.AddComponent<T>();
+    }
+
     public void SetActive(bool active) => IsActive = active;
 
     /// <summary>Lets its root, and so the object, survive scene loads.</summary>

@@ -94,11 +94,7 @@ public sealed partial class SonvelStandIn
             return ErrorNo.OpenFileErr;
 
         if (!_player.IsAlive())
-        {
-            var holder = new SceneObject("VoiceMessagePlayer");
-            holder.KeepAcrossScenes();
-            _player = holder.AddComponent<AudioSource>();
-        }
+            _player = SceneObject.CreateLasting<AudioSource>("VoiceMessagePlayer");
 
         (_player.Clip, _player.Bus, _player.Volume) = (clip, "bus:/vocal", (float)_speakerVolume / FullVolume);
         _player.Play();

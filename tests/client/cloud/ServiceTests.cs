@@ -12,7 +12,7 @@ public sealed class ServiceTests : IDisposable
     private const string Prelude = """
         N, L = CS.Nubira, CS.Nubira.LockStep
         sdk = N.INubira.Instance
-        function name(value) return (tostring(value):match("^[^:]*")) end
+        function name(value) return value:ToString() end
 
         local listeners = {}
         function listen(source, event, handler)
@@ -21,6 +21,7 @@ public sealed class ServiceTests : IDisposable
         end
         function ondestroy()
           for handler, on in pairs(listeners) do on[1][on[2]](on[1], "-", handler) end
+          if leave then leave() end
         end
         """;
 
@@ -159,6 +160,24 @@ public sealed class ServiceTests : IDisposable
             Assert.Equal((strategy == null ? 2 : 1, 2), (first.FrameId, second.FrameId));
         }
     }
+
+    [Theory]
+    [InlineData("steper:Initialize(info) steper:Login('a', function() end)")]
+    [InlineData("steper:Initialize(info, L.JitterBufferStrategy()) steper:Ready(function() end)")]
+    [InlineData("steper:Initialize(info) function leave() steper:Logout(function() end) end")]
+    public void A_callback_of_frame_sync_does_not_keep_Lua_from_closing(string script)
+    {
+        _lua.Run($"local steper, info = L.LockSteper.Instance, L.LockStepInitializeInfo() {script}");
+        _lua.Game.Runtime.Dispose();
+        Assert.Empty(_lua.Game.TakeErrors());
+    }
+
+    [Fact]
+    public void A_script_can_compare_a_result_with_a_bare_code() => Assert.Equal(["true false false true"], Ask("""
+        local result = N.Result(N.ErrorCode.Timeout)
+        note(result == N.ErrorCode.Timeout, result == N.ErrorCode.Success, result == N.ChannelType.Guest,
+          N.ConnectorResult() == N.ConnectorErrorCode.Success)
+        """));
 
     [Fact]
     public void A_change_of_network_arrives_inside_the_pump()

@@ -33,7 +33,7 @@ local function describeServer(wrapper)
   local roles = join(server.RoleCollection.RoleInfos, ", ", function(role)
     return text.role:format(role.RoleName, role.RoleLevel)
   end)
-  return table.concat({ server.Name, Cloud.name(server.Flag), server.Url, roles }, " · ")
+  return table.concat({ server.Name, server.Flag:ToString(), server.Url, roles }, " · ")
 end
 
 local function open(page)

@@ -45,7 +45,7 @@ local function open(page)
     if not isSent then answer(text.refused, true) end
   end)
   page:call(text.logout, function(answer)
-    steper:Logout(function(result) answer(Cloud.name(result.Error), not result:IsSuccess()) end)
+    steper:Logout(function(result) answer(result.Error:ToString(), not result:IsSuccess()) end)
   end)
 
   page.scope:listen(steper, "BroadcastEvent", function(broadcast)

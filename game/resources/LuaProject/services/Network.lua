@@ -30,9 +30,9 @@ local function open(page)
 
   local network = Nubira.NetworkService.Instance
   local showState = page:call(text.state, function(answer)
-    answer(("%s · %s"):format(Cloud.name(network:GetNetworkState()), network:GetDetailNetworkInfo().SSID or "-"))
+    answer(("%s · %s"):format(network:GetNetworkState():ToString(), network:GetDetailNetworkInfo().SSID or "-"))
   end)
-  page.scope:listen(network, "NetworkChangedEvent", function(state) showState(Cloud.name(state)) end)
+  page.scope:listen(network, "NetworkChangedEvent", function(state) showState(state:ToString()) end)
 
   page:call(text.config, function(answer)
     local config = Nubira.RemoteConfig.Instance

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Brisa;
 
 public sealed partial class TypeTables
@@ -30,7 +32,7 @@ public sealed partial class TypeTables
             return;
         RegisterFunc(Slot.Meta, metamethod, metamethod switch
         {
-            "__eq" => OnlyAlike(function),
+            "__eq" => OnlyComparable(name, function),
             "__unm" or "__bnot" => Unary(function),
             _ => function,
         });
@@ -44,12 +46,21 @@ public sealed partial class TypeTables
     };
 
     // Lua asks about any two userdata, and comparing unlike things is no mistake.
-    private HostFunction OnlyAlike(HostFunction equality) => stack =>
+    private HostFunction OnlyComparable(string name, HostFunction equality)
     {
-        var (first, second) = (stack.Translator.SafeGetCSObj(stack, 1), stack.Translator.SafeGetCSObj(stack, 2));
-        if (_type.Type.IsInstanceOfType(first) && _type.Type.IsInstanceOfType(second))
-            return equality(stack);
-        stack.PushBoolean(false);
-        return 1;
-    };
+        var overloads = _type.Type.GetMember(name).OfType<MethodInfo>();
+        Type[] operands = [_type.Type, .. overloads.Select(overload => overload.GetParameters()[1].ParameterType)];
+        return stack =>
+        {
+            var (first, second) = (stack.Translator.SafeGetCSObj(stack, 1), stack.Translator.SafeGetCSObj(stack, 2));
+            foreach (var operand in operands)
+            {
+                if (_type.Type.IsInstanceOfType(first) && operand.IsInstanceOfType(second))
+                    return equality(stack);
+            }
+
+            stack.PushBoolean(false);
+            return 1;
+        };
+    }
 }

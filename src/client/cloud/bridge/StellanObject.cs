@@ -53,6 +53,9 @@ public abstract class StellanObject
             OnTimeOut();
     }
 
+    /// <summary>Native code can no longer reach the peer: it was destroyed, or the application has quit.</summary>
+    internal virtual void OnRemoved() { }
+
     protected virtual void OnUpdate(float deltaTime) { }
 
     protected virtual void OnTimeOut() { }

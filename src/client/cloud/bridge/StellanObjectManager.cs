@@ -12,7 +12,8 @@ public sealed partial class StellanObjectManager : Behaviour
     private readonly List<ulong> removedReflectibleList = [];
     private ulong _lastObjectId;
 
-    public static StellanObjectManager Instance => PerRuntime<StellanObjectManager>.Get(Create);
+    public static StellanObjectManager Instance => PerRuntime<StellanObjectManager>.Get(
+        () => SceneObject.CreateLasting<StellanObjectManager>(nameof(StellanObjectManager)));
 
     private static IBridgeExports Exports => NativeLibraries.Get<IBridgeExports>();
 
@@ -68,13 +69,6 @@ public sealed partial class StellanObjectManager : Behaviour
         NativeLibraries.Get<ICoreExports>().nubira_quit();
     }
 
-    private static StellanObjectManager Create()
-    {
-        var holder = new SceneObject(nameof(StellanObjectManager));
-        holder.KeepAcrossScenes();
-        return holder.AddComponent<StellanObjectManager>();
-    }
-
     // By index, since a handler inside a pump may make new peers.
     private void UpdatePeers()
     {
@@ -107,8 +101,11 @@ public sealed partial class StellanObjectManager : Behaviour
 
     private void Remove(ulong objectId)
     {
-        if (dictObjectCollection.Remove(objectId))
-            Exports.removePlatformObject(objectId);
+        if (!dictObjectCollection.Remove(objectId, out var peer))
+            return;
+
+        peer.OnRemoved();
+        Exports.removePlatformObject(objectId);
     }
 
     private void Tell(Action<StellanObject> hook)

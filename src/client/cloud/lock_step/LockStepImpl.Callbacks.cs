@@ -7,31 +7,32 @@ public sealed partial class LockStepImpl
     private LogoutEventHandler? _logoutCallback;
     private ReadyEventHandler? _readyCallback;
     private bool hasReady;
+    private bool _isRemoved;
 
     public override event StateChangedEventHandler? StateChangedEvent;
     public override event BroadcastEventHandler? BroadcastEvent;
 
     public override void Login(byte[]? accessInfo, LoginEventHandler? callback)
     {
-        _loginCallback = callback;
+        _loginCallback = Keep(callback);
         Exports.nubira_lockstep_login(accessInfo);
     }
 
     public override void Logout(LogoutEventHandler? callback)
     {
-        _logoutCallback = callback;
+        _logoutCallback = Keep(callback);
         Exports.nubira_lockstep_logout();
     }
 
     public override void Ready(ReadyEventHandler? callback)
     {
-        (hasReady, _readyCallback) = (false, callback);
+        (hasReady, _readyCallback) = (false, Keep(callback));
         Exports.nubira_lockstep_ready();
     }
 
     // A script cannot take its callbacks back, and while one is held the Lua environment refuses to close.
-    protected internal override void OnApplicationQuit() =>
-        (_loginCallback, _logoutCallback, _readyCallback) = (null, null, null);
+    internal override void OnRemoved() =>
+        (_isRemoved, _loginCallback, _logoutCallback, _readyCallback) = (true, null, null, null);
 
     // The bridge makes an empty array of no bytes, and that would decode as a success.
     private static void Deliver<T>(byte[]? data, Action<T> handle) where T : StellanBufferBase, new()
@@ -39,6 +40,9 @@ public sealed partial class LockStepImpl
         if (data is [_, ..] && new T() is var record && record.Decode(data))
             handle(record);
     }
+
+    // The scripts shut down after the SDK has quit, and what they ask then is never answered.
+    private T? Keep<T>(T? callback) where T : Delegate => _isRemoved ? null : callback;
 
     private void OnLoginProc(byte[]? data) => Deliver<LockStepResult>(data, result => _loginCallback?.Invoke(result));
 

@@ -62,9 +62,7 @@ public sealed class RendalServiceAndroid : EngineSystem, IRendalService
         if (!IsOK)
             return;
 
-        var receiver = new SceneObject("RendalGameObject");
-        receiver.KeepAcrossScenes();
-        receiver.AddComponent<RendalGameComponent>().Callback = callback;
+        SceneObject.CreateLasting<RendalGameComponent>("RendalGameObject").Callback = callback;
         Tell("registerCallbackForHost");
     }
 

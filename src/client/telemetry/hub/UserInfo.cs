@@ -20,7 +20,7 @@ public sealed class UserInfo : TBufferBase
         writer.Write(NickName);
         writer.Write(Region);
         writer.Write(AccountType);
-        writer.Write(Gender);
+        writer.Write((int)Gender);
         writer.Write(Age);
         writer.Write(Level);
     }

@@ -65,6 +65,6 @@ public static partial class MetrevoAgent
     private static void Listen()
     {
         if (!State.receiver.IsAlive())
-            State.receiver = CreateLasting<MetrevoCallBackComponent>(CallbackObjectName);
+            State.receiver = SceneObject.CreateLasting<MetrevoCallBackComponent>(CallbackObjectName);
     }
 }

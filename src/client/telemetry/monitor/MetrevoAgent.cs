@@ -28,7 +28,7 @@ public static partial class MetrevoAgent
             return -3;
 
         Tell("initContext", activity, appId, "host", debug);
-        CreateLasting<MetrevoFrameProcessor>("PulvaneGameObject");
+        SceneObject.CreateLasting<MetrevoFrameProcessor>("PulvaneGameObject");
         return 0;
     }
 
@@ -127,13 +127,6 @@ public static partial class MetrevoAgent
             Debug.LogWarning($"The performance monitor does not start: {failure.Message}");
             return null;
         }
-    }
-
-    private static T CreateLasting<T>(string objectName) where T : Behaviour
-    {
-        var holder = new SceneObject(objectName);
-        holder.KeepAcrossScenes();
-        return holder.AddComponent<T>();
     }
 
     private sealed class Context : EngineSystem

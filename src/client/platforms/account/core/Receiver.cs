@@ -9,10 +9,8 @@ internal static class Receiver
     /// </summary>
     public static T Create<T>() where T : Behaviour
     {
-        var holder = new SceneObject(typeof(T).Name);
-        holder.KeepAcrossScenes();
-        var receiver = holder.AddComponent<T>();
-        ZarvikLog.Log($"{holder.Name}  instance={receiver}");
+        var receiver = SceneObject.CreateLasting<T>(typeof(T).Name);
+        ZarvikLog.Log($"{typeof(T).Name}  instance={receiver}");
         return receiver;
     }
 }
