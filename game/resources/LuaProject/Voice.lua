@@ -25,8 +25,9 @@ local recordings = 0
 local uploads = {}
 local onPlayed
 
+-- Another player chose the id, so it must not be able to name one of this player's own recordings.
 local function fileOf(id)
-  return ("%s/%s.wav"):format(FOLDER, id)
+  return ("%s/received-%s.wav"):format(FOLDER, id)
 end
 
 local function endPlaying(wasHeard)
@@ -94,7 +95,7 @@ function Voice.upload(done)
 
   -- The next recording may begin while this one is still on its way.
   recordings = recordings + 1
-  local path = fileOf("sent-" .. recordings)
+  local path = ("%s/sent-%d.wav"):format(FOLDER, recordings)
   Files.Move(RECORDING, path)
   if Voice.engine:UploadRecordedFile(path, Voice.TIMEOUT_MS) ~= ErrorNo.Succ then return done(nil, "notSent") end
   uploads[path] = function(id) done(id, id and seconds or "notSent") end

@@ -39,9 +39,10 @@ public sealed class VoiceMessageTests : IDisposable
     }
 
     [Fact]
-    public void A_forged_message_names_no_path_and_a_lost_one_says_so()
+    public void A_forged_message_reaches_neither_a_path_nor_a_cancelled_recording()
     {
-        RunLua("require('Chat').add('Ann', '[voice ../../x 3]') require('Chat').add('Ann', '[voice 00ff 4]')");
+        Talk(seconds: 1, slide: 80);
+        RunLua("require('Chat').add('Ann', '[voice ../../x 3]') require('Chat').add('Ann', '[voice recording 4]')");
         Game.Step(2);
         Assert.False(Shows("3 s"));
 

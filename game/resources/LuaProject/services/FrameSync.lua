@@ -31,11 +31,12 @@ local function open(page)
 
   page:call(text.login, function(answer)
     steper:Login(Cloud.PLAYER, function(result)
-      if result:IsSuccess() then answer(text.player:format(steper.PlayerID)) else answer(result:ToString(), true) end
+      if not result:IsSuccess() then return answer(result.Error:ToString(), true) end
+      answer(text.player:format(steper.PlayerID))
     end)
   end)
   local showFrame = page:call(text.ready, function(answer)
-    steper:Ready(function(result) if not result:IsSuccess() then answer(result:ToString(), true) end end)
+    steper:Ready(function(result) if not result:IsSuccess() then answer(result.Error:ToString(), true) end end)
   end)
   local showInput = page:call(text.input, function(answer)
     if not steper:Input("jump", false, LockStep.LockStepInputFlag.None) then answer(text.refused, true) end
