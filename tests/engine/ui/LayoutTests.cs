@@ -23,6 +23,20 @@ public sealed class LayoutTests : WidgetFixture
     }
 
     [Fact]
+    public void A_group_makes_room_for_a_child_that_fits_itself()
+    {
+        var column = Root.PlaceFittedColumn();
+        var label = column.Place<Label>(0, 0, 100, 1, label => label.Text = "一二");
+        label.SceneObject.AddComponent<SizeFitter>().VerticalFit = FitMode.PreferredSize;
+        Game.Step(2);
+
+        label.Text = "一二三四五六七八九";
+        Game.Step();
+
+        Assert.Equal(BoxOf(column), BoxOf(label));
+    }
+
+    [Fact]
     public void A_wrapping_label_resizes_the_nested_groups_around_it_in_the_same_frame()
     {
         var outer = Root.PlaceFittedColumn();

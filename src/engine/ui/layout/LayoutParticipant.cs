@@ -21,14 +21,14 @@ public abstract class LayoutParticipant : UIBehaviour
 /// <summary>Sets sizes or positions when the layout is rebuilt: its own rectangle's, or its children's.</summary>
 public abstract class LayoutController : LayoutParticipant
 {
-    private Vector2 _settledSize;
-
     /// <summary>Whether something that raises no event has changed since <see cref="Settle"/>.</summary>
-    internal virtual bool IsStale => RectTransform.Rect.Size != _settledSize;
+    internal virtual bool IsStale => RectTransform.Rect.Size != SettledSize;
+
+    private protected Vector2 SettledSize { get; private set; }
 
     internal abstract void Arrange(int axis);
 
-    internal virtual void Settle() => _settledSize = RectTransform.Rect.Size;
+    internal virtual void Settle() => SettledSize = RectTransform.Rect.Size;
 
     protected override void OnEnable()
     {

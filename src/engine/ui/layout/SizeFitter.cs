@@ -15,5 +15,9 @@ public sealed class SizeFitter : LayoutController
             return;
         var sizes = LayoutSizes.Of(RectTransform, axis);
         RectTransform.SetSize(axis, mode == FitMode.MinSize ? sizes.Min : sizes.Preferred);
+
+        // A group above has already measured and placed this rectangle, at the size that it had before.
+        if (RectTransform.Length(axis) != SettledSize[axis] && LayoutRebuilder.GroupOn(Transform.Parent) != null)
+            LayoutRebuilder.MarkForRebuild(RectTransform);
     }
 }
