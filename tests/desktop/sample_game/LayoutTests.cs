@@ -28,6 +28,22 @@ public sealed class LayoutTests
         Assert.True(faults.Count == 0, string.Join('\n', faults));
     }
 
+    [Theory]
+    [InlineData("Collection")]
+    [InlineData("Story")]
+    public void The_texts_of_a_pastime_fit_in_both_languages(string pastime)
+    {
+        using var sample = new SampleGame();
+        sample.LogIn();
+        for (var language = 0; language <= 1; language++)
+        {
+            RunLua($"require('Options').set('language', {language})");
+            sample.Click($"Pastimes/{pastime}");
+            Assert.Empty(CrampedTexts());
+            sample.Click("Window/Close");
+        }
+    }
+
     [Fact]
     public void A_window_that_is_made_narrow_keeps_the_town_in_order()
     {
@@ -50,11 +66,12 @@ public sealed class LayoutTests
         var overlapping = controls.SelectMany((first, index) => controls.Skip(index + 1)
             .Where(second => first.Area.Intersect(second.Area) is { Width: > 1, Height: > 1 })
             .Select(second => $"{first.Path} overlaps {second.Path}"));
-        var cramped = OnScreen<TextGraphic>()
-            .Where(label => label.Text != "" && label.PreferredHeight > label.RectTransform.Rect.Height + 2)
-            .Select(label => $"{label.SceneObject.Path} is too small for \"{label.Text}\"");
-        return [.. outside, .. overlapping, .. cramped];
+        return [.. outside, .. overlapping, .. CrampedTexts()];
     }
+
+    private static IEnumerable<string> CrampedTexts() => OnScreen<TextGraphic>()
+        .Where(label => label.Text != "" && label.PreferredHeight > label.RectTransform.Rect.Height + 2)
+        .Select(label => $"{label.SceneObject.Path} is too small for \"{label.Text}\"");
 
     private static Rect AreaOf(RectTransform rect)
     {

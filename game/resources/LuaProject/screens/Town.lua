@@ -5,11 +5,14 @@ local Session = require "Session"
 local Sound = require "Sound"
 
 local openChat = require "town/ChatPanel"
+local openCollection = require "town/Collection"
 local openFriends = require "town/Friends"
 local openGuide = require "town/Guide"
 local openPlayerCard = require "town/PlayerCard"
 local openSettings = require "town/Settings"
 local openShare = require "town/Share"
+local openSky = require "town/Sky"
+local openStory = require "town/Story"
 local openTreasure = require "town/Treasure"
 
 local text = Language.define {
@@ -17,6 +20,8 @@ local text = Language.define {
     "灯笼节今晚开幕！城堡大门向所有旅行者敞开，竞技场和弹珠台通宵开放，欢迎呼朋唤友前来。",
     "The lantern festival opens tonight! The castle gates stand open, and the arena and the pinball hall never close.",
   },
+  collection = { "收藏", "Collection" },
+  story = { "故事", "Story" },
   Battle = { "战斗", "Battle" },
   Pinball = { "弹珠", "Pinball" },
   Services = { "服务", "Services" },
@@ -26,6 +31,7 @@ local text = Language.define {
 --- inSettings: the screen is being reopened in another language, from its settings.
 return function(scope, canvas, inSettings)
   Sound.music("town")
+  openSky(scope, canvas:at("Sky"))
   openPlayerCard(scope, canvas:at("Player"))
   openChat(scope, canvas:at("Chat"))
   openTreasure(canvas)
@@ -34,6 +40,8 @@ return function(scope, canvas, inSettings)
   for _, place in ipairs { "Battle", "Pinball", "Services", "Developer" } do
     canvas:button("Places/" .. place, text[place], function() Screens.open(place) end)
   end
+  canvas:button("Pastimes/Collection", text.collection, function() openCollection(scope) end)
+  canvas:button("Pastimes/Story", text.story, function() openStory(scope) end)
   canvas:onClick("Corner/Friends", function() openFriends(scope) end)
   canvas:onClick("Corner/Share", function() openShare(scope, canvas:get("Corner/Share", CS.GameApp.QZRButton)) end)
   canvas:onClick("Corner/Settings", function() openSettings(scope) end)
