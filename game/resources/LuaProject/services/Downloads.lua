@@ -8,7 +8,7 @@ local text = Language.define {
   title = { "按需下载", "Downloads" },
   summary = {
     "把单个文件或整个目录下载到数据目录的 patches 文件夹，并从打包的资源中读取文件。",
-    "Fetches files and directories on demand into patches/ in the data folder, and reads from the packed archive.",
+    "Fetches files on demand into patches/ in the data folder, and reads from the packed archive.",
   },
   connect = { "获取文件列表", "Get the file list" },
   file = { "下载一个文件", "Download a file" },

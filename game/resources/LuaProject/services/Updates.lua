@@ -10,7 +10,7 @@ local text = Language.define {
   title = { "版本更新", "Version update" },
   summary = {
     "从本地服务器更新到数据目录的 patches 文件夹。服务器特意放慢了速度，以便看清进度。",
-    "Updates from the local server into patches/ in the data folder. The server is slow on purpose, to show progress.",
+    "Updates into patches/ in the data folder. The local server is slow on purpose.",
   },
   source = { "更新资源", "Update the resources" },
   check = { "校验并修复", "Check and repair" },
@@ -24,6 +24,7 @@ local text = Language.define {
   failed = { "更新失败", "The update failed" },
   installed = { "资源版本：%s", "The resources are at version %s." },
   done = { "已完成。", "Done." },
+  stopped = { "已停止。", "Stopped." },
   package = { "手机现在会安装 %s。", "A phone would now install %s." },
 }
 
@@ -48,7 +49,7 @@ local device = {
 }
 
 local function open(page)
-  local manager, answer, isDownloading
+  local manager, answer, isRunning, isDownloading
   local showProgress = page:progress(function() return isDownloading and manager:GetCurrentDownSpeed() or 0 end)
   local notices = {}
 
@@ -59,7 +60,7 @@ local function open(page)
   end
 
   local function finish(message, isFailure)
-    isDownloading = false
+    isRunning, isDownloading = false, false
     showProgress(isFailure and 0 or 1, 1)
     answer(message, isFailure)
   end
@@ -75,7 +76,7 @@ local function open(page)
   end
 
   function notices:OnUpdateProgressInfo(_, message, now, total, downloading)
-    isDownloading = downloading
+    isRunning, isDownloading = true, downloading
     showProgress(now, total)
     answer(message)
   end
@@ -104,8 +105,11 @@ local function open(page)
 
   local function addUpdate(caption, kind, server)
     page:call(caption, function(rowAnswer)
-      -- A manager remembers the last version that it was offered, so each update gets its own.
       if manager then manager:StopUpdateService() end
+      if isRunning then answer(text.stopped) end
+      isRunning = true
+
+      -- A manager remembers the last version that it was offered, so each update gets its own.
       manager, answer = Merovin.MerovinFactory():CreateMerovinMgr(notices, device), rowAnswer
 
       local info = Merovin.UpdateInitInfo()
