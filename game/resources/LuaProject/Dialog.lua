@@ -29,8 +29,8 @@ function Dialog.message(parentScope, message)
 end
 
 --- Returns a function(icon, colour, title, detail) that adds an entry to the list, and the dialog's scope.
-function Dialog.list(parentScope, title)
-  local body, scope = Dialog.open(parentScope, "ListDialog", title)
+function Dialog.list(parentScope, template, title)
+  local body, scope = Dialog.open(parentScope, template, title)
   local atlas = CS.GameApp.ResourcesEx.Load("ui/atlas.png", typeof(Engine.SpriteAtlas))
 
   local function addEntry(icon, colour, entryTitle, detail)

@@ -12,7 +12,10 @@ function ReportFile.newest(name, first)
     for line in file:lines() do newest = line end
     file:close()
   end
-  return newest:match(('("%s":.*)}'):format(first)) or text.nothing:format(name)
+  local members = newest:match(('"%s":.*'):format(first))
+  if not members then return text.nothing:format(name) end
+  -- A line can break only at a space.
+  return "{" .. members:gsub(',"', ', "')
 end
 
 return ReportFile

@@ -8,11 +8,11 @@ local NetType = CS.GameApp.E_NETTYPE
 local net = CS.GameApp.NetMgr.Instance
 
 local text = Language.define {
-  account = { "正在登录账号…", "Signing in…" },
-  loginServer = { "正在连接登录服务器…", "Reaching the login server…" },
-  townServer = { "正在进入城镇…", "Entering the town…" },
+  account = { "正在登录账号…", "Signing in..." },
+  loginServer = { "正在连接登录服务器…", "Reaching the login server..." },
+  townServer = { "正在进入城镇…", "Entering the town..." },
   cancelled = { "登录已取消。", "The login was cancelled." },
-  accountFailed = { "账号登录失败：%s", "The account could not be signed in: %s" },
+  accountFailed = { "账号登录失败。\n%s", "The account could not be signed in.\n%s" },
   unreachable = { "无法连接服务器。", "The server cannot be reached." },
   refused = { "服务器拒绝了登录。", "The server refused the login." },
   lost = { "与服务器的连接已断开。", "The connection to the server was lost." },

@@ -11,7 +11,7 @@ local text = Language.define {
 }
 
 return function(parentScope)
-  local addEntry, scope = Dialog.list(parentScope, text.title)
+  local addEntry, scope = Dialog.list(parentScope, "NoticesDialog", text.title)
   scope:listen(Zarvik.ZarvikNotice, "NoticeRetEvent", function(result)
     if result.RetCode ~= Zarvik.ZarvikError.SUCCESS then
       return addEntry("close", Theme.coral, text.failed, result.RetMsg)

@@ -15,6 +15,7 @@ local text = Language.define {
   opened = { "此调用没有返回值，地址见日志。", "This call has no answer; the log shows the address." },
   channel = { "渠道：%s", "Channel: %s" },
   permission = { "返回值 %d", "Returned %d" },
+  adapted = { "版本 %s，推荐配置 %s", "Version %s, suggested configuration %s" },
   deviceId = { "设备标识", "Device id" },
   microphone = { "麦克风权限", "Microphone permission" },
   adaptation = { "性能适配", "Performance adaptation" },
@@ -53,7 +54,7 @@ local function open(page)
   end)
   page:call(text.adaptation, function(answer)
     Rendal.Init()
-    answer(("%s · %s"):format(Rendal.GetVersionName(), Rendal.GetOptCfgStr()))
+    answer(text.adapted:format(Rendal.GetVersionName(), Rendal.GetOptCfgStr()))
   end)
 end
 

@@ -12,6 +12,8 @@ local text = Language.define {
   join = { "加入队伍", "Join the queue" },
   leave = { "离开队伍", "Leave the queue" },
   enabled = { "服务是否可用", "Is it enabled?" },
+  yes = { "可用", "Yes" },
+  no = { "不可用", "No" },
   waiting = { "第 %d 位，共 %d 人，约 %d 秒", "Place %d of %d, about %d s to go" },
   admitted = { "已放行，凭证 %s", "Admitted with the token %s" },
   left = { "已离开队伍", "Left the queue" },
@@ -35,7 +37,7 @@ local function open(page)
   local left = page:call(text.leave, function(answer)
     if not queue:ExitQueue() then answer(text.notQueued, true) end
   end)
-  page:call(text.enabled, function(answer) answer(queue:IsServiceEnabled()) end)
+  page:call(text.enabled, function(answer) answer(queue:IsServiceEnabled() and text.yes or text.no) end)
 
   page.scope:listen(queue, "QueueStatusEvent", function(result, status)
     if not result:IsSuccess() then

@@ -11,7 +11,7 @@ local EmojiText = CS.GameApp.EmojiText
 
 local text = Language.define {
   title = { "城镇聊天", "Town chat" },
-  hint = { "说点什么…", "Say something…" },
+  hint = { "说点什么…", "Say something..." },
   crier = { "传令官", "Crier" },
   [ChatChannel.CONNECTING] = { "● 连接中", "● Connecting" },
   [ChatChannel.ONLINE] = { "● 在线", "● Online" },

@@ -13,7 +13,7 @@ local text = Language.define {
 local COLOURS = { Theme.teal, Theme.gold, Theme.coral }
 
 return function(parentScope)
-  local addEntry, scope = Dialog.list(parentScope, text.title)
+  local addEntry, scope = Dialog.list(parentScope, "ListDialog", text.title)
   scope:listen(Zarvik.ZarvikFriend, "QuereyFriendEvent", function(result)
     if result.RetCode ~= Zarvik.ZarvikError.SUCCESS then
       return addEntry("close", Theme.coral, text.failed, result.RetMsg)

@@ -12,7 +12,7 @@ local text = Language.define {
   },
   Places = {
     "从这里出发，去<color=#c9565fff>战斗</color>、玩<color=#1f7f7aff>弹珠</color>，或者看看各项服务。",
-    "These lead to the <color=#c9565fff>battle</color>, the <color=#1f7f7aff>pinball</color> hall and the services.",
+    "These lead to the <color=#c9565fff>battle</color>, <color=#1f7f7aff>pinball</color> and the services.",
   },
   Player = { "这就是你。点击头像，就能换成自己的图片。", "And this is you. Click the portrait to use a picture of your own." },
   hint = { "点击继续  %d / %d", "Click to go on  %d / %d" },
