@@ -13,10 +13,20 @@ local DESIGN_WIDTH, DESIGN_HEIGHT = 1280, 720
 local current, pending
 local width, height
 
+-- The main camera's field of view as its scene gives it, for a window of the design's shape.
+local designView
+
+-- Like a canvas, the camera shows no less than it does in that shape: a narrower window adds height.
+local function fitCamera(scale)
+  local growth = height / scale / DESIGN_HEIGHT
+  Engine.Camera.Main.FieldOfView = 2 * math.deg(math.atan(math.tan(math.rad(designView / 2)) * growth))
+end
+
 -- The host adapts a canvas once, when it is created; a window can change its shape at any time.
 local function fitToWindow()
   width, height = Screen.Width, Screen.Height
   local scale = math.min(width / DESIGN_WIDTH, height / DESIGN_HEIGHT)
+  if current and designView then fitCamera(scale) end
   for _, root in pairs(CS.GameApp.Common.GetSceneAllObject()) do
     local scaler = root:GetComponent(typeof(Engine.UI.CanvasScaler))
     if scaler then scaler.MatchWidthOrHeight = width / height < DESIGN_WIDTH / DESIGN_HEIGHT and 0 or 1 end
@@ -32,6 +42,7 @@ end
 --- Starts the screen of the scene that is open. Further arguments go to its function.
 function Screens.adoptActiveScene(...)
   current, Screens.name = Scope.new(), Engine.SceneManager.ActiveScene.Name
+  designView = Engine.Camera.Main and Engine.Camera.Main.FieldOfView
   fitToWindow()
   require("screens/" .. Screens.name)(current, View.find("Canvas"), ...)
   CS.GameApp.Q5Debug.Log("Opened " .. Screens.name, CS.GameApp.DLogType.GUI)

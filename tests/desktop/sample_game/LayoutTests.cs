@@ -54,6 +54,19 @@ public sealed class LayoutTests
         Assert.Empty(Faults());
     }
 
+    [Theory]
+    [InlineData("Battle")]
+    [InlineData("SkillTest")]
+    public void A_window_that_is_made_narrow_cuts_nothing_off_a_stage(string screen)
+    {
+        using var sample = new SampleGame(screen);
+        static float Breadth() => MathF.Tan(float.DegreesToRadians(Camera.Main!.FieldOfView / 2)) * Camera.Main.Aspect;
+        var breadth = Breadth();
+        Screen.Resize(700, 900);
+        sample.Game.Step(3);
+        Assert.Equal(breadth, Breadth(), tolerance: 0.001f);
+    }
+
     private static IEnumerable<string> Faults()
     {
         var controls = OnScreen<Selectable>()

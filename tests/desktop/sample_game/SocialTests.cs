@@ -43,7 +43,7 @@ public sealed class SocialTests : IDisposable
     [InlineData("Connector", "127.0.0.1", "Received: hello", "Ping 1 ", "server 2", "Disconnected")]
     [InlineData("Queue", "Place 4 of 4", "Left the queue")]
     [InlineData("Directory", "Sample East [Lantern Bay] [Ember Hill]", "Sample hero (level 7)")]
-    [InlineData("FrameSync", "You are player 1", "player 1: jump", "player 1: good game", "Success")]
+    [InlineData("FrameSync", "You are player 1", "player 1: jump", "player 1: good game", "Logged out")]
     [InlineData("Network", "127.0.0.1", "maxFriends = 200, goldRate = 1.5, festival = true")]
     [InlineData("Monitor", "1.0.0-sample", "Level Services", "Class ", "\"frames\":", "\"texture\"")]
     [InlineData("Reports", "{\"page\":\"reports\"}", "4B617A")]

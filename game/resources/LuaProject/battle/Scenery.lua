@@ -1,4 +1,4 @@
--- The camera's framing, and the shores that slide past behind the field.
+-- The shores that slide past behind the field.
 local View = require "View"
 
 local Engine = CS.Engine
@@ -8,17 +8,7 @@ Scenery.__index = Scenery
 
 local SHORE_WIDTH, SLIDE_SECONDS = 19.2, 1.8
 
--- Half of what the camera must show in the field's plane, and its distance from that.
-local HALF_WIDTH, HALF_HEIGHT, DISTANCE = 6.4, 3.6, 14
-
-local function frameField()
-  local camera = Engine.Camera.Main
-  camera.FieldOfView = 2 * math.deg(math.atan(math.max(HALF_HEIGHT, HALF_WIDTH / camera.Aspect), DISTANCE))
-end
-
-function Scenery.new(scope)
-  frameField()
-  scope:onUpdate(frameField)
+function Scenery.new()
   return setmetatable({ view = View.find("Scenery"), shore = 0 }, Scenery)
 end
 

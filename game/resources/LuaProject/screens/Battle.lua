@@ -132,7 +132,7 @@ return function(scope, canvas)
     scope = scope,
     canvas = canvas,
     field = Field.new(),
-    scenery = Scenery.new(scope),
+    scenery = Scenery.new(),
     fighters = {}, -- by cell
     isBusy = true, -- one action is shown at a time
   }, Battle)

@@ -18,6 +18,7 @@ local text = Language.define {
   frame = { "第 %d 帧", "Frame %d" },
   relayed = { "%d 号玩家：%s", "player %d: %s" },
   refused = { "请先登录并准备。", "Log in and get ready first." },
+  loggedOut = { "已登出", "Logged out" },
 }
 
 local function describe(input)
@@ -46,7 +47,9 @@ local function open(page)
     if not isSent then answer(text.refused, true) end
   end)
   page:call(text.logout, function(answer)
-    steper:Logout(function(result) answer(result.Error:ToString(), not result:IsSuccess()) end)
+    steper:Logout(function(result)
+      answer(result:IsSuccess() and text.loggedOut or result.Error:ToString(), not result:IsSuccess())
+    end)
   end)
 
   page.scope:listen(steper, "BroadcastEvent", function(broadcast)
