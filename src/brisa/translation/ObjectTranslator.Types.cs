@@ -6,6 +6,7 @@ public sealed partial class ObjectTranslator
     private readonly Dictionary<int, ScriptType> typeMap = [];
     private readonly Dictionary<Type, Action<LuaState>> delayWrap = [];
     private readonly Dictionary<Type, Type> aliasCfg = [];
+    private readonly HashSet<Type> privateAccessibleFlags = [];
     private readonly HashSet<Type> _packedEnums = [];
 
     private ObjectMetamethods _objectMetamethods = null!;
@@ -37,7 +38,7 @@ public sealed partial class ObjectTranslator
     public void PrivateAccessible(LuaState L, Type type)
     {
         var loaded = Load(L, type);
-        loaded.ShowsPrivateMembers = true;
+        privateAccessibleFlags.Add(loaded.Type);
         TypeTables.StopUsingMethodTable(L, loaded);
     }
 
@@ -50,6 +51,8 @@ public sealed partial class ObjectTranslator
     }
 
     internal bool IsPackedEnum(Type type) => _packedEnums.Contains(type);
+
+    internal bool IsPrivateAccessible(Type type) => privateAccessibleFlags.Contains(type);
 
     internal ScriptType? FindLoaded(Type type) => typeIdMap.GetValueOrDefault(type);
 

@@ -40,16 +40,17 @@ internal static class ReflectedType
     public static int Resolve(LuaState L, ScriptType owner, Access access)
     {
         var name = L.ToText(1)!;
+        var showsPrivate = L.Translator.IsPrivateAccessible(owner.Type);
         var flags = BindingFlags.DeclaredOnly |
             (access is Access.Get or Access.Set ? BindingFlags.Instance : BindingFlags.Static) |
             (owner.IsReflected ? BindingFlags.Public : 0) |
-            (owner.ShowsPrivateMembers ? BindingFlags.NonPublic : 0);
+            (showsPrivate ? BindingFlags.NonPublic : 0);
         var declared = owner.Type.IsInterface ? Lineage(owner.Type) : [owner.Type];
         if (Named(declared, name, flags).FirstOrDefault() is not { } member)
             return 0;
 
         var fullName = $"{TypeNames.Full(owner.Type)}.{name}";
-        if (DataMember.From(member) is { } data && Accessor(data, access, owner.ShowsPrivateMembers) is { } accessor)
+        if (DataMember.From(member) is { } data && Accessor(data, access, showsPrivate) is { } accessor)
             L.PushInteger(L.Translator.AddFixedFunction(fullName, accessor));
         else if (access is Access.Get or Access.StaticGet && Function(owner.Type, member, flags) is { } function)
             L.Translator.PushFixedFunction(L, fullName, function);

@@ -25,8 +25,6 @@ internal sealed class ScriptType(Type type, int id)
     /// <summary>Whether its public members are found by reflection, for want of generated code.</summary>
     public bool IsReflected { get; init; } = true;
 
-    public bool ShowsPrivateMembers { get; set; }
-
     public bool IsDestroyed(object instance) =>
         Lifetime?.IsDestroyed(instance) ?? (_hasOwnText && instance.ToString() == "null");
 }

@@ -7,7 +7,7 @@ public sealed partial class LockStepImpl : LockSteper, ILockStep
 {
     private readonly StellanBufferReader _reader = new();
     private LockStepInitializeInfo? _info;
-    private IBufferStrategy? _strategy;
+    private IBufferStrategy? strategy;
     private byte[]? _received;
 
     public override uint PlayerID => Exports.nubira_lockstep_get_playerID();
@@ -36,8 +36,8 @@ public sealed partial class LockStepImpl : LockSteper, ILockStep
         if (!initInfo.Encode(out var data) || !Exports.nubira_lockstep_init(data))
             return false;
 
-        _strategy = bufferStrategy ?? new DefaultBufferStrategy();
-        _strategy.Steper = this;
+        strategy = bufferStrategy ?? new DefaultBufferStrategy();
+        strategy.Steper = this;
         return true;
     }
 
@@ -48,7 +48,7 @@ public sealed partial class LockStepImpl : LockSteper, ILockStep
     public override bool Input(byte[]? data, bool rawUdp, LockStepInputFlag flag) => Input(data, -1, rawUdp, flag);
 
     public override bool Input(byte[]? data, int len, bool rawUdp, LockStepInputFlag flag) =>
-        _strategy != null && _strategy.OnInput(data, len, rawUdp, flag);
+        strategy != null && strategy.OnInput(data, len, rawUdp, flag);
 
     public bool Write(byte[]? data, int len, bool rawUdp, LockStepInputFlag flag) =>
         data != null && Exports.nubira_lockstep_input(data.PrefixOrAll(len), rawUdp, flag);
@@ -59,7 +59,7 @@ public sealed partial class LockStepImpl : LockSteper, ILockStep
     public override bool SendToServer(byte[]? data, int len, bool rawUdp) =>
         Exports.nubira_lockstep_send_to_server(data.PrefixOrAll(len), rawUdp);
 
-    public override FrameInfo? PopFrame() => hasReady ? _strategy?.OnPopFrame() : null;
+    public override FrameInfo? PopFrame() => hasReady ? strategy?.OnPopFrame() : null;
 
     public bool ReadFrame(FrameInfo? frame)
     {
@@ -94,6 +94,6 @@ public sealed partial class LockStepImpl : LockSteper, ILockStep
     protected override void OnUpdate(float deltaTime)
     {
         Exports.nubira_lockstep_update((int)(deltaTime * 10000.0));
-        _strategy?.Update();
+        strategy?.Update();
     }
 }

@@ -17,7 +17,7 @@ public static partial class FaultwickAgent
 
         DebugLog($"Report exception: {message}\n------------\n{exception}\n------------");
         if (exception != null)
-            Post(FaultwickReport.Of(exception, message), uncaught: false);
+            _reportException(uncaught: false, FaultwickReport.Of(exception, message));
     }
 
     public static void ReportException(string? name, string? message, string? stackTrace)
@@ -26,15 +26,15 @@ public static partial class FaultwickAgent
             return;
 
         DebugLog($"Report exception: {name} {message} \n{stackTrace}");
-        Post(FaultwickReport.Of(LogSeverity.LogException, name, message, stackTrace), uncaught: false);
+        _reportException(uncaught: false, FaultwickReport.Of(LogSeverity.LogException, name, message, stackTrace));
     }
 
     internal static void OnUnhandledException(object sender, UnhandledExceptionEventArgs args)
     {
         try
         {
-            if (args.ExceptionObject is Exception exception && IsInitialized && !State.UncaughtAutoReportOnce)
-                Post(FaultwickReport.Of(exception, null), uncaught: true);
+            if (args.ExceptionObject is Exception exception && IsInitialized && !State._uncaughtAutoReportOnce)
+                _reportException(uncaught: true, FaultwickReport.Of(exception, null));
         }
         catch (Exception)
         {
@@ -47,7 +47,7 @@ public static partial class FaultwickAgent
         Debug.Logged += OnLogged;
         LuaEnv.ErrorRaised += OnLuaError;
         AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
-        State.IsInitialized = true;
+        State._isInitialized = true;
         DebugLog($"Register the log callback in engine {Application.EngineVersion}");
         State.Sdk.Call("setSdkConfig", "HostVersion", Application.EngineVersion);
     }
@@ -84,14 +84,14 @@ public static partial class FaultwickAgent
 
     private static void ReportLogged(LogMessage message)
     {
-        if (State.UncaughtAutoReportOnce || message.Text.Contains(OwnLogMark))
+        if (State._uncaughtAutoReportOnce || message.Text.Contains(OwnLogMark))
             return;
 
         var level = SeverityOf(message.Type);
-        if (level < State.AutoReportLogLevel)
+        if (level < State._autoReportLogLevel)
             DebugLog($"Not report exception for level {level}");
         else
-            Post(FaultwickReport.Of(level, null, message.Text, message.StackTrace), uncaught: true);
+            _reportException(uncaught: true, FaultwickReport.Of(level, null, message.Text, message.StackTrace));
     }
 
     private static LogSeverity SeverityOf(LogType type) => type switch
@@ -103,7 +103,7 @@ public static partial class FaultwickAgent
         _ => LogSeverity.LogDebug,
     };
 
-    private static void Post(FaultwickReport report, bool uncaught)
+    private static void _reportException(bool uncaught, FaultwickReport report)
     {
         var (name, reason, stackTrace) = report;
         if (string.IsNullOrEmpty(stackTrace))
@@ -112,8 +112,8 @@ public static partial class FaultwickAgent
 
         Silently(AttachExtras);
         LogRecord(LogSeverity.LogError, $"ReportException: {name} {reason}\n*********\n{stackTrace}\n*********");
-        var quit = uncaught && State.AutoQuitApplicationAfterReport;
-        State.UncaughtAutoReportOnce |= quit;
+        var quit = uncaught && State._autoQuitApplicationAfterReport;
+        State._uncaughtAutoReportOnce |= quit;
         State.Sdk.Call("postException", CrashCategory, name, reason, stackTrace, quit);
     }
 

@@ -8,15 +8,16 @@ namespace Nubira;
 /// </summary>
 public static partial class FaultwickAgent
 {
-    public const string PluginVersion = "1.5.1";
-
+    private const string _pluginVersion = "1.5.1";
     private const string AlreadyInitialized = "FaultwickAgent has already been initialized.";
 
     public delegate void LogCallbackDelegate(string condition, string stackTrace, LogType logType);
 
-    public static bool IsInitialized => Runtime.IsRunning && State.IsInitialized;
+    public static string PluginVersion => _pluginVersion;
 
-    public static bool AutoQuitApplicationAfterReport => State.AutoQuitApplicationAfterReport;
+    public static bool IsInitialized => Runtime.IsRunning && State._isInitialized;
+
+    public static bool AutoQuitApplicationAfterReport => State._autoQuitApplicationAfterReport;
 
     private static AgentState State => Runtime.Current.Get<AgentState>();
 
@@ -28,8 +29,9 @@ public static partial class FaultwickAgent
         }
         else if (!string.IsNullOrEmpty(appId))
         {
-            var (channel, version, user, delay) = State.Defaults;
-            State.Sdk.Call("initCrashReport", appId, channel, version, user, delay);
+            State.Sdk.Call(
+                "initCrashReport", appId,
+                State._configChannel, State._configVersion, State._configUser, State._configDelayTime);
             DebugLog($"Initialized with app id: {appId}");
             RegisterHandlers();
         }
@@ -59,20 +61,21 @@ public static partial class FaultwickAgent
 
     public static void ConfigDebugMode(bool enable)
     {
-        State.DebugMode = enable;
+        State._debugMode = enable;
         State.Sdk.Call("setLogEnable", enable);
         DebugLog($"{(enable ? "Enable" : "Disable")} the log message print to console");
     }
 
-    public static void ConfigAutoQuitApplication(bool autoQuit) => State.AutoQuitApplicationAfterReport = autoQuit;
+    public static void ConfigAutoQuitApplication(bool autoQuit) => State._autoQuitApplicationAfterReport = autoQuit;
 
     /// <summary>Log messages at this level and above are reported.</summary>
-    public static void ConfigAutoReportLogLevel(LogSeverity level) => State.AutoReportLogLevel = level;
+    public static void ConfigAutoReportLogLevel(LogSeverity level) => State._autoReportLogLevel = level;
 
     public static void ConfigDefault(string? channel, string? version, string? user, long delay)
     {
         DebugLog($"Config default channel:{channel}, version:{version}, user:{user}, delay:{delay}");
-        State.Defaults = (channel, version, user, delay);
+        (State._configChannel, State._configVersion, State._configUser) = (channel, version, user);
+        State._configDelayTime = delay;
     }
 
     public static void RegisterLogCallback(LogCallbackDelegate handler)
@@ -142,25 +145,29 @@ public static partial class FaultwickAgent
     // Straight to the terminal, since the agent listens to the engine's log.
     private static void DebugLog(string text, string? tag = null)
     {
-        if (State.DebugMode)
+        if (State._debugMode)
             Console.WriteLine($"[FaultwickAgent] <Debug> - {tag} : {text}");
     }
 
     private sealed class AgentState : EngineSystem, IDisposable
     {
-        public FaultwickAndroid Sdk { get; } = new();
-        public (string? Channel, string? Version, string? User, long Delay) Defaults { get; set; }
-        public LogCallbackDelegate? LogCallbacks { get; set; }
-        public Func<Dictionary<string, string>>? ExtrasHandler { get; set; }
-        public LogSeverity AutoReportLogLevel { get; set; } = LogSeverity.LogError;
-        public bool IsInitialized { get; set; }
-        public bool DebugMode { get; set; }
-        public bool AutoQuitApplicationAfterReport { get; set; }
+        public string? _configChannel;
+        public string? _configVersion;
+        public string? _configUser;
+        public long _configDelayTime;
+        public LogSeverity _autoReportLogLevel = LogSeverity.LogError;
+        public bool _isInitialized;
+        public bool _debugMode;
+        public bool _autoQuitApplicationAfterReport;
 
         /// <summary>
         /// Set by the report that asked the SDK to end the game; nothing uncaught is reported after it.
         /// </summary>
-        public bool UncaughtAutoReportOnce { get; set; }
+        public bool _uncaughtAutoReportOnce;
+
+        public FaultwickAndroid Sdk { get; } = new();
+        public LogCallbackDelegate? LogCallbacks { get; set; }
+        public Func<Dictionary<string, string>>? ExtrasHandler { get; set; }
 
         public void Dispose() => UnregisterHandlers();
     }

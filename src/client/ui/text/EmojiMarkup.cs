@@ -23,10 +23,10 @@ internal static partial class EmojiMarkup
     private const char Placeholder = '正';
 
     [GeneratedRegex(@"<a href=([^>\n\s]+)>(.*?)(</a>)", RegexOptions.Singleline)]
-    private static partial Regex HrefRegex { get; }
+    private static partial Regex s_HrefRegex { get; }
 
     [GeneratedRegex(@"<outline=([^>\n\s]+)>(.*?)(</outline>)", RegexOptions.Singleline)]
-    private static partial Regex OutLineRegex { get; }
+    private static partial Regex s_OutLineRegex { get; }
 
     [GeneratedRegex(@"\[[a-z0-9A-Z]+\]")]
     private static partial Regex TokenRegex { get; }
@@ -37,9 +37,9 @@ internal static partial class EmojiMarkup
 
     public static OutputCharacter[] Rewrite(string text, bool outlines, bool emoji)
     {
-        var characters = Replace([.. text.Select((value, i) => new OutputCharacter(value, i))], HrefRegex, Link);
+        var characters = Replace([.. text.Select((value, i) => new OutputCharacter(value, i))], s_HrefRegex, Link);
         if (outlines)
-            characters = Replace(characters, OutLineRegex, Outline);
+            characters = Replace(characters, s_OutLineRegex, Outline);
         return emoji ? Replace(characters, TokenRegex, Emoji) : characters;
     }
 

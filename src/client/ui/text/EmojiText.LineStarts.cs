@@ -4,13 +4,13 @@ namespace GameApp;
 
 public sealed partial class EmojiText
 {
-    private bool _lineStartsUnchecked;
+    private bool bNeedUpdate;
 
     protected override void OnFrame()
     {
-        if (!_lineStartsUnchecked || IsMeshDirty)
+        if (!bNeedUpdate || IsMeshDirty)
             return;
-        _lineStartsUnchecked = false;
+        bNeedUpdate = false;
         ClearUpExplainMode();
     }
 

@@ -28,7 +28,7 @@ public sealed partial class EmojiText
             toFill.AddQuad(quad);
         }
 
-        foreach (var link in Links)
+        foreach (var link in m_HrefInfos)
             link.boxes.Clear();
         AddLinkBoxes();
     }
@@ -49,14 +49,17 @@ public sealed partial class EmojiText
     {
         var (x, y) = (m_OutLineOffsetX, m_OutLineOffsetY);
         foreach (var offset in (ReadOnlySpan<Vector2>)[new(x, y), new(x, -y), new(-x, y), new(-x, -y)])
-        {
-            toFill.AddQuad(quad);
-            foreach (ref var vertex in toFill.Vertices[^4..])
-                (vertex.Position, vertex.Color) = (vertex.Position + offset, outLineColor);
-        }
+            ApplyShadowZeroAlloc(toFill, quad, offset);
 
         foreach (ref var vertex in quad)
             vertex.Color = fill;
+    }
+
+    private void ApplyShadowZeroAlloc(MeshBuilder toFill, Span<UIVertex> quad, Vector2 offset)
+    {
+        toFill.AddQuad(quad);
+        foreach (ref var vertex in toFill.Vertices[^4..])
+            (vertex.Position, vertex.Color) = (vertex.Position + offset, outLineColor);
     }
 
     private void AddLinkBoxes()

@@ -11,8 +11,8 @@ namespace GameApp;
 public sealed partial class EmojiText : Label, IPointerClickReceiver
 {
     private OutputCharacter[] _output = [];
-    private long _languageId;
-    private int _languageType = -1;
+    private long m_iLanguageID;
+    private int m_iLanguageType = -1;
 
     public delegate void VoidOnHrefClick(string name);
 
@@ -46,8 +46,8 @@ public sealed partial class EmojiText : Label, IPointerClickReceiver
     [NotCopied]
     public string LanguageID
     {
-        get => _languageId.ToString(CultureInfo.InvariantCulture);
-        set => (languageID, _languageId) = (value, ParseId(value));
+        get => m_iLanguageID.ToString(CultureInfo.InvariantCulture);
+        set => (languageID, m_iLanguageID) = (value, ParseId(value));
     }
 
     [NotCopied]
@@ -66,22 +66,22 @@ public sealed partial class EmojiText : Label, IPointerClickReceiver
     }
 
     /// <summary>The links in text order. Their boxes are those of the last rebuild.</summary>
-    public IReadOnlyList<HrefInfo> Links { get; private set; } = [];
+    public IReadOnlyList<HrefInfo> m_HrefInfos { get; private set; } = [];
 
     protected override string OutputText => RichText ? m_OutputText : Text;
 
     public void ChangeLanguageType(int iType)
     {
-        if (iType == _languageType)
+        if (iType == m_iLanguageType)
             return;
-        _languageType = iType;
+        m_iLanguageType = iType;
         SetText();
     }
 
     /// <summary>Shows the localised text of the language id, when there is one.</summary>
     public void SetText()
     {
-        if (_languageId != 0 && LanguageManager.Instance.GetLanguageByID(_languageId) is { Length: > 0 } localised)
+        if (m_iLanguageID != 0 && LanguageManager.Instance.GetLanguageByID(m_iLanguageID) is { Length: > 0 } localised)
             Text = localised;
     }
 
@@ -91,16 +91,14 @@ public sealed partial class EmojiText : Label, IPointerClickReceiver
             return;
 
         base.SetVerticesDirty();
-        _output = EmojiMarkup.Rewrite(Text, OpenOutLine, RichText);
-        m_OutputText = EmojiMarkup.TextOf(_output);
-        Links = [.. _output.Select(character => character.Link).OfType<HrefInfo>().Distinct()];
-        _lineStartsUnchecked |= ForbiddPunctuationFirst;
+        m_OutputText = GetOutputText(Text);
+        bNeedUpdate |= ForbiddPunctuationFirst;
     }
 
     public void OnPointerClick(PointerEvent pointer)
     {
         if (RectUtility.ScreenToLocalPoint(RectTransform, pointer.Position, pointer.PressCamera, out var point)
-            && Links.FirstOrDefault(link => link.boxes.Exists(box => box.Contains(point))) is { } clicked)
+            && m_HrefInfos.FirstOrDefault(link => link.boxes.Exists(box => box.Contains(point))) is { } clicked)
         {
             onHrefClick?.Invoke(clicked.name);
         }
@@ -113,8 +111,16 @@ public sealed partial class EmojiText : Label, IPointerClickReceiver
 
         // A scene may set the text before the emoji size, so its tokens have waited until now.
         Text = base.Text;
-        _languageId = ParseId(languageID);
+        m_iLanguageID = ParseId(languageID);
         SetText();
+    }
+
+    /// <summary>The text without its markup. The links, outlines and emoji are kept for the next rebuild.</summary>
+    private string GetOutputText(string rich)
+    {
+        _output = EmojiMarkup.Rewrite(rich, OpenOutLine, RichText);
+        m_HrefInfos = [.. _output.Select(character => character.Link).OfType<HrefInfo>().Distinct()];
+        return EmojiMarkup.TextOf(_output);
     }
 
     private static long ParseId(string id) =>

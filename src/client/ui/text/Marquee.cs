@@ -9,8 +9,8 @@ namespace GameApp;
 /// </summary>
 public sealed class Marquee : UIBehaviour
 {
-    private string? _lastText;
-    private float _length;
+    private string? lastText;
+    private float length;
 
     public string text { get; set; } = "在此处设置滚动文字";
     public float scrollSpeed { get; set; } = 50;
@@ -38,7 +38,7 @@ public sealed class Marquee : UIBehaviour
     /// <summary>The label of the second child, unless set.</summary>
     public Label? textUICopy { get; set; }
 
-    private float LegSeconds => _length / scrollSpeed / speedMartix;
+    private float LegSeconds => length / scrollSpeed / speedMartix;
 
     public float GetTextWidth() => textUI?.PreferredWidth ?? 0;
 
@@ -53,9 +53,9 @@ public sealed class Marquee : UIBehaviour
 
     protected override void OnGui()
     {
-        if (text != _lastText)
+        if (text != lastText)
             Restart();
-        _lastText = text;
+        lastText = text;
     }
 
     protected override void OnDestroy() => Stop();
@@ -68,14 +68,14 @@ public sealed class Marquee : UIBehaviour
 
         Dress(textUI);
         Dress(textUICopy);
-        var (textWidth, width) = (GetTextWidth(), RectTransform.Rect.Width);
-        _length = textWidth + width * scrollRange;
-        textUICopy.SceneObject.SetActive(textWidth > width);
-        if (textWidth <= width)
+        var (textWidth, pWidth) = (GetTextWidth(), RectTransform.Rect.Width);
+        length = textWidth + pWidth * scrollRange;
+        textUICopy.SceneObject.SetActive(textWidth > pWidth);
+        if (textWidth <= pWidth)
             return;
 
         Loop(textUI.RectTransform, 0, isLeaving: true);
-        Loop(textUICopy.RectTransform, offset + _length, isLeaving: false);
+        Loop(textUICopy.RectTransform, offset + length, isLeaving: false);
     }
 
     private void Dress(Label copy)
@@ -93,13 +93,13 @@ public sealed class Marquee : UIBehaviour
         Place(0);
         leg.OnComplete(() =>
         {
-            (from, isLeaving) = (isLeaving ? offset + _length : offset, !isLeaving);
+            (from, isLeaving) = (isLeaving ? offset + length : offset, !isLeaving);
             Place(0);
             leg.SetDelay(idleTime).Again(LegSeconds);
         });
 
         void Place(float progress) => copy.AnchoredPosition =
-            copy.AnchoredPosition with { X = Maths.Lerp(from, isLeaving ? offset - _length : offset, progress) };
+            copy.AnchoredPosition with { X = Maths.Lerp(from, isLeaving ? offset - length : offset, progress) };
     }
 
     private void Stop()

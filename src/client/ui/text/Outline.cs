@@ -15,7 +15,7 @@ public sealed class Outline : MeshEffect
     private static readonly Vector2[] Outwards =
         [new(-1, -1), new(1, -1), new(1, 1), new(1, 1), new(-1, 1), new(-1, -1)];
 
-    private Label? _text;
+    private Label? text;
 
     /// <summary>At font size 24; it grows with the font.</summary>
     public float OutlineWidth { get; set; } = 1;
@@ -31,7 +31,7 @@ public sealed class Outline : MeshEffect
     /// <summary>Clips to where the mask is now.</summary>
     public void SetClip()
     {
-        if (Mask2D is null || _text?.Material is not { } material)
+        if (Mask2D is null || text?.Material is not { } material)
             return;
 
         Span<Vector3> corners = stackalloc Vector3[4];
@@ -43,10 +43,10 @@ public sealed class Outline : MeshEffect
     /// <summary>Applies changes of the width, the softness and the colour.</summary>
     public void UpdateMaterail()
     {
-        if (_text?.Material is not { } material)
+        if (text?.Material is not { } material)
             return;
 
-        material.SetFloat("_OutlineWidth", Math.Clamp(OutlineWidth * _text.FontSize / FontSizeOfWidth, 1, 10));
+        material.SetFloat("_OutlineWidth", Math.Clamp(OutlineWidth * text.FontSize / FontSizeOfWidth, 1, 10));
         material.SetInt("_OutlineSoftness", OutlineSoltness);
         material.SetColor("_OutlineColor", OutlineColor);
     }
@@ -70,9 +70,9 @@ public sealed class Outline : MeshEffect
 
     protected override void OnFirstFrame()
     {
-        _text = GetComponent<Label>();
+        text = GetComponent<Label>();
         if (Shader.Find("Unlit/outline") is { } shader)
-            _text?.Material = new Material(shader);
+            text?.Material = new Material(shader);
         SetClip();
         UpdateMaterail();
     }

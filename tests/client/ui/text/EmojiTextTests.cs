@@ -123,7 +123,7 @@ public sealed class EmojiTextTests : IDisposable
             Show(round == 0 ? string.Concat(random.GetItems(noise, 2200)) + link : Noise(30) + link + Noise(30));
             Settle();
 
-            var boxes = Assert.Single(_label.Links).boxes;
+            var boxes = Assert.Single(_label.m_HrefInfos).boxes;
             var (first, last) = (_label.m_OutputText.IndexOf('甲'), _label.m_OutputText.IndexOf('乙'));
             foreach (var (index, (top, width)) in _label.Generator.Characters.Index().Where(c => c.Item.Width > 0))
             {
