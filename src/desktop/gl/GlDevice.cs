@@ -56,9 +56,8 @@ internal sealed class GlDevice : IGraphicsDevice
             delete();
 
         SetScissor(_viewport);
-        Gl.ColorMask(true, true, true, true);
         Gl.DepthMask(true);
-        var buffers = ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit;
+        var buffers = ClearBufferMask.DepthBufferBit;
         if (color is { } fill)
         {
             Gl.ClearColor(fill.R, fill.G, fill.B, fill.A);
@@ -68,12 +67,11 @@ internal sealed class GlDevice : IGraphicsDevice
         Gl.Clear(buffers);
     }
 
-    public void SetPipeline(IDeviceProgram program, DrawState state, Stencil stencil, PixelRect? scissor)
+    public void SetPipeline(IDeviceProgram program, DrawState state, PixelRect? scissor)
     {
         Gl.UseProgram(((GlProgram)program).Name);
         SetBlend(state.Blend);
         SetScissor(scissor);
-        SetStencil(stencil);
 
         // With the test disabled, OpenGL would not write depth either.
         Switch(EnableCap.DepthTest, state.DepthTest || state.DepthWrite);
@@ -123,17 +121,6 @@ internal sealed class GlDevice : IGraphicsDevice
         Switch(EnableCap.ScissorTest, scissor is not null);
         if (scissor is { } area)
             Gl.Scissor(area.X, area.Y, (uint)area.Width, (uint)area.Height);
-    }
-
-    private void SetStencil(Stencil stencil)
-    {
-        Gl.ColorMask(!stencil.Hidden, !stencil.Hidden, !stencil.Hidden, !stencil.Hidden);
-        if (!Switch(EnableCap.StencilTest, stencil != default))
-            return;
-
-        var onPass = stencil.Change switch { > 0 => StencilOp.Incr, < 0 => StencilOp.Decr, _ => StencilOp.Keep };
-        Gl.StencilFunc(StencilFunction.Equal, stencil.Depth, 0xFF);
-        Gl.StencilOp(StencilOp.Keep, StencilOp.Keep, onPass);
     }
 
     private bool Switch(EnableCap capability, bool on)

@@ -20,8 +20,8 @@ internal sealed class GlTarget : GlTexture, IDeviceTarget
             const RenderbufferTarget buffer = RenderbufferTarget.Renderbuffer;
             _depth = Gl.GenRenderbuffer();
             Gl.BindRenderbuffer(buffer, _depth);
-            Gl.RenderbufferStorage(buffer, InternalFormat.Depth24Stencil8, (uint)width, (uint)height);
-            Gl.FramebufferRenderbuffer(Reading, FramebufferAttachment.DepthStencilAttachment, buffer, _depth);
+            Gl.RenderbufferStorage(buffer, InternalFormat.DepthComponent24, (uint)width, (uint)height);
+            Gl.FramebufferRenderbuffer(Reading, FramebufferAttachment.DepthAttachment, buffer, _depth);
         }
 
         if (Gl.CheckFramebufferStatus(Reading) is var status and not GLEnum.FramebufferComplete)

@@ -5,11 +5,11 @@ namespace Engine;
 public sealed partial class Painter
 {
     /// <summary>Readies the device for one draw call. False when a replacement shader leaves the draw out.</summary>
-    private bool Prepare(Look look, in Matrix4x4 toWorld, Stencil stencil, PixelRect? scissor)
+    private bool Prepare(Look look, in Matrix4x4 toWorld, PixelRect? scissor)
     {
         var material = look.Material is { IsDestroyed: false } ? look.Material : _drawing.DefaultMaterial;
         var shader = material.Shader;
-        if (material != _mask && Camera is { ReplacementShader: { } replacement })
+        if (Camera is { ReplacementShader: { } replacement })
         {
             if (!replacement.Replaces(shader, Camera.ReplacementTag))
                 return false;
@@ -22,9 +22,9 @@ public sealed partial class Painter
 
         BindTarget();
         var state = _view.IgnoresDepth ? shader.State with { DepthTest = false, DepthWrite = false } : shader.State;
-        _signature.Add((shader.Id, state, stencil, scissor.GetValueOrDefault()));
+        _signature.Add((shader.Id, state, scissor.GetValueOrDefault()));
         _signature.Add((toWorld, _view.WorldToView, _view.WorldToClip));
-        _device.SetPipeline(program, state, stencil, scissor);
+        _device.SetPipeline(program, state, scissor);
         SetUniforms(program, shader, material, look, toWorld);
         return true;
     }

@@ -16,7 +16,6 @@ public sealed partial class Painter
     private readonly IGraphicsDevice _device;
     private readonly DrawingSystem _drawing;
     private readonly Material _copy;
-    private readonly Material _mask;
     private readonly Shader _broken;
     private QuadVertex[] _batch = new QuadVertex[1024];
     private int _batched;
@@ -29,7 +28,6 @@ public sealed partial class Painter
     {
         (_device, _drawing) = (device, drawing);
         _copy = new Material(Shader.Own("Hidden/Copy"));
-        _mask = new Material(Shader.Own("Hidden/Mask"));
         _broken = Shader.Own("Hidden/Broken");
     }
 
@@ -72,18 +70,13 @@ public sealed partial class Painter
             return;
 
         Flush();
-        var look = new Look(draw.Material, draw.Texture, draw.Properties);
-        if (draw.Stencil.Change == 0)
-        {
-            DrawRange(draw, look, draw.Stencil, scissor, first, count);
+        if (!Prepare(new Look(draw.Material, draw.Texture, draw.Properties), draw.ToWorld, scissor))
             return;
-        }
 
-        // A mask is shown by its own shader, but only the mask shader is known to leave out transparent pixels.
-        if (!draw.Stencil.Hidden)
-            DrawRange(draw, look, Stencil.Inside(draw.Stencil.Depth), scissor, first, count);
-        var shape = new Look(_mask, draw.Texture ?? draw.Material?.MainTexture, null);
-        DrawRange(draw, shape, draw.Stencil with { Hidden = true }, scissor, first, count);
+        _signature.Add((draw.Mesh.Id, draw.Mesh.Revision, first, count));
+        if (!IsRehearsing)
+            _device.DrawMesh(draw.Mesh.OnDevice(_device), first, count);
+        DrawCalls++;
     }
 
     /// <summary>A hash of all that was drawn since the last call. Equal signatures mean equal pictures.</summary>
@@ -131,7 +124,7 @@ public sealed partial class Painter
     {
         var count = _batched;
         _batched = 0;
-        if (count == 0 || !Prepare(_batchLook, Matrix4x4.Identity, default, null))
+        if (count == 0 || !Prepare(_batchLook, Matrix4x4.Identity, null))
             return;
 
         // So many quads are hardly a still picture, and hashing them would slow down every moving one.
@@ -141,17 +134,6 @@ public sealed partial class Painter
             _signature.AddBytes(MemoryMarshal.AsBytes(_batch.AsSpan(0, count)));
         if (!IsRehearsing)
             _device.DrawQuads(_batch.AsSpan(0, count));
-        DrawCalls++;
-    }
-
-    private void DrawRange(in MeshDraw draw, in Look look, Stencil stencil, PixelRect? scissor, int first, int count)
-    {
-        if (!Prepare(look, draw.ToWorld, stencil, scissor))
-            return;
-
-        _signature.Add((draw.Mesh.Id, draw.Mesh.Revision, first, count));
-        if (!IsRehearsing)
-            _device.DrawMesh(draw.Mesh.OnDevice(_device), first, count);
         DrawCalls++;
     }
 

@@ -10,7 +10,7 @@ public interface IGraphicsDevice
 {
     IDeviceTexture CreateTexture(int width, int height, int mipCount);
 
-    /// <summary>A texture that can be drawn into, with or without a depth and stencil buffer.</summary>
+    /// <summary>A texture that can be drawn into, with or without a depth buffer.</summary>
     IDeviceTarget CreateTarget(int width, int height, bool hasDepth);
 
     IDeviceMesh CreateMesh();
@@ -20,13 +20,13 @@ public interface IGraphicsDevice
 
     void SetTarget(IDeviceTarget target, PixelRect viewport);
 
-    /// <summary>Clears the depth and stencil inside the viewport, and the colour too when one is given.</summary>
+    /// <summary>Clears the depth inside the viewport, and the colour too when one is given.</summary>
     void Clear(Color? color);
 
     /// <summary>
     /// Chooses the program and state of the following draws. The program's uniforms are set after this.
     /// </summary>
-    void SetPipeline(IDeviceProgram program, DrawState state, Stencil stencil, PixelRect? scissor);
+    void SetPipeline(IDeviceProgram program, DrawState state, PixelRect? scissor);
 
     void DrawMesh(IDeviceMesh mesh, int firstIndex, int indexCount);
 

@@ -19,6 +19,4 @@ public readonly record struct MeshDraw(Mesh Mesh, Material? Material, Matrix4x4 
     /// In the mesh's space. Nothing is drawn outside the upright box around it on screen, by any shader.
     /// </summary>
     public Rect? Clip { get; init; }
-
-    public Stencil Stencil { get; init; }
 }

@@ -5,7 +5,7 @@ public sealed class RenderTarget(int width, int height, bool hasDepth = true) : 
 {
     private bool _isUnread;
 
-    /// <summary>Whether it has the depth and stencil buffer that opaque meshes and masks need.</summary>
+    /// <summary>Whether it has the depth buffer that opaque meshes need.</summary>
     public bool HasDepth { get; } = hasDepth;
 
     /// <summary>Whether every frame draws it afresh, so that nothing in it carries over to the next.</summary>
