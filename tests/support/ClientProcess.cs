@@ -44,8 +44,6 @@ public sealed class ClientProcess : IDisposable
 
     public int Id => _process.Id;
 
-    public bool HasExited => _process.HasExited;
-
     /// <summary>Standard output and standard error so far.</summary>
     public string Output
     {

@@ -76,9 +76,6 @@ public sealed partial class VirtualScreen : IDisposable
 
     public void Release() => Tool("mouseup", "1");
 
-    /// <summary>Turns the wheel away from the player, or towards the player for a negative count.</summary>
-    public void Scroll(int notches) => Tool("click", "--repeat", $"{Math.Abs(notches)}", notches > 0 ? "4" : "5");
-
     public void Type(string text) => Tool("type", "--", text);
 
     /// <param name="key">As X names it: "Return", "BackSpace", "ctrl+v".</param>

@@ -24,9 +24,6 @@ public readonly unsafe partial struct LuaState
         return GetTable(index);
     }
 
-    /// <summary>Pops a value into a field. Metamethods run.</summary>
-    public void SetField(int index, string name) => SetTable(PushKeyBelowValue(index, name));
-
     /// <summary>Replaces the key on top with its value.</summary>
     public LuaType RawGet(int index) => Native.lua_rawget(Handle, Table(index));
 

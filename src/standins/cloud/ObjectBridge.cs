@@ -5,6 +5,7 @@ namespace Kazmirel.StandIns.Cloud;
 /// <summary>The native half of the object bridge: knows the announced peers and calls them back.</summary>
 public sealed unsafe class ObjectBridge : IBridgeExports
 {
+    // The class name of each announced peer, by object id.
     private readonly Dictionary<ulong, string> _peers = [];
     private StellanSendMessageDelegate? _sendMessage;
     private StellanSendResultDelegate? _sendResult;
@@ -14,9 +15,6 @@ public sealed unsafe class ObjectBridge : IBridgeExports
     private StellanSendVoidMethodBufferDelegate? _sendVoidMethodBuffer;
 
     public event Action<ulong>? PeerRemoved;
-
-    /// <summary>The class name of each announced peer, by object id.</summary>
-    public IReadOnlyDictionary<ulong, string> Peers => _peers;
 
     public void addPlatformObject(ulong objectId, string className) => _peers[objectId] = className;
 

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace GameApp.Tests.ScriptHost;
 
 /// <summary>The utilities as scripts call them: with a colon, on the engine's own objects.</summary>

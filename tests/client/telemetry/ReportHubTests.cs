@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Engine;
 using GameApp.Native;
 using Nubira;
 using Nubira.Ledrix;

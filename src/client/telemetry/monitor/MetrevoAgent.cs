@@ -65,7 +65,7 @@ public static partial class MetrevoAgent
 
     public static void EndTag() => Tell("endTag");
 
-    // The agent spells this and "setQulaity" so.
+    // The misspelling is the agent's own, as in "setQulaity".
     public static void BeginExclude() => Tell("beignExclude");
 
     public static void EndExclude() => Tell("endExclude");
