@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace GameApp.Tests.Cloud;
 
 /// <summary>The cloud SDK's two libraries in C: one calls back on request, and both write down what they get.</summary>
-public sealed class Plugins : IDisposable
+public sealed class Plugins : PluginFixture
 {
     private const string Journal = """
         static char journal[4096];
@@ -18,7 +18,7 @@ public sealed class Plugins : IDisposable
 
     public Plugins()
     {
-        CLibrary.Compile(Folder, "nubiracore", Journal + """
+        Compile("nubiracore", Journal + """
             #define CALLBACK(name, ...) \
                 static void (*name)(Id, __VA_ARGS__); \
                 void setStellanSend##name##Callback(void *callback) { name = callback; }
@@ -76,7 +76,7 @@ public sealed class Plugins : IDisposable
                 VoidMethodBuffer(id, 1003, answer, 12);
             }
             """);
-        CLibrary.Compile(Folder, "nubira", Journal + """
+        Compile("nubira", Journal + """
             void nubira_quit(void) { (void)NOTE("quit"); }
             Bool nubira_connector_writeData(Id id, Text data, Int length, Bool udp) {
                 return NOTE("write %d %d", length, udp);
@@ -105,8 +105,6 @@ public sealed class Plugins : IDisposable
 
     private delegate void Taker(byte[] copy);
 
-    public TempFolder Folder { get; } = new();
-
     public void Drive(string export, ulong objectId) => Find<Driver>("nubiracore", export)(objectId);
 
     public string[] TakeJournal(string library)
@@ -116,8 +114,6 @@ public sealed class Plugins : IDisposable
         return Nubira.ByteConverter.CText(copy).Split('\n', StringSplitOptions.RemoveEmptyEntries);
     }
 
-    public void Dispose() => Folder.Dispose();
-
-    private T Find<T>(string library, string export) => Marshal.GetDelegateForFunctionPointer<T>(
-        NativeLibrary.GetExport(NativeLibrary.Load(Folder[$"lib{library}.so"]), export));
+    private T Find<T>(string library, string export) =>
+        Marshal.GetDelegateForFunctionPointer<T>(Export(library, export));
 }

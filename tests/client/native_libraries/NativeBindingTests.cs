@@ -132,9 +132,9 @@ public sealed class NativeBindingTests : IClassFixture<NativeBindingTests.Plugin
 
     internal record struct Sizes(ulong Needed, ulong Done, ulong Total);
 
-    public sealed class Plugins : IDisposable
+    public sealed class Plugins : PluginFixture
     {
-        public Plugins() => CLibrary.Compile(Folder, "sample", """
+        public Plugins() => Compile("sample", """
             typedef struct { uint64_t needed, done, total; } Sizes;
             static char *(*listener)(int32_t, const char *, int32_t, const uint8_t *, int32_t);
 
@@ -176,10 +176,6 @@ public sealed class NativeBindingTests : IClassFixture<NativeBindingTests.Plugin
                 return inspector(sizes, &sizes, &length) == 1 && length == 42;
             }
             """);
-
-        public TempFolder Folder { get; } = new();
-
-        public void Dispose() => Folder.Dispose();
     }
 
     private sealed class StandIn : IElsewhere, INarrow

@@ -156,9 +156,9 @@ public sealed class ClientDllTests(ClientDllTests.Plugins plugins) : IClassFixtu
         _lua.Start(LinkScript.Handlers + script);
     }
 
-    public sealed class Plugins : IDisposable
+    public sealed class Plugins : PluginFixture
     {
-        public Plugins() => CLibrary.Compile(Folder, "ClientDll", $$"""
+        public Plugins() => Compile("ClientDll", $$"""
             typedef void Event(int32_t);
             static char *(*load_file)(const char *, int32_t, int32_t *);
             static void (*print)(const char *, int32_t);
@@ -225,9 +225,5 @@ public sealed class ClientDllTests(ClientDllTests.Plugins plugins) : IClassFixtu
                 }
             }
             """);
-
-        public TempFolder Folder { get; } = new();
-
-        public void Dispose() => Folder.Dispose();
     }
 }

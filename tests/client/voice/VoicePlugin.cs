@@ -5,9 +5,11 @@ using Nubira;
 namespace GameApp.Tests.Voice;
 
 /// <summary>A C library whose exports note how they were called, and mostly answer <see cref="Answer"/>.</summary>
-public sealed unsafe class VoicePlugin : IDisposable
+public sealed unsafe class VoicePlugin : PluginFixture
 {
     public const int Answer = (int)ErrorNo.JoinErr;
+
+    private const string Library = "Sonvel";
 
     private const string ByHand = """
         char last_call[512];
@@ -57,34 +59,27 @@ public sealed unsafe class VoicePlugin : IDisposable
 
         """;
 
-    private readonly nint _library;
-
     public VoicePlugin()
     {
         var plain = typeof(ISonvel).GetMethods().Where(export => export.ReturnType != typeof(nint)
             && export.GetParameters().All(each => each.ParameterType is { IsArray: false, IsByRefLike: false })
             && !ByHand.Contains($"EXPORT({NameOf(export)},"));
-        CLibrary.Compile(Folder, "Sonvel", $"#define ANSWER {Answer}\n{ByHand}{string.Concat(plain.Select(Write))}");
-        _library = NativeLibrary.Load(Folder["libSonvel.so"]);
+        Compile(Library, $"#define ANSWER {Answer}\n{ByHand}{string.Concat(plain.Select(Write))}");
     }
 
-    public TempFolder Folder { get; } = new();
-
     /// <summary>What the exports for starting, polling and the member list answer.</summary>
-    public ref int Status => ref *(int*)NativeLibrary.GetExport(_library, "status");
+    public ref int Status => ref *(int*)Export(Library, "status");
 
     /// <summary>The next notice, or member list.</summary>
-    public Span<byte> Served => new((void*)NativeLibrary.GetExport(_library, "served"), 3072);
+    public Span<byte> Served => new((void*)Export(Library, "served"), 3072);
 
     public string TakeLastCall()
     {
-        var text = NativeLibrary.GetExport(_library, "last_call");
+        var text = Export(Library, "last_call");
         var call = Marshal.PtrToStringUTF8(text)!;
         Marshal.WriteByte(text, 0);
         return call;
     }
-
-    public void Dispose() => Folder.Dispose();
 
     private static string NameOf(MethodInfo export) => export.Name["Sonvel_".Length..];
 
