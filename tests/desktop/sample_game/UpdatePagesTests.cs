@@ -33,6 +33,19 @@ public sealed class UpdatePagesTests : IDisposable
     }
 
     [Fact]
+    public void Retrying_starts_a_check_again_although_the_manager_would_not()
+    {
+        OpenPage("Updates");
+        _sample.StopServer();
+        Press("Check and repair");
+        _sample.WaitFor("Connection Error");
+
+        _sample.StartServer();
+        Confirm();
+        _sample.WaitFor("Downloading Resources [");
+    }
+
+    [Fact]
     public void Files_are_downloaded_on_demand_and_one_is_read_from_the_archive()
     {
         OpenPage("Downloads");

@@ -4,7 +4,7 @@ local Options = require "Options"
 
 local Application, Preferences = CS.Engine.Application, CS.Engine.Preferences
 local Merovin = CS.Nubira.Merovin
-local Kind = Merovin.UpdateInitType
+local Kind, Running = Merovin.UpdateInitType, Merovin.UpdateType
 
 local text = Language.define {
   title = { "版本更新", "Version update" },
@@ -53,10 +53,19 @@ local function open(page)
   local showProgress = page:progress(function() return isDownloading and manager:GetCurrentDownSpeed() or 0 end)
   local notices = {}
 
-  local function ask(title, question, confirm)
-    Dialog.message(page.scope, {
-      title = title, text = question, confirm = confirm, onConfirm = function() manager:Continue() end,
-    })
+  local function ask(title, question, confirm, onConfirm)
+    Dialog.message(page.scope, { title = title, text = question, confirm = confirm, onConfirm = onConfirm })
+  end
+
+  local function continue()
+    manager:Continue()
+  end
+
+  -- Continuing after an error runs a source or program update again. The other kinds need a new start.
+  local function retry()
+    local running = manager:GetCurrentUpdteType()
+    if running == Running.UpdateType_Source or running == Running.UpdateType_Program then return continue() end
+    manager:StartUpdateService()
   end
 
   local function finish(message, isFailure)
@@ -67,11 +76,11 @@ local function open(page)
 
   function notices:OnNoticeNewVersionInfo(info)
     if info.isCurrentNewest then
-      manager:Continue()
+      continue()
     else
       local offer = text.offer:format(info.versionStr, info.needDownloadSize / 2 ^ 20)
       answer(offer)
-      ask(text.title, offer, text.download)
+      ask(text.title, offer, text.download, continue)
     end
   end
 
@@ -83,7 +92,7 @@ local function open(page)
 
   function notices:OnUpdateMessageBoxInfo(message, _, _, code)
     finish(("%s (%08X)"):format(message, code), true)
-    ask(text.failed, message, text.retry)
+    ask(text.failed, message, text.retry, retry)
   end
 
   function notices:OnNoticeChangeSourceVersion(version)
@@ -91,7 +100,7 @@ local function open(page)
   end
 
   function notices:OnNoticeUpdateSuccess()
-    local isSource = manager:GetCurrentUpdteType() == Merovin.UpdateType.UpdateType_Source
+    local isSource = manager:GetCurrentUpdteType() == Running.UpdateType_Source
     finish(isSource and text.installed:format(sourceVersion()) or text.done)
   end
 
