@@ -9,6 +9,8 @@ namespace Nubira;
 /// </summary>
 public abstract class NativeCallbackObject<TImplementation> where TImplementation : class
 {
+    private static int _callbacksRunning;
+
     private protected NativeCallbackObject(TImplementation implementation) =>
         pManagedObject = GCHandle.ToIntPtr(GCHandle.Alloc(implementation));
 
@@ -22,6 +24,23 @@ public abstract class NativeCallbackObject<TImplementation> where TImplementatio
 
     private protected nint pManagedObject { get; private set; }
 
+    /// <summary>
+    /// Runs what releases a manager or its callback object. Inside a callback the library's poll is still using both,
+    /// so then the callback object falls silent and the release waits for the next frame.
+    /// </summary>
+    internal static void Retire(NativeCallbackObject<TImplementation>? callback, Action release)
+    {
+        if (_callbacksRunning == 0)
+        {
+            release();
+            return;
+        }
+
+        if (callback is { pManagedObject: not 0 })
+            Silence(callback.pManagedObject);
+        MainThread.Post(release);
+    }
+
     internal void Release()
     {
         var (callback, userData) = (mCallBack, pManagedObject);
@@ -29,7 +48,7 @@ public abstract class NativeCallbackObject<TImplementation> where TImplementatio
         if (callback != 0)
             userData = GetUserData(callback);
         if (userData != 0)
-            Free(GCHandle.FromIntPtr(userData));
+            Silence(userData).Free();
         if (callback != 0)
             Destroy(callback);
     }
@@ -38,8 +57,16 @@ public abstract class NativeCallbackObject<TImplementation> where TImplementatio
 
     private protected abstract void Destroy(nint callback);
 
-    private protected static void Deliver(nint userData, Action<TImplementation> call) =>
-        Debug.Guard(() => call(mImpCB = (TImplementation)GCHandle.FromIntPtr(userData).Target!));
+    private protected static void Deliver(nint userData, Action<TImplementation> call)
+    {
+        _callbacksRunning++;
+        Debug.Guard(() =>
+        {
+            if (GCHandle.FromIntPtr(userData).Target is { } implementation)
+                call(mImpCB = (TImplementation)implementation);
+        });
+        _callbacksRunning--;
+    }
 
     /// <summary>For a callback with a result, which is 0 when the implementation fails.</summary>
     private protected static byte Ask(nint userData, Func<TImplementation, byte> call)
@@ -49,10 +76,12 @@ public abstract class NativeCallbackObject<TImplementation> where TImplementatio
         return answer;
     }
 
-    private static void Free(GCHandle userData)
+    private static GCHandle Silence(nint userData)
     {
-        if (mImpCB == userData.Target)
+        var handle = GCHandle.FromIntPtr(userData);
+        if (mImpCB == handle.Target)
             mImpCB = null;
-        userData.Free();
+        handle.Target = null;
+        return handle;
     }
 }

@@ -73,6 +73,19 @@ public sealed class ArchiveTests : PatchTest
         }
     }
 
+    [Fact]
+    public void A_closed_manager_takes_no_download_that_would_call_its_released_callback_object()
+    {
+        var manager = OpenManager();
+        var downloader = manager.GetDataDownloader(openProgressCallBack: false)!;
+        Listener.Of(out OstraMobileDownloadCallbackInterface callbacks);
+        downloader.Init(callbacks);
+        manager.Uninit();
+
+        Assert.False(downloader.DownloadLocalData(Server.Url + "source.json", $"{Folder}/late", 0, out _, false));
+        Assert.NotEqual(0u, downloader.GetLastError());
+    }
+
     private OstraMobileDataMgrInterface OpenManager() => new OstraMobileData().CreateDataMgr($$"""
         { "ubx": { "hasubx": true, "password": { "haspassword": false },
                    "filelist": [{ "filename": "资源", "filepath": "{{Server.Files["source.ubx"]}}" }] } }

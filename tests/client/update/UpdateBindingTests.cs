@@ -53,6 +53,35 @@ public sealed class UpdateBindingTests : IDisposable
     }
 
     [Fact]
+    public void A_manager_that_is_ended_inside_its_own_poll_falls_silent_and_outlives_that_poll()
+    {
+        var (update, updateGame) = StartSourceUpdate();
+        updateGame.Heard = _ => update.StopUpdateService();
+
+        var (onDemand, onDemandGame) = (new QuilletResMgrCore(), Listener.Of(out IQuilletCallBack onDemandCallbacks));
+        onDemand.InitResManager(new QuilletConfig(), onDemandCallbacks);
+        onDemandGame.Heard = _ => onDemand.UnInitResManager();
+
+        var data = new OstraMobileData().CreateDataMgr("{}")!;
+        var dataGame = Listener.Of(out OstraMobileDownloadCallbackInterface dataCallbacks);
+        data.GetDataDownloader(true)!.Init(dataCallbacks);
+        dataGame.Heard = _ => data.Uninit();
+
+        update.DriveUpdateService();
+        onDemand.Update();
+        data.PollCallBack();
+        Assert.All([updateGame, onDemandGame, dataGame], game => Assert.Single(game.Calls));
+        Assert.Empty(Releases());
+
+        _game.Step();
+        Assert.Equal(["manager", "callback", "callback", "manager", "callback"], Releases());
+        GC.KeepAlive(data);
+
+        IEnumerable<string> Releases() =>
+            _plugin.Journal.Where(line => line.StartsWith("release ")).Select(line => line["release ".Length..]);
+    }
+
+    [Fact]
     public void A_factory_never_hands_out_a_manager_that_failed()
     {
         var factory = new OstraMobileVersion();

@@ -55,7 +55,7 @@ public sealed class OstraMobileDataManager : OstraMobileDataMgrInterface
             return false;
 
         // A callback object holds the game's listener, which often holds this manager: no finaliser could part them.
-        _callbacks.ForEach(callback => callback.Release());
+        _callbacks.ForEach(callback => DownloadCallBack.Retire(callback, callback.Release));
         _callbacks.Clear();
         return true;
     }

@@ -6,7 +6,7 @@ namespace Nubira.Merovin;
 /// </summary>
 public interface MerovinMgrInterface
 {
-    bool InitUpdateMgr(UpdateInitInfo updateInfo, bool needFirstExtract, StringInitType strType);
+    bool InitUpdateMgr(UpdateInitInfo? updateInfo, bool needFirstExtract, StringInitType strType);
     bool UninitUpdateMgr();
     bool StartUpdateService();
     bool Continue();

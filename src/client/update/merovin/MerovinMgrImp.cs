@@ -33,8 +33,11 @@ public sealed partial class MerovinMgrImp : MerovinMgrInterface
 
     public UpdateType GetCurrentUpdteType() => mCurrentUpdateType;
 
-    public bool InitUpdateMgr(UpdateInitInfo updateInfo, bool needFirstExtract, StringInitType strType)
+    public bool InitUpdateMgr(UpdateInitInfo? updateInfo, bool needFirstExtract, StringInitType strType)
     {
+        if (updateInfo == null)
+            return false;
+
         var inChinese = strType == StringInitType.Chinese;
         mUpdateInfoString = inChinese ? new MerovinInfoString() : new MerovinInfoStringEnglish();
         mUpdateErrorString = inChinese ? new MerovinErrorString() : new MerovinErrorStringEnglish();

@@ -25,10 +25,14 @@ public sealed class OstraMobileQuilletPlugin : OstraMobileQuilletInterface
 
     public void QuilletPluginUninit()
     {
-        if (Exists)
-            Library.UninitQuilletManager(mCppQuilletMgr);
-        mCallback?.Release();
+        var callback = mCallback;
         mCallback = null;
+        OstraQuilletPluginCallBack.Retire(callback, () =>
+        {
+            if (Exists)
+                Library.UninitQuilletManager(mCppQuilletMgr);
+            callback?.Release();
+        });
     }
 
     public void QuilletPluginUpdate()
@@ -122,10 +126,10 @@ public sealed class OstraMobileQuilletPlugin : OstraMobileQuilletInterface
             : "";
     }
 
-    internal void Destroy()
+    internal void Destroy() => OstraQuilletPluginCallBack.Retire(mCallback, () =>
     {
         if (Exists)
             Library.DestoryQuilletManager(mCppQuilletMgr);
         mCppQuilletMgr = 0;
-    }
+    });
 }

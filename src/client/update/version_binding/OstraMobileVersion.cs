@@ -34,11 +34,14 @@ public sealed class OstraMobileVersion
 
     public void DeleteVersionMgr()
     {
-        vMgr?.MgrUnitVersionManager();
-        vMgr?.DeleteCppVersionManager();
-        vMgr = null;
-        mCallback?.DeleteCppVersionCallBack();
-        mCallback = null;
+        var (manager, callback) = (vMgr, mCallback);
+        (vMgr, mCallback) = (null, null);
+        OstraMobileVersionCallBack.Retire(callback, () =>
+        {
+            manager?.MgrUnitVersionManager();
+            manager?.DeleteCppVersionManager();
+            callback?.DeleteCppVersionCallBack();
+        });
     }
 
     public uint GetLastErr() => mLastErr;

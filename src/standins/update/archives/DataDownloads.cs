@@ -29,6 +29,10 @@ internal sealed class DataDownloads : IDisposable
 
     public uint Add(Transfer transfer, byte priority)
     {
+        // The downloader was never initialised, or its manager is closed and the callback object released.
+        if (Callbacks == null)
+            throw Failure.BadConfig;
+
         transfer.Priority = priority;
         _queue.Add(_tasks[++_lastTask] = transfer);
         _open[_lastTask] = 0;
@@ -61,6 +65,7 @@ internal sealed class DataDownloads : IDisposable
     {
         _queue.Dispose();
         _open.Clear();
+        Callbacks = null;
     }
 
     private static DownloadInfo InfoOf(Transfer transfer) => new()
