@@ -34,13 +34,15 @@ internal sealed class CloudBenchmark : IBenchmark
         frame.Encode(out var bytes);
         var reader = new StellanBufferReader(bytes);
 
-        var decoding = Nanoseconds(() =>
-        {
-            reader.ResetPosition();
-            frame.Decode(reader);
-        });
-        var byHand = Nanoseconds(() => ReadByHand(bytes, frame));
-        return Figure.Ratio("Cloud: decoding a frame of ten inputs, against span reads", decoding, byHand, "ns", 2);
+        return Compare(
+            "Cloud: decoding a frame of ten inputs, against span reads",
+            () =>
+            {
+                reader.ResetPosition();
+                frame.Decode(reader);
+            },
+            () => ReadByHand(bytes, frame),
+            atMost: 2);
     }
 
     private static void ReadByHand(ReadOnlySpan<byte> bytes, FrameInfo frame)
@@ -67,10 +69,12 @@ internal sealed class CloudBenchmark : IBenchmark
     {
         const string Handler = "OnRecvedFrameProc";
         var (bridge, peer) = ((ObjectBridge)NativeLibraries.Get<IBridgeExports>(), LockSteper.Instance);
-        var routed = Nanoseconds(() => bridge.Call(peer.ObjectId, Handler, 1));
-        var lookedUp = Nanoseconds(() => peer.GetType()
-            .GetMethod(Handler, BindingFlags.NonPublic | BindingFlags.Instance, [typeof(int)])!.Invoke(peer, [1]));
-        return Figure.Ratio("Cloud: a named callback, against a look-up on each call", routed, lookedUp, "ns", 1);
+        return Compare(
+            "Cloud: a named callback, against a look-up on each call",
+            () => bridge.Call(peer.ObjectId, Handler, 1),
+            () => peer.GetType()
+                .GetMethod(Handler, BindingFlags.NonPublic | BindingFlags.Instance, [typeof(int)])!.Invoke(peer, [1]),
+            atMost: 1);
     }
 
     // Connected and logged in, with nothing on its way: a match that has started would bring frames.
@@ -89,9 +93,15 @@ internal sealed class CloudBenchmark : IBenchmark
         game.Step(2);
     }
 
-    private static double Nanoseconds(Action call) => Measure.Time(() =>
+    private static Figure Compare(string name, Action call, Action least, double atMost)
+    {
+        var (cost, floor) = Measure.InTurns(() => Repeat(call), () => Repeat(least), rounds: 500);
+        return Figure.Ratio(name, cost.TotalNanoseconds / Calls, floor.TotalNanoseconds / Calls, "ns", atMost);
+    }
+
+    private static void Repeat(Action call)
     {
         for (var i = 0; i < Calls; i++)
             call();
-    }).TotalNanoseconds / Calls;
+    }
 }

@@ -75,7 +75,7 @@ internal sealed class TextLayout
             return cell with { Advance = font.GlyphOf(' ').Advance * SpacesInTab * cell.Size };
 
         var glyph = font.GlyphOf(rune.Value);
-        var advance = glyph.Advance + (cell.Style.HasFlag(FontStyle.Bold) ? BoldWidening : 0);
+        var advance = glyph.Advance + ((cell.Style & FontStyle.Bold) != 0 ? BoldWidening : 0);
         return cell with { Glyph = Rune.IsWhiteSpace(rune) ? null : glyph, Advance = advance * cell.Size };
     }
 

@@ -132,6 +132,8 @@ local function open(page)
   page.scope:onClose(function()
     manager:UnInitResManager()
     Factory.GetInstance():ReleaseQuilletMgr()
+    -- It holds the notices and they hold it, and neither collector sees a cycle that runs through both languages.
+    manager = nil
   end)
   connect()
 end

@@ -132,7 +132,11 @@ local function open(page)
   end
 
   page.scope:onUpdate(function() if manager then manager:DriveUpdateService() end end)
-  page.scope:onClose(function() if manager then manager:StopUpdateService() end end)
+  page.scope:onClose(function()
+    if manager then manager:StopUpdateService() end
+    -- It holds the notices and they hold it, and neither collector sees a cycle that runs through both languages.
+    manager = nil
+  end)
 
   addUpdate(text.source, Kind.UpdateInitType_OnlySource)
   addUpdate(text.check, Kind.UpdateInitType_SourceCheckAndSync)
