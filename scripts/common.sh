@@ -44,13 +44,14 @@ build() {
   }
 }
 
-# Builds the client and the local server, unless no source has changed since this last did.
+# Installs and builds what the client and the local server need, unless nothing has changed since this last did.
 build_if_changed() {
   local stamp=$root/artifacts/built
-  if [[ -e $stamp && -z $(find "$root/src" "$root"/Directory.*.props -newer "$stamp" -print -quit) ]]; then
+  if [[ -e $stamp && -z $(find "$root"/{src,scripts,Directory.*} -newer "$stamp" -print -quit) ]]; then
     return
   fi
 
+  install_missing "${run_packages[@]}"
   echo "Building..." >&2
   mkdir -p "$root/artifacts"
   touch "$stamp.new"
