@@ -16,7 +16,7 @@ internal static class Game
         CreateDataFolder(options);
         using var log = new TerminalLog();
         if (!options.Headless)
-            WarmUp.Start(options.DataFolder);
+            WarmUp.Start(options);
         using var signals = new StopSignals();
         using (var display = OpenDisplay(options))
         {

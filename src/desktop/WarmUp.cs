@@ -1,5 +1,6 @@
 using System.Runtime;
 using System.Security.Cryptography;
+using Engine;
 using Engine.UI;
 using GameApp;
 
@@ -10,11 +11,17 @@ namespace Kazmirel.Desktop;
 /// </summary>
 internal static class WarmUp
 {
-    public static void Start(string dataFolder)
+    public static void Start(Options options)
     {
         // The runtime notes which methods this run compiles, and compiles those of the last run ahead of their use.
-        ProfileOptimization.SetProfileRoot(dataFolder);
+        ProfileOptimization.SetProfileRoot(options.DataFolder);
         ProfileOptimization.StartProfile("startup.profile");
+
+        // The first scene loads every class to find the components.
+        Task.Run(() => (typeof(Component).Assembly.GetExportedTypes(), typeof(GenConfig).Assembly.GetExportedTypes()));
+
+        // This only readies the JSON reader: the engine reads the file again, and reports what is wrong with it.
+        Task.Run(() => Settings.Load(options.ContentFolder));
 
         // A failure is kept, and reaches whoever asks for the font next.
         Task.Run(() => Font.Default);
