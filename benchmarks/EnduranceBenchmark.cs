@@ -11,12 +11,13 @@ namespace Kazmirel.Benchmarks;
 
 /// <summary>
 /// 100,000 frames of clicking about on every screen in turn, while the server comes and goes. Whatever the client holds
-/// after the first round, it should still hold, and no more, after the last.
+/// after the first round, it should still hold, and no more, in the last ones.
 /// </summary>
 internal sealed class EnduranceBenchmark : IBenchmark
 {
     private const int Frames = 100_000;
     private const int ClicksPerScreen = 30;
+    private const int LastRounds = 5;
 
     private readonly Random _outages = new(1);
 
@@ -26,15 +27,19 @@ internal sealed class EnduranceBenchmark : IBenchmark
         using var sample = new SampleGame();
         Graphics.ConnectOnDemand(() => window.Device);
 
-        PlayRound(sample);
-        var first = TakeStock(sample, window);
+        List<Stock[]> rounds = [];
         while (Time.FrameCount < Frames)
-            PlayRound(sample);
-
-        foreach (var (before, after) in first.Zip(TakeStock(sample, window)))
         {
-            var name = $"Endurance: growth of {before.Name}, from {before.Amount:#,0}";
-            yield return Figure.AtMost(name, after.Amount - before.Amount, before.Slack, before.Unit);
+            PlayRound(sample);
+            rounds.Add(TakeStock(sample, window));
+        }
+
+        // Managed memory swings by megabytes from one round to the next. A leak raises the low points too.
+        foreach (var (index, first) in rounds[0].Index())
+        {
+            var growth = rounds[^LastRounds..].Min(round => round[index].Amount) - first.Amount;
+            var name = $"Endurance: growth of {first.Name}, from {first.Amount:#,0}";
+            yield return Figure.AtMost(name, growth, first.Slack, first.Unit);
         }
     }
 
@@ -93,12 +98,13 @@ internal sealed class EnduranceBenchmark : IBenchmark
             ScreenCapture.CaptureTexture();
         }
 
-        // Pools of threads and of connections breathe, and caches of code and glyphs fill slowly: hence the slack.
+        // Pools of threads and of connections breathe, caches fill slowly, and a class that a script first meets
+        // in a later round adds its tables to the registry: hence the slack.
         return
         [
             new("managed memory", GC.GetTotalMemory(forceFullCollection: true) / 1024, "KB", Slack: 2048),
             new("Lua memory", lua.Memroy, "KB", Slack: 128),
-            new("registry references", LuaCensus.RegistryEntries(lua), "", Slack: 20),
+            new("registry references", LuaCensus.RegistryEntries(lua), "", Slack: 50),
             new("objects that Lua holds", lua.translator.objects.Count, "", Slack: 20),
             new("scene objects, the pooled among them", CountSceneObjects(), "", Slack: 20),
             new("textures", Enumerable.Range(1, 100_000).Count(name => window.Device.Gl.IsTexture((uint)name)), "", 2),
