@@ -62,7 +62,7 @@ internal sealed class OnlineBenchmark : IBenchmark
 
     private static int ParseWithOurs(byte[] stream)
     {
-        var (parser, count) = (new ServerSentEventParser(), 0);
+        var (parser, count) = (new ServerSentEventParser(maxMessageBytes: 1 << 20), 0);
         Action<ServerSentEvent> received = _ => count++;
         for (var start = 0; start < stream.Length; start += ReadSize)
             parser.ParseAndFireEvent(stream.AsSpan(start, Math.Min(ReadSize, stream.Length - start)), received);

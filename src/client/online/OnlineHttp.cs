@@ -1,10 +1,15 @@
 using System.Security.Authentication;
+using Engine;
 
 namespace GameApp;
 
 /// <summary>The one HTTP client under the calls, the event streams and the websockets of the online services.</summary>
 internal static class OnlineHttp
 {
+    public const string MaxPushBytesKey = "online.maxPushBytes";
+
+    private const int DefaultMaxPushBytes = 4 << 20;
+
     public static HttpClient Client { get; } = new(new SocketsHttpHandler
     {
         UseProxy = false,
@@ -17,6 +22,13 @@ internal static class OnlineHttp
     {
         Timeout = Timeout.InfiniteTimeSpan,
     };
+
+    /// <summary>
+    /// The longest line of an event stream, event of an event stream or websocket message that a peer may push. A
+    /// longer one would hold the client's memory for as long as the peer cared to send, so it ends the connection.
+    /// </summary>
+    public static int MaxPushBytes =>
+        Runtime.IsRunning ? Application.Settings.Integer(MaxPushBytesKey, DefaultMaxPushBytes) : DefaultMaxPushBytes;
 
     /// <summary>Parses an address. The error leaves the address out, as its query may hold a token.</summary>
     public static Uri ParseAddress(string? address, string scheme = "http") =>

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Net;
 using System.Text;
 using EventSource;
 using static EventSource.EventSourceState;
@@ -72,6 +73,64 @@ public sealed class EventSourceTests : OnlineTest
             states);
     }
 
+    [Theory]
+    [InlineData("data: 12345\n\ndata: 12345", false)]
+    [InlineData("data: 123456", true)]
+    [InlineData("data: 1234\ndata: 1234\ndata\n", false)]
+    [InlineData("data: 1234\ndata: 1234\ndata: 1\n", true)]
+    [InlineData("data: 你\n", false)]
+    [InlineData("data: 你好", true)]
+    public void A_line_or_an_event_over_the_bound_is_refused_however_it_is_cut(string stream, bool refused)
+    {
+        var bytes = Encoding.UTF8.GetBytes(stream);
+        for (var cut = 0; cut <= bytes.Length; cut++)
+        {
+            var parse = () => Parse([bytes[..cut], bytes[cut..]], maxMessageBytes: 11);
+            if (refused)
+                Assert.Contains("passed 11 bytes", Assert.Throws<InvalidDataException>(parse).Message);
+            else
+                parse();
+        }
+    }
+
+    [Fact]
+    public void Every_close_but_a_stop_is_logged_with_its_reason()
+    {
+        var server = Own(new RawServer());
+        var source = new EventSource.EventSource(server.Url);
+
+        source.Start();
+        server.Accept().Answer(500, "");
+        server.Accept().Answer(204, "");
+        server.Accept().BeginStream().Close();
+        server.Accept().BeginStream();
+        WaitUntil(() => Log.Count == 3 && source.State == OPEN);
+        source.Stop();
+        WaitUntil(() => source.State == CLOSED);
+
+        Assert.Equal(
+            [
+                "The event stream closed and is opened again: it could not be opened (Response status code does not "
+                + "indicate success: 500 (X).)",
+                "The event stream closed and is opened again: the server answered 204 where it should answer 200.",
+                "The event stream closed and is opened again: the server ended it (stream eof).",
+            ],
+            Log);
+    }
+
+    [Fact]
+    public void A_fault_of_the_client_is_logged_and_ends_the_retries()
+    {
+        var attempts = 0;
+        var source = new EventSource.EventSource(new Uri("http://127.0.0.1:9/"), new FaultyRequesters(() => attempts++));
+
+        source.Start();
+        WaitUntil(() => Log.Count > 0);
+
+        Assert.Equal(["InvalidOperationException: a fault of ours"], Log);
+        Assert.Equal((1, CLOSED), (attempts, source.State));
+    }
+
     [Fact]
     public void A_watchdog_expires_once_and_only_after_a_whole_time_out()
     {
@@ -90,12 +149,23 @@ public sealed class EventSourceTests : OnlineTest
         Assert.Equal("timeout", Assert.ThrowsAny<ArgumentException>(() => new Watchdog(0)).ParamName);
     }
 
-    private static string Parse(IEnumerable<byte[]> reads)
+    private static string Parse(IEnumerable<byte[]> reads, int maxMessageBytes = int.MaxValue)
     {
-        var parser = new ServerSentEventParser();
+        var parser = new ServerSentEventParser(maxMessageBytes);
         List<ServerSentEvent> events = [];
         foreach (var read in reads)
             parser.ParseAndFireEvent(read, events.Add);
         return string.Join(" / ", events.Select(sse => $"{sse.EventType}|{sse.Data}|{sse.LastEventId}|{sse.Retry}"));
+    }
+
+    private sealed class FaultyRequesters(Action attempted) : IWebRequesterFactory, IWebRequester
+    {
+        public IWebRequester Create() => this;
+
+        public Task<IServerResponse> Get(Uri url, WebHeaderCollection headers, CancellationToken cancelToken)
+        {
+            attempted();
+            throw new InvalidOperationException("a fault of ours");
+        }
     }
 }

@@ -51,6 +51,27 @@ public sealed class EventStreamChannelTests : OnlineTest
     }
 
     [Fact]
+    public void An_endless_line_closes_the_stream_with_a_log_line_and_it_comes_back_after_five_seconds()
+    {
+        Own(new TestGame()).Runtime.Settings.Set("online.maxPushBytes", 64 * 1024);
+        var states = Start(_channel);
+        var hostile = _server.Accept().BeginStream();
+        hostile.Write("data: ");
+
+        Assert.True(hostile.WriteUntilHungUp(limit: 64 << 20) < 64 << 20, "The client read on without end.");
+        TickUntil(states, CLOSED);
+        Assert.Contains(
+            "The event stream closed and is opened again: A line of the event stream passed 65536 bytes. That is the "
+            + "limit of the setting \"online.maxPushBytes\".",
+            Log);
+
+        TickAfter(5);
+        _server.Accept().BeginStream();
+        TickUntil(states, OPEN);
+        Assert.Equal([CONNECTING, OPEN, CLOSED, CONNECTING, OPEN], states);
+    }
+
+    [Fact]
     public void A_stream_with_only_comments_for_a_minute_is_replaced_and_its_successor_gets_ten_seconds()
     {
         var events = Collect(_invoker, "Tick");

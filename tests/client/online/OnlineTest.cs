@@ -1,18 +1,28 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Text.Json;
+using Engine;
 using Microsoft.Extensions.Time.Testing;
+using Debug = Engine.Debug;
 
 namespace GameApp.Tests.Online;
 
-/// <summary>A main loop turned by hand, a clock that stands still until told, and the standard output.</summary>
+/// <summary>
+/// A main loop turned by hand, a clock that stands still until told, the standard output and the engine's log.
+/// </summary>
 public abstract class OnlineTest : IDisposable
 {
     private readonly TextWriter _console = Console.Out;
     private readonly StringWriter _output = new();
+    private readonly ConcurrentQueue<string> _log = [];
     private readonly List<IHttpServiceInvoker> _invokers = [];
     private readonly List<Action> _cleanUps = [];
 
-    protected OnlineTest() => Console.SetOut(_output);
+    protected OnlineTest()
+    {
+        Console.SetOut(_output);
+        Debug.Logged += Record;
+    }
 
     protected FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2030, 1, 1, 0, 0, 0, TimeSpan.Zero));
 
@@ -25,13 +35,19 @@ public abstract class OnlineTest : IDisposable
         }
     }
 
+    /// <summary>The texts that the engine's log was given, from any thread.</summary>
+    protected IReadOnlyList<string> Log => [.. _log];
+
     public void Dispose()
     {
         foreach (var cleanUp in Enumerable.Reverse(_cleanUps))
             cleanUp();
+        Debug.Logged -= Record;
         Console.SetOut(_console);
         GC.SuppressFinalize(this);
     }
+
+    private void Record(LogMessage message) => _log.Enqueue(message.Text);
 
     protected T Own<T>(T resource) where T : IDisposable
     {

@@ -31,6 +31,25 @@ public sealed class RawServer : IDisposable
 
     public RawRequest Accept() => new(AcceptStream());
 
+    /// <summary>Sends pieces of one byte over and over, until the client hangs up or a limit is reached.</summary>
+    /// <returns>The bytes sent, counting those that the client never read.</returns>
+    public static long SendUntilHungUp(Action<byte[]> send, long limit)
+    {
+        var piece = Enumerable.Repeat((byte)'x', 64 * 1024).ToArray();
+        var sent = 0L;
+        try
+        {
+            for (; sent < limit; sent += piece.Length)
+                send(piece);
+        }
+        catch (Exception error) when (error is IOException or WebSocketException or AggregateException)
+        {
+            // The client hung up, which is what the peer waits for.
+        }
+
+        return sent;
+    }
+
     public void Dispose()
     {
         _listener.Dispose();
@@ -62,6 +81,10 @@ public sealed class RawRequest
     public string Body { get; }
 
     public void Write(string text) => _stream.Write(Encoding.UTF8.GetBytes(text));
+
+    /// <summary>Sends bytes without end, until the client hangs up or a limit is reached.</summary>
+    /// <returns>The bytes sent, counting those that the client never read.</returns>
+    public long WriteUntilHungUp(long limit) => RawServer.SendUntilHungUp(piece => _stream.Write(piece), limit);
 
     public void Answer(int status, string body)
     {

@@ -75,6 +75,27 @@ public sealed class WebSocketChannelTests : OnlineTest
         Assert.Equal([CONNECTING, OPEN, CLOSED, CONNECTING, OPEN], _states);
     }
 
+    [Fact]
+    public void An_endless_message_closes_the_socket_with_a_log_line_and_it_comes_back_after_ten_seconds()
+    {
+        Own(new TestGame()).Runtime.Settings.Set("online.maxPushBytes", 64 * 1024);
+        var hostile = Open();
+
+        var sent = RawServer.SendUntilHungUp(
+            piece => hostile.SendAsync(piece, WebSocketMessageType.Text, false, CancellationToken.None).Wait(),
+            limit: 64 << 20);
+        Assert.True(sent < 64 << 20, "The client read on without end.");
+        TickUntil(_states, CLOSED);
+        Assert.Contains(
+            "The push websocket was closed and will be opened again: a message passed 65536 bytes, the limit of the "
+            + "setting \"online.maxPushBytes\".",
+            Log);
+
+        TickAfter(10);
+        Open();
+        Assert.Equal([CONNECTING, OPEN, CLOSED, CONNECTING, OPEN], _states);
+    }
+
     [Theory]
     [InlineData("""{"code":3,"error":"full"}""", "GetEndpoint: 3, full")]
     [InlineData("""{"code":0}""", "ws://")]

@@ -1,8 +1,10 @@
 using System.Net;
+using Engine;
+using GameApp;
 
 namespace EventSource;
 
-/// <summary>One state of a stream's connection. Failures are not reported: they lead to the closed state.</summary>
+/// <summary>One state of a stream's connection. A failure is logged, and leads to the closed state.</summary>
 public interface IConnectionState
 {
     EventSourceState State { get; }
@@ -14,7 +16,8 @@ public interface IConnectionState
 }
 
 /// <summary>What every state needs in order to make the next one.</summary>
-internal sealed class StreamAddress(Uri? url, WebHeaderCollection? headers, IWebRequesterFactory? factory)
+internal sealed class StreamAddress(
+    Uri? url, WebHeaderCollection? headers, IWebRequesterFactory? factory, int maxMessageBytes)
 {
     public Uri Url { get; } = url ?? throw new ArgumentNullException(nameof(url), "Url cant be null");
 
@@ -23,6 +26,12 @@ internal sealed class StreamAddress(Uri? url, WebHeaderCollection? headers, IWeb
 
     public IWebRequesterFactory Factory { get; } =
         factory ?? throw new ArgumentNullException(nameof(factory), "Factory cant be null");
+
+    public int MaxMessageBytes { get; } = maxMessageBytes;
+
+    /// <summary>Says why the stream closed. The address is left out, as its query holds the token.</summary>
+    public static void LogClosed(string reason) =>
+        Debug.LogWarning($"The event stream closed and is opened again: {reason}");
 }
 
 internal sealed class DisconnectedState(StreamAddress address) : IConnectionState
@@ -49,14 +58,21 @@ internal sealed class ConnectingState(StreamAddress address) : IConnectionState
         {
             response = await address.Factory.Create().Get(address.Url, address.Headers, cancelToken);
         }
-        catch (Exception)
+        catch (OperationCanceledException) when (cancelToken.IsCancellationRequested)
         {
+            return new DisconnectedState(address);
+        }
+        catch (Exception error) when (error is HttpRequestException or IOException or OperationCanceledException)
+        {
+            StreamAddress.LogClosed($"it could not be opened ({error.Message})");
             return new DisconnectedState(address);
         }
 
         if (response.StatusCode == HttpStatusCode.OK && !cancelToken.IsCancellationRequested)
             return new ConnectedState(address, response);
 
+        if (!cancelToken.IsCancellationRequested)
+            StreamAddress.LogClosed($"the server answered {(int)response.StatusCode} where it should answer 200.");
         response.Close();
         return new DisconnectedState(address);
     }
@@ -69,7 +85,7 @@ internal sealed class ConnectingState(StreamAddress address) : IConnectionState
 internal sealed class ConnectedState(StreamAddress address, IServerResponse response) : IConnectionState
 {
     private readonly IServerResponse mResponse = response;
-    private readonly ServerSentEventParser _parser = new();
+    private readonly ServerSentEventParser _parser = new(address.MaxMessageBytes);
     private readonly byte[] _buffer = new byte[8192];
 
     public EventSourceState State => EventSourceState.OPEN;
@@ -77,10 +93,11 @@ internal sealed class ConnectedState(StreamAddress address, IServerResponse resp
     public async Task<IConnectionState> Run(Action<ServerSentEvent> msgReceived, CancellationToken cancelToken)
     {
         var count = await Read(cancelToken);
-        if (count > 0 && !cancelToken.IsCancellationRequested)
-            _parser.ParseAndFireEvent(_buffer.AsSpan(0, count), msgReceived);
-        if (count > 0 && !cancelToken.IsCancellationRequested)
+        if (count > 0 && !cancelToken.IsCancellationRequested && Parse(count, msgReceived)
+            && !cancelToken.IsCancellationRequested)
+        {
             return this;
+        }
 
         Stop();
         return new DisconnectedState(address);
@@ -93,11 +110,34 @@ internal sealed class ConnectedState(StreamAddress address, IServerResponse resp
     {
         try
         {
-            return await mResponse.GetResponseStream().ReadAsync(_buffer, cancelToken);
+            var count = await mResponse.GetResponseStream().ReadAsync(_buffer, cancelToken);
+            if (count == 0)
+                StreamAddress.LogClosed("the server ended it (stream eof).");
+            return count;
         }
-        catch (Exception)
+        catch (Exception error) when (
+            error is IOException or HttpRequestException or ObjectDisposedException or OperationCanceledException)
         {
+            // Stopping closes the response under a pending read, which then fails in one of these ways.
+            if (!cancelToken.IsCancellationRequested)
+                StreamAddress.LogClosed($"it broke off ({error.Message})");
             return 0;
+        }
+    }
+
+    /// <summary>Hands over the events that a read completes, unless the read takes the stream past its bound.</summary>
+    private bool Parse(int count, Action<ServerSentEvent> msgReceived)
+    {
+        try
+        {
+            _parser.ParseAndFireEvent(_buffer.AsSpan(0, count), msgReceived);
+            return true;
+        }
+        catch (InvalidDataException tooLong)
+        {
+            StreamAddress.LogClosed(
+                $"{tooLong.Message} That is the limit of the setting \"{OnlineHttp.MaxPushBytesKey}\".");
+            return false;
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Net;
+using Engine;
 using GameApp;
 
 namespace EventSource;
@@ -24,6 +25,7 @@ public sealed class EventSource
     public EventHandler<ServerSentEventReceivedEventArgs>? EventReceived;
 
     private readonly WebHeaderCollection mHeaders = [];
+    private readonly StreamAddress _address;
     private volatile IConnectionState mCurrentState;
     private volatile CancellationTokenSource mTokenSource = new();
     private Task _machine = Task.CompletedTask;
@@ -39,7 +41,8 @@ public sealed class EventSource
     public EventSource(Uri url, IWebRequesterFactory factory)
     {
         Url = url;
-        mCurrentState = new DisconnectedState(new StreamAddress(url, mHeaders, factory));
+        _address = new StreamAddress(url, mHeaders, factory, OnlineHttp.MaxPushBytes);
+        mCurrentState = new DisconnectedState(_address);
     }
 
     public Uri Url { get; }
@@ -94,8 +97,17 @@ public sealed class EventSource
     {
         await previous.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         var msgReceived = OnEventReceived;
-        while (!cancelToken.IsCancellationRequested || State != EventSourceState.CLOSED)
-            CurrentState = await CurrentState.Run(msgReceived, cancelToken);
+        try
+        {
+            while (!cancelToken.IsCancellationRequested || State != EventSourceState.CLOSED)
+                CurrentState = await CurrentState.Run(msgReceived, cancelToken);
+        }
+        catch (Exception error)
+        {
+            // Not a failure of the network, which the states handle, but a fault: it ends the machine, visibly.
+            Debug.LogException(error);
+            CurrentState = new DisconnectedState(_address);
+        }
     }
 
     private void OnEventReceived(ServerSentEvent message) =>

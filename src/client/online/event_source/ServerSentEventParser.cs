@@ -4,8 +4,11 @@ using System.Text;
 
 namespace EventSource;
 
-/// <summary>Turns the bytes of one stream into events, wherever the reads happen to cut them.</summary>
-public sealed class ServerSentEventParser
+/// <summary>
+/// Turns the bytes of one stream into events, wherever the reads happen to cut them. What it holds between reads is
+/// bounded: an unfinished line, or the data of an unfinished event, may not pass a number of bytes.
+/// </summary>
+public sealed class ServerSentEventParser(int maxMessageBytes)
 {
     private const char ByteOrderMark = '\uFEFF';
 
@@ -13,6 +16,8 @@ public sealed class ServerSentEventParser
     private readonly ArrayBufferWriter<char> mRemainingText = new();
     private readonly ArrayBufferWriter<char> _laterData = new();
     private ServerSentEvent? mSse;
+    private long _lineBytes;
+    private long _dataBytes;
 
     // What to drop if the next read begins with it: a mark that opens the stream, or the LF of a CR LF.
     private char? _ignorable = ByteOrderMark;
@@ -20,8 +25,10 @@ public sealed class ServerSentEventParser
     private ServerSentEvent Building => mSse ??= new ServerSentEvent();
 
     /// <summary>Takes the next read and hands over each event that it completes.</summary>
+    /// <exception cref="InvalidDataException">A line or an event is over the bound.</exception>
     public void ParseAndFireEvent(ReadOnlySpan<byte> bytes, Action<ServerSentEvent> msgReceived)
     {
+        CountLineBytes(bytes);
         if (!Append(bytes).ContainsAny('\r', '\n'))
             return;
 
@@ -36,6 +43,22 @@ public sealed class ServerSentEventParser
 
         mRemainingText.ResetWrittenCount();
         mRemainingText.Write(remaining);
+    }
+
+    // A line break is one byte in UTF-8 and never stands inside a character, so the bytes can be counted undecoded.
+    private void CountLineBytes(ReadOnlySpan<byte> bytes)
+    {
+        var firstBreak = bytes.IndexOfAny((byte)'\r', (byte)'\n');
+        CheckBound(_lineBytes + (firstBreak < 0 ? bytes.Length : firstBreak), "A line");
+        _lineBytes = firstBreak < 0
+            ? _lineBytes + bytes.Length
+            : bytes.Length - 1 - bytes.LastIndexOfAny((byte)'\r', (byte)'\n');
+    }
+
+    private void CheckBound(long bytes, string what)
+    {
+        if (bytes > maxMessageBytes)
+            throw new InvalidDataException($"{what} of the event stream passed {maxMessageBytes} bytes.");
     }
 
     private ReadOnlySpan<char> Append(ReadOnlySpan<byte> bytes)
@@ -80,6 +103,8 @@ public sealed class ServerSentEventParser
     // Nearly every event has one data line, so only the later ones go through the buffer.
     private void AddData(ReadOnlySpan<char> value)
     {
+        _dataBytes += Encoding.UTF8.GetByteCount(value) + 1;
+        CheckBound(_dataBytes, "An event");
         if (Building.Data == null)
         {
             Building.Data = value.ToString();
@@ -95,6 +120,7 @@ public sealed class ServerSentEventParser
         if (_laterData.WrittenCount > 0)
             sse.Data = string.Concat(sse.Data, _laterData.WrittenSpan);
         _laterData.ResetWrittenCount();
+        _dataBytes = 0;
         mSse = null;
         return sse;
     }

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Net.WebSockets;
 using System.Text;
+using Engine;
 
 namespace GameApp;
 
@@ -13,6 +14,7 @@ internal sealed class WebSocketClient(string? url)
     private readonly ClientWebSocket _socket = new() { Options = { KeepAliveInterval = TimeSpan.Zero } };
     private readonly CancellationTokenSource _abort = new();
     private readonly SemaphoreSlim _sending = new(1);
+    private readonly int _maxMessageBytes = OnlineHttp.MaxPushBytes;
 
     public event Action<WebSocketClient>? Opened;
 
@@ -54,8 +56,10 @@ internal sealed class WebSocketClient(string? url)
             await ReceiveUntilClosedAsync();
             Closed?.Invoke(this);
         }
-        catch (Exception)
+        catch (Exception error)
         {
+            if (error is InvalidDataException)
+                Debug.LogWarning($"The push websocket was closed and will be opened again: {error.Message}");
             _socket.Dispose();
             Failed?.Invoke(this);
         }
@@ -71,6 +75,12 @@ internal sealed class WebSocketClient(string? url)
                 return;
 
             message.Advance(piece.Count);
+            if (message.WrittenCount > _maxMessageBytes)
+            {
+                throw new InvalidDataException($"a message passed {_maxMessageBytes} bytes, the limit of the setting "
+                    + $"\"{OnlineHttp.MaxPushBytesKey}\".");
+            }
+
             if (!piece.EndOfMessage)
                 continue;
 
