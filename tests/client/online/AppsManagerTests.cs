@@ -48,6 +48,31 @@ public sealed class AppsManagerTests : OnlineTest
         Assert.Equal(["hi", "hi"], notes);
     }
 
+    [Theory]
+    [InlineData("""{"serverTime":"43"}""")]
+    [InlineData("""{"token":"","serverTime":"43"}""")]
+    public void A_renewal_without_a_token_is_dropped_and_the_client_runs_on(string renewal)
+    {
+        var server = Own(new RawServer());
+        var (beats, notes) = (new List<long>(), new List<object?>());
+        _apps.Init(server.Url, "app", "ann", token: "t0", useWebSocket: false);
+        _apps.Register<HeartbeatEvent>(beat => beats.Add(beat.ServerTime));
+        _apps.bRisaOn("Note", notes.Add);
+        var stream = server.Accept().BeginStream();
+
+        stream.Write($"data: {Envelope("RenewTokenEvent", renewal)}\n\n");
+        stream.Write($"data: {Envelope("HeartbeatEvent", """{"serverTime":"44"}""")}\n\n");
+        UpdateUntil(() => beats.Count > 0);
+        stream.Write($"data: {Envelope("Note", "1")}\n\n");
+        UpdateUntil(() => notes.Count > 0);
+
+        Assert.Equal("t0", _apps.Invoker!.Token);
+        Assert.Equal([44L], beats);
+        Assert.Equal(["1"], notes);
+        Assert.Equal(["A pushed token renewal without a token was dropped. The client keeps its token."], Log);
+        _apps.Destroy();
+    }
+
     [Fact]
     public void A_second_init_ends_the_first_but_keeps_the_state_listener_and_replies_outlive_destroy()
     {
@@ -76,4 +101,10 @@ public sealed class AppsManagerTests : OnlineTest
         Assert.Equal([CometState.CONNECTING], states);
         Assert.Null(_apps.Pusher);
     }
+
+    private void UpdateUntil(Func<bool> condition) => WaitUntil(() =>
+    {
+        _apps.Update(1 / 60f);
+        return condition();
+    });
 }

@@ -1,3 +1,4 @@
+using Engine;
 using pbs;
 
 namespace GameApp;
@@ -82,8 +83,15 @@ public abstract class PusherService
         Invoker.Off<HeartbeatEvent>(OnHeartbeatEvent);
     }
 
+    // Without a token the manager stops ticking and draining, so nothing could ever bring a good one.
     private void OnRenewTokenEvent(RenewTokenEvent ev)
     {
+        if (string.IsNullOrEmpty(ev.Token))
+        {
+            Debug.LogWarning("A pushed token renewal without a token was dropped. The client keeps its token.");
+            return;
+        }
+
         ServerTime = ev.ServerTime;
         Invoker.Token = ev.Token;
         NoteSignOfLife();
