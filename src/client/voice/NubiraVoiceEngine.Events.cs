@@ -127,15 +127,11 @@ public sealed partial class NubiraVoiceEngine
 
     private void RaiseRoomMemberVoices(string[] namesAndCounts, ReadOnlySpan<int> pairs)
     {
-        // Every count is read before the first event, so that a bad one leaves the whole notice unraised.
-        Span<int> counts = stackalloc int[namesAndCounts.Length / 2];
-        for (var room = 0; room < counts.Length; room++)
-            counts[room] = Number(namesAndCounts[2 * room + 1]);
-
-        for (var room = 0; room < counts.Length; room++)
+        for (var room = 0; room + 1 < namesAndCounts.Length; room += 2)
         {
-            for (var left = counts[room]; left > 0 && pairs is [var member, var status, ..]; left--, pairs = pairs[2..])
-                OnRoomMemberVoiceEvent?.Invoke(namesAndCounts[2 * room], member, status);
+            var left = Number(namesAndCounts[room + 1]);
+            for (; left > 0 && pairs is [var member, var status, ..]; left--, pairs = pairs[2..])
+                OnRoomMemberVoiceEvent?.Invoke(namesAndCounts[room], member, status);
         }
     }
 
@@ -171,5 +167,7 @@ public sealed partial class NubiraVoiceEngine
         OnRealTimeTranslateText?.Invoke(roomName, memberId, sessionId, sequence, text);
     }
 
-    private static int Number(string digits) => int.Parse(digits, CultureInfo.InvariantCulture);
+    // A number that the library garbled reads as 0, like a field that it left out.
+    private static int Number(string digits) =>
+        int.TryParse(digits, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) ? number : 0;
 }

@@ -23,7 +23,7 @@ public sealed class VoiceFuzzTests : VoiceTest, IClassFixture<VoicePlugin>
     [Fact]
     public void A_random_notice_is_raised_from_its_own_bytes_or_refused()
     {
-        var (raised, unreadable, notNumbers) = (0, 0, 0);
+        var (raised, unreadable) = (0, 0);
         Voice.OnMemberVoiceEvent += (members, _) => Check(MemoryMarshal.AsBytes(members.AsSpan()));
         Voice.OnRoomMemberVoiceEvent += (_, member, status) => Check(MemoryMarshal.AsBytes([member, status]));
         Voice.OnRoleChangeCompleteEvent += (_, _, _, role) => Check([(byte)role]);
@@ -40,19 +40,11 @@ public sealed class VoiceFuzzTests : VoiceTest, IClassFixture<VoicePlugin>
             Put(ref rest, Wild());
             Put(ref rest, _random.Next(4));
             var fits = PutBlock(ref rest, spare: sizeof(int)) && PutBlock(ref rest);
-            try
-            {
-                Assert.Equal(fits ? ErrorNo.Succ : ErrorNo.PollMsgParseErr, Voice.Poll());
-                unreadable += fits ? 0 : 1;
-            }
-            catch (Exception error) when (error is FormatException or OverflowException)
-            {
-                Assert.True(fits && record.what is 5 or 19 or 20 or 21 or 32);
-                notNumbers++;
-            }
+            Assert.Equal(fits ? ErrorNo.Succ : ErrorNo.PollMsgParseErr, Voice.Poll());
+            unreadable += fits ? 0 : 1;
         }
 
-        Assert.All([raised, unreadable, notNumbers], count => Assert.True(count > 1000));
+        Assert.All([raised, unreadable], count => Assert.True(count > 1000));
 
         void Check(ReadOnlySpan<byte> handedOver)
         {

@@ -81,15 +81,17 @@ public sealed class VoiceNoticeTests : VoiceTest
     }
 
     [Theory]
-    [InlineData(5, "a$1$b$many", "12345678")]
-    [InlineData(19, "", "long|id|text")]
-    [InlineData(32, "", "1|99999999999|talk|hall")]
-    public void A_number_that_is_none_fails_the_scripts_poll_before_any_event(int kind, string text, string data)
+    [InlineData(5, "a$many$b$1", "12345678", "b,875770417,943142453")]
+    [InlineData(19, "", "long|id|text", "NetErr,,text,id,0")]
+    [InlineData(20, "", "x|2|-|id|text", "NetErr,SPEECH_LANGUAGE_ZH,SPEECH_LANGUAGE_JA,,text,id,0")]
+    [InlineData(21, "", "0x1|id", "NetErr,,SPEECH_LANGUAGE_ZH,id")]
+    [InlineData(32, "", "1|99999999999|talk|hall", "hall,0,talk,1,")]
+    public void A_number_that_is_none_reads_as_zero(int kind, string text, string data, string heard)
     {
         Listen(Events);
         Post(kind, Code, 3, text, Utf8(data));
-        Assert.Throws<LuaException>(() => Run("voice:Poll()"));
-        Assert.Empty(Drain());
+        Run("assert(voice:Poll() == CS.Nubira.ErrorNo.Succ)");
+        Assert.Equal([heard], Drain());
     }
 
     [Fact]
