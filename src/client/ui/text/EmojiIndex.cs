@@ -15,7 +15,22 @@ internal sealed class EmojiIndex : EngineSystem
 
     public TextAsset? Content { get; set; }
 
-    public void Load() => _cells ??= Parse((Content ??= ResourceStore.Load<TextAsset>("EmojiData/emoji"))?.Text ?? "");
+    /// <summary>Reads the index once. A malformed one is logged, and leaves every text without emoji.</summary>
+    public void Load()
+    {
+        if (_cells != null)
+            return;
+
+        try
+        {
+            _cells = Parse((Content ??= ResourceStore.Load<TextAsset>("EmojiData/emoji"))?.Text ?? "");
+        }
+        catch (InvalidDataException malformed)
+        {
+            Debug.LogError($"The emoji index cannot be read, so texts show no emoji: {malformed.Message}");
+            _cells = [];
+        }
+    }
 
     public EmojiInfo? Find(string token)
     {
@@ -23,12 +38,31 @@ internal sealed class EmojiIndex : EngineSystem
         return _cells!.TryGetValue(token, out var cell) ? cell : null;
     }
 
-    private static Dictionary<string, EmojiInfo> Parse(string index) => index
-        .Split('\n')
-        .Skip(1)
-        .Where(line => !string.IsNullOrWhiteSpace(line))
-        .Select(line => line.Split('\t'))
-        .ToDictionary(row => row[0], row => new EmojiInfo(Number(row[2]), Number(row[3]), Number(row[4])));
+    /// <exception cref="InvalidDataException">A line lacks a field, has a field that is no number, or repeats a token.
+    /// </exception>
+    private static Dictionary<string, EmojiInfo> Parse(string index)
+    {
+        Dictionary<string, EmojiInfo> cells = [];
+        foreach (var (number, line) in index.Split('\n').Index().Skip(1))
+        {
+            if (string.IsNullOrWhiteSpace(line))
+                continue;
 
-    private static float Number(string text) => float.Parse(text, CultureInfo.InvariantCulture);
+            var row = line.Split('\t');
+            if (row.Length < 5 || Number(row[2]) is not { } x || Number(row[3]) is not { } y
+                || Number(row[4]) is not { } size)
+            {
+                throw new InvalidDataException(
+                    $"line {number + 1} must hold a token, a name and three numbers, separated by tabs.");
+            }
+
+            if (!cells.TryAdd(row[0], new EmojiInfo(x, y, size)))
+                throw new InvalidDataException($"line {number + 1} repeats the token {row[0]}.");
+        }
+
+        return cells;
+    }
+
+    private static float? Number(string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) ? number : null;
 }

@@ -11,6 +11,11 @@ namespace GameApp;
 public sealed partial class EmojiText : Label, IPointerClickReceiver
 {
     private OutputCharacter[] _output = [];
+
+    // Whether the text's tokens carry their size tags. A copy takes this with the text, so its creation does not
+    // wrap them once more.
+    [Configurable]
+    private bool _isSized;
     private long m_iLanguageID;
     private int m_iLanguageType = -1;
 
@@ -62,7 +67,11 @@ public sealed partial class EmojiText : Label, IPointerClickReceiver
     public override string Text
     {
         get => base.Text;
-        set => base.Text = RichText && IsCreated ? EmojiMarkup.ChangeEmojiSize(value ?? "", emojiTextSize) : value;
+        set
+        {
+            _isSized = RichText && IsCreated;
+            base.Text = _isSized ? EmojiMarkup.ChangeEmojiSize(value ?? "", emojiTextSize) : value;
+        }
     }
 
     /// <summary>The links in text order. Their boxes are those of the last rebuild.</summary>
@@ -110,7 +119,8 @@ public sealed partial class EmojiText : Label, IPointerClickReceiver
         Material ??= ResourceStore.Load<Material>("EmojiData/EmojiText");
 
         // A scene may set the text before the emoji size, so its tokens have waited until now.
-        Text = base.Text;
+        if (!_isSized)
+            Text = base.Text;
         m_iLanguageID = ParseId(languageID);
         SetText();
     }

@@ -38,6 +38,20 @@ public sealed class EmojiTextTests : IDisposable
     }
 
     [Fact]
+    public void Each_generation_of_copies_wraps_a_token_once()
+    {
+        var label = Show("hi [e01]");
+        for (var generation = 0; generation < 3; generation++)
+        {
+            label = label.SceneObject.Copy(label.Transform.Parent).GetComponent<EmojiText>()!;
+            _game.Step();
+            Assert.Equal("hi <size=20>[e01]</size>", label.text);
+        }
+
+        Assert.Equal("hi <size=20>正</size>", label.m_OutputText);
+    }
+
+    [Fact]
     public void An_emoji_is_a_square_of_its_atlas_cell_even_when_the_label_is_off_the_pixel_grid()
     {
         _label.Alignment = TextAnchor.MiddleCenter;

@@ -36,4 +36,24 @@ public sealed class TextScriptTests
         // This game folder has no emoji index, so the token stays as it is.
         Assert.Equal(["你好[e01]", "true", "typed link", "clicked 7"], lua.TakeNotes());
     }
+
+    [Theory]
+    [InlineData("[e01]\tsmile\t0\t0.75")]
+    [InlineData("[e01]\tsmile\t0\tthree quarters\t0.25")]
+    [InlineData("[e01]\tsmile\t0\t0.75\t0.25\n[e01]\tlaugh\t0.25\t0.75\t0.25")]
+    public void A_malformed_emoji_index_is_logged_once_and_every_text_shows_without_emoji(string rows)
+    {
+        using var lua = new ScriptedGame();
+        lua.Game.Content.Write("resources/EmojiData/emoji.txt", $"token\tname\tx\ty\tsize\n{rows}\n");
+        lua.Start("""
+            for i = 1, 3 do
+              local label = CS.Engine.SceneObject("ChatLine"):AddComponent(typeof(CS.GameApp.EmojiText))
+              label.text = "hi [e01]"
+              note(label.text)
+            end
+            """);
+
+        Assert.Equal(["hi [e01]", "hi [e01]", "hi [e01]"], lua.TakeNotes());
+        Assert.Contains("The emoji index cannot be read", Assert.Single(lua.Game.TakeErrors()));
+    }
 }
