@@ -18,10 +18,15 @@ public sealed class GameConfig : Singleton<GameConfig>
     private string luaPath => saveRootPath + "/LuaProfiler.txt";
 
     /// <summary>Encrypts the text into a file. On failure or interruption the file keeps what it held.</summary>
+    /// <exception cref="DirectoryNotFoundException">The file's folder does not exist: no write makes one.</exception>
     public bool SaveConfig(string? data, string? path = null)
     {
         if (data == null)
             return false;
+
+        path ??= savePath;
+        if (!Directory.Exists(Path.GetDirectoryName(Path.GetFullPath(path))))
+            throw new DirectoryNotFoundException($"The configuration was not saved: the folder of {path} is missing.");
 
         var encrypted = EncryptHelper.DesEncrypt(data, encryptKey);
         if (encrypted == "")
@@ -31,7 +36,7 @@ public sealed class GameConfig : Singleton<GameConfig>
             return false;
         }
 
-        AtomicFile.Write(path ?? savePath, encrypted);
+        AtomicFile.Write(path, encrypted);
         return true;
     }
 

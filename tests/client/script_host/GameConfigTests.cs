@@ -39,6 +39,16 @@ public sealed class GameConfigTests : IDisposable
     }
 
     [Fact]
+    public void A_save_into_a_folder_that_does_not_exist_fails_and_makes_no_folder()
+    {
+        var file = _game.Data["absent/GameAppConfig.txt"];
+
+        Assert.Throws<DirectoryNotFoundException>(() => WithKey("12345678").SaveConfig(Plain, file));
+
+        Assert.False(Directory.Exists(Path.GetDirectoryName(file)));
+    }
+
+    [Fact]
     public void A_damaged_file_reads_as_null_among_the_others_of_its_folder()
     {
         _game.Data.Write("good.txt", Encrypted);
