@@ -45,10 +45,10 @@ internal sealed class EnvironmentDisposal : EngineSystem, IDisposable
 
     private void RetryWhenDue()
     {
-        if (_insideCalls.Count + _refused.Count == 0 || Time.SinceStart - _lastTry < RetryInterval)
+        if (_insideCalls.Count + _refused.Count == 0 || Time.RealSinceStart - _lastTry < RetryInterval)
             return;
 
-        _lastTry = Time.SinceStart;
+        _lastTry = Time.RealSinceStart;
         Retry();
     }
 
