@@ -3,7 +3,7 @@ namespace Brisa;
 /// <summary>
 /// Members that are the host's alone, which scripts do not find by name: such a member reads as nil, or raises an error
 /// that says what a script calls in its place. Generated wrappers leave them out by their block list; this keeps
-/// reflection from finding them instead.
+/// reflection from finding them instead. A constructor goes by the name ".ctor".
 /// </summary>
 public static class HostOnly
 {
@@ -14,13 +14,17 @@ public static class HostOnly
 
     /// <param name="typeName">The full name of the type that declares the member.</param>
     /// <param name="instead">What a script calls in its place, if it has anything to call.</param>
-    public static void Register(string typeName, string member, string? instead = null) =>
-        _members = new(_members) { [typeName] = new(_members.GetValueOrDefault(typeName, None)) { [member] = instead } };
+    public static void Register(string typeName, string member, string? instead = null)
+    {
+        var members = _members.GetValueOrDefault(typeName, None);
+        _members = new(_members) { [typeName] = new(members) { [member] = instead } };
+    }
 
-    /// <summary>Whether scripts are kept from the member. For one that comes with advice, that is raised instead.</summary>
+    /// <summary>Whether scripts are kept from the member. One that comes with advice raises it instead.</summary>
     internal static bool Keeps(Type type, string member)
     {
-        if (!_members.TryGetValue(TypeNames.Full(type), out var members) || !members.TryGetValue(member, out var instead))
+        if (!_members.TryGetValue(TypeNames.Full(type), out var members) ||
+            !members.TryGetValue(member, out var instead))
             return false;
         return instead is null
             ? true

@@ -20,10 +20,10 @@ internal sealed class EnvironmentDisposal : EngineSystem, IDisposable
 
     public static void Begin(LuaEnv env) => Runtime.Current.Get<EnvironmentDisposal>().Attempt(env);
 
-    /// <summary>The engine's shutdown is the last chance: callbacks that the destroyed objects held have gone.</summary>
+    /// <summary>The engine's shutdown is the last chance, when destroyed objects have let go of callbacks.</summary>
     public void Dispose() => Retry();
 
-    /// <summary>Throws when the environment refuses, but for being inside one of its calls, which is no fault.</summary>
+    /// <summary>Throws when the environment refuses, unless it is inside one of its calls, which is no fault.</summary>
     private void Attempt(LuaEnv env)
     {
         if (env.IsInCall)

@@ -5,6 +5,13 @@ public sealed class HostMemberTests
     private const string Nil = "attempt to call a nil value (field '{0}')";
     private const string NilIndexed = "attempt to index a nil value (field '{0}')";
 
+    // The engine makes each of these once.
+    private static readonly string[] Systems =
+    [
+        "DrawingSystem", "WebSystem", "UI.EventSystem", "UI.CanvasSystem", "Audio.AudioEngine", "Audio.Mixer",
+        "Audio.Microphone",
+    ];
+
     private static readonly (string Use, string Error)[] Uses =
     [
         ("CS.Engine.SceneManager.LoadNow('Login')", "SceneManager.LoadNow is for the host. A script calls "
@@ -19,6 +26,7 @@ public sealed class HostMemberTests
         ("CS.Engine.DrawingSystem.Current:FitFrame()", string.Format(NilIndexed, "Current")),
         ("CS.Engine.GalleryPicker.Chooser = {}", "cannot set Chooser: no such writable field or property"),
         ("CS.Engine.Android.Register('engine.Player', nil)", string.Format(Nil, "Register")),
+        .. Systems.Select(system => ($"CS.Engine.{system}()", $"No constructor for Engine.{system}")),
     ];
 
     [Fact]

@@ -134,7 +134,7 @@ internal static class ReflectedType
     {
         if (Converter.IsDelegate(type))
             return L => PushOne(L, L.Translator.GetObject(L, 2, type));
-        if (type.IsAbstract || type.ContainsGenericParameters || type.IsByRefLike)
+        if (type.IsAbstract || type.ContainsGenericParameters || type.IsByRefLike || HostOnly.Keeps(type, ".ctor"))
             return null;
 
         MethodGroup? group = null;

@@ -331,9 +331,18 @@ public static class GenConfig
         ["Engine.DrawingSystem", "Current"],
         ["Engine.GalleryPicker", "Chooser"],
         ["Engine.Android", "Register"],
+
+        // The engine makes one of each system when it is first asked for; another would take part in every frame.
+        ["Engine.DrawingSystem", ".ctor"],
+        ["Engine.WebSystem", ".ctor"],
+        ["Engine.UI.EventSystem", ".ctor"],
+        ["Engine.UI.CanvasSystem", ".ctor"],
+        ["Engine.Audio.AudioEngine", ".ctor"],
+        ["Engine.Audio.Mixer", ".ctor"],
+        ["Engine.Audio.Microphone", ".ctor"],
     ];
 
-    /// <summary>What a script calls in place of a member of the host's, which it is told when it names that one.</summary>
+    /// <summary>What a script calls in place of a member of the host's: it is told so when it names that one.</summary>
     public static readonly IReadOnlyDictionary<string, string> InsteadOfHostMembers = new Dictionary<string, string>
     {
         ["Engine.SceneManager.LoadNow"] = "SceneManager.Load, which loads the scene at the start of the next frame",

@@ -14,7 +14,8 @@ internal static class HostMembers
         foreach (var entry in GenConfig.BlockList.Where(entry => entry.Length == 2))
         {
             var (typeName, member) = (entry[0], entry[1]);
-            HostOnly.Register(typeName, member, GenConfig.InsteadOfHostMembers.GetValueOrDefault($"{typeName}.{member}"));
+            var instead = GenConfig.InsteadOfHostMembers.GetValueOrDefault($"{typeName}.{member}");
+            HostOnly.Register(typeName, member, instead);
         }
     }
 }
