@@ -1,3 +1,5 @@
+using System.Runtime.ExceptionServices;
+
 namespace Brisa;
 
 /// <summary>A registry reference to give back.</summary>
@@ -6,6 +8,9 @@ internal readonly record struct GCAction(int Reference, bool IsDelegate);
 public sealed partial class LuaEnv
 {
     private const int DefaultCollectorSetting = 200;
+
+    // Each attempt gets past at least one failing finalizer; only a script that keeps making new ones runs out.
+    private const int CollectionAttempts = 100;
 
     private const string ReportRemainingCallbacks = """
         local util = require "brisa/util"
@@ -60,18 +65,17 @@ public sealed partial class LuaEnv
     public void GC() => Tick();
 
     /// <summary>
-    /// Closes the state. It throws, and the state stays open, while a host delegate can still call in.
+    /// Closes the state. It throws, and the state stays open, inside one of the environment's calls or while a host
+    /// delegate can still call in. A finalizer that fails does not keep it open: its error is thrown once it is closed.
     /// </summary>
     public void Dispose()
     {
         if (IsDisposed)
             return;
-        if (Native.brisa_is_running(L.Handle) != 0)
+        if (IsInCall)
             throw new InvalidOperationException("A Lua environment cannot be disposed from inside one of its calls.");
 
-        FullGc();
-        CollectHostGarbage();
-        Tick();
+        var finalizerError = Collect();
         DoString(ReportRemainingCallbacks);
         if (!translator.AllDelegateBridgeReleased())
         {
@@ -79,8 +83,28 @@ public sealed partial class LuaEnv
                 "The Lua environment cannot be disposed while host callbacks into it remain.");
         }
 
-        Close();
-        CollectHostGarbage();
+        CloseAfter(finalizerError);
+    }
+
+    /// <summary>
+    /// <see cref="Dispose"/> without its report: answers false, and the state stays open, where that would refuse.
+    /// </summary>
+    public bool TryDispose()
+    {
+        if (IsDisposed)
+            return true;
+        if (IsInCall)
+            return false;
+
+        var finalizerError = Collect();
+        if (!translator.AllDelegateBridgeReleased())
+        {
+            finalizerError?.Throw();
+            return false;
+        }
+
+        CloseAfter(finalizerError);
+        return true;
     }
 
     /// <summary>Closes the state whatever still refers to it; every later use of it throws.</summary>
@@ -102,6 +126,38 @@ public sealed partial class LuaEnv
     {
         lock (refQueue)
             refQueue.Enqueue(action);
+    }
+
+    /// <summary>
+    /// Collects both heaps, so that what scripts and the host have dropped lets go of the other side. A finalizer's
+    /// error stops a Lua collection halfway, with the next finalizer still to run; the first such error is returned.
+    /// </summary>
+    private ExceptionDispatchInfo? Collect()
+    {
+        ExceptionDispatchInfo? finalizerError = null;
+        for (var attempt = 0; attempt < CollectionAttempts; attempt++)
+        {
+            try
+            {
+                FullGc();
+                break;
+            }
+            catch (LuaException error)
+            {
+                finalizerError ??= ExceptionDispatchInfo.Capture(error);
+            }
+        }
+
+        CollectHostGarbage();
+        Tick();
+        return finalizerError;
+    }
+
+    private void CloseAfter(ExceptionDispatchInfo? finalizerError)
+    {
+        Close();
+        CollectHostGarbage();
+        finalizerError?.Throw();
     }
 
     private static void CollectHostGarbage()

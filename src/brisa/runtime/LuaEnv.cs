@@ -61,7 +61,10 @@ public sealed partial class LuaEnv : IDisposable
     public LuaState L =>
         rawL != 0 && Environment.CurrentManagedThreadId == _thread ? new LuaState(rawL) : ThrowUnusable();
 
-    internal bool IsDisposed => rawL == 0;
+    public bool IsDisposed => rawL == 0;
+
+    /// <summary>Whether a call into Lua is under way, so that host code runs inside it.</summary>
+    public bool IsInCall => !IsDisposed && Native.brisa_is_running(L.Handle) != 0;
 
     /// <summary>Has a callback run at the end of every environment's creation from now on.</summary>
     public static void AddIniter(Action<LuaEnv, ObjectTranslator> initer) => initers = [.. initers, initer];

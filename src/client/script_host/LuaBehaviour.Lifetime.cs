@@ -38,6 +38,7 @@ public sealed partial class LuaBehaviour
             () => SG.ResourceManager.Instance.ReleaseAllPool(),
             destory,
             ForgetScript,
+            () => RunningEnv.FullGc(),
             DisposeEnvironment);
     }
 
@@ -115,17 +116,12 @@ public sealed partial class LuaBehaviour
         scriptEnv = null;
     }
 
+    // The environment may refuse for now, and then it is kept for a later frame.
     private static void DisposeEnvironment()
     {
-        try
-        {
-            RunningEnv.FullGc();
-            RunningEnv.Dispose();
-        }
-        finally
-        {
-            luaEnv = null;
-        }
+        var env = RunningEnv;
+        luaEnv = null;
+        EnvironmentDisposal.Begin(env);
     }
 
     /// <summary>Runs every stage even when one fails. The last failure is raised and any earlier logged.</summary>

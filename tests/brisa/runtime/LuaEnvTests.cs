@@ -139,6 +139,32 @@ public sealed class LuaEnvTests : LuaFixture
     }
 
     [Fact]
+    public void Failing_finalizers_do_not_keep_the_state_open()
+    {
+        Run("""
+            collectgarbage("stop")
+            for i = 1, 3 do setmetatable({}, { __gc = function() error("finalizer " .. i) end }) end
+            """);
+
+        Assert.Contains("error in __gc metamethod", Assert.Throws<LuaException>(Env.Dispose).Message);
+        Assert.True(Env.IsDisposed);
+    }
+
+    [Fact]
+    public void Trying_to_dispose_answers_instead_of_refusing()
+    {
+        var holder = new List<Action>();
+        Hold(holder);
+        Env.Global["env"] = Env;
+        Assert.Equal([false], Run("return env:TryDispose()"));
+        Assert.False(Env.TryDispose());
+
+        holder.Clear();
+        Assert.True(Env.TryDispose());
+        Assert.True(Env.IsDisposed);
+    }
+
+    [Fact]
     public void Only_a_file_with_a_good_signature_is_loaded()
     {
         using var key = new RSACryptoServiceProvider(1024);

@@ -3,9 +3,9 @@
 local Engine, System = CS.Engine, CS.System
 local USES_OF_EACH_MEMBER = 12
 
--- They would end the run, or take away the scene that it stands in.
+-- They would end the run.
 local function is_spared(name)
-  return name == "Quit" or name == "LoadNow" or name:lower():find("restart")
+  return name == "Quit" or name:lower():find("restart")
 end
 
 -- No text is an absolute path, and no number is so large that honouring it would take long.

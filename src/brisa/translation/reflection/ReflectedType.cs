@@ -40,6 +40,9 @@ internal static class ReflectedType
     public static int Resolve(LuaState L, ScriptType owner, Access access)
     {
         var name = L.ToText(1)!;
+        if (HostOnly.Keeps(owner.Type, name))
+            return 0;
+
         var showsPrivate = L.Translator.IsPrivateAccessible(owner.Type);
         var flags = BindingFlags.DeclaredOnly |
             (access is Access.Get or Access.Set ? BindingFlags.Instance : BindingFlags.Static) |
@@ -131,7 +134,7 @@ internal static class ReflectedType
     {
         if (Converter.IsDelegate(type))
             return L => PushOne(L, L.Translator.GetObject(L, 2, type));
-        if (type.IsAbstract || type.ContainsGenericParameters || type.IsByRefLike)
+        if (type.IsAbstract || type.ContainsGenericParameters || type.IsByRefLike || HostOnly.Keeps(type, ".ctor"))
             return null;
 
         MethodGroup? group = null;

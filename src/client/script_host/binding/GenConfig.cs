@@ -318,7 +318,35 @@ public static class GenConfig
     public static readonly IReadOnlyList<string[]> BlockList =
     [
         ["GameApp.LuaDataBind"],
+
+        // The host's, which it calls between frames: scripts do not find them, by wrapper or by reflection.
+        ["Engine.Runtime", "Current"],
+        ["Engine.SceneManager", "LoadNow"],
+        ["Engine.Screen", "Resize"],
+        ["Engine.Input", "Post"],
+        ["Engine.ResourceStore", "AddRoot"],
+        ["Engine.Graphics", "Frame"],
+        ["Engine.Graphics", "Connect"],
+        ["Engine.Graphics", "ConnectOnDemand"],
+        ["Engine.DrawingSystem", "Current"],
+        ["Engine.GalleryPicker", "Chooser"],
+        ["Engine.Android", "Register"],
+
+        // The engine makes one of each system when it is first asked for; another would take part in every frame.
+        ["Engine.DrawingSystem", ".ctor"],
+        ["Engine.WebSystem", ".ctor"],
+        ["Engine.UI.EventSystem", ".ctor"],
+        ["Engine.UI.CanvasSystem", ".ctor"],
+        ["Engine.Audio.AudioEngine", ".ctor"],
+        ["Engine.Audio.Mixer", ".ctor"],
+        ["Engine.Audio.Microphone", ".ctor"],
     ];
+
+    /// <summary>What a script calls in place of a member of the host's: it is told so when it names that one.</summary>
+    public static readonly IReadOnlyDictionary<string, string> InsteadOfHostMembers = new Dictionary<string, string>
+    {
+        ["Engine.SceneManager.LoadNow"] = "SceneManager.Load, which loads the scene at the start of the next frame",
+    };
 
     /// <summary>The types whose methods scripts may patch at run time.</summary>
     public static readonly IReadOnlyList<Type> Hotfix = [];
