@@ -11,6 +11,8 @@ public sealed class UpdateFaultTests : IDisposable
     [Theory]
     [InlineData("GET version.txt", Fault.NotFound)]
     [InlineData("GET version.txt", Fault.Stall)]
+    [InlineData("GET version.txt", Fault.Endless)]
+    [InlineData("GET Android", Fault.Endless)]
     [InlineData("GET Android", Fault.ServerError)]
     [InlineData("GET Android", Fault.Garbage)]
     [InlineData("GET Android", Fault.Truncated)]
@@ -23,8 +25,10 @@ public sealed class UpdateFaultTests : IDisposable
     [InlineData("GET tables", Fault.CutConnection)]
     [InlineData("GET tables", Fault.Truncated)]
     [InlineData("GET tables", Fault.Altered)]
+    [InlineData("GET tables", Fault.Endless)]
     public void A_failed_update_keeps_the_last_content_whole_until_a_good_one(string request, Fault fault)
     {
+        _phone.Settings["update.maxBundleBytes"] = 1 << 20;
         _phone.Publish("1.2.0.2", "old");
         Assert.Equal(Outcome.Restart, _phone.Launch());
         _phone.Publish("1.2.0.3", "new");
@@ -41,6 +45,25 @@ public sealed class UpdateFaultTests : IDisposable
         _phone.Server.Faults.Clear();
         _phone.LaunchTwice();
         Assert.Equal("new", _phone.Edition);
+    }
+
+    [Theory]
+    [InlineData("version.txt", "1,024")]
+    [InlineData("Android", "16,777,216")]
+    [InlineData("tables", "1,048,576")]
+    public void An_endless_answer_fails_its_fetch_with_one_line_that_names_the_address_and_the_limit(
+        string file, string limit)
+    {
+        _phone.Settings["update.maxBundleBytes"] = 1 << 20;
+        _phone.Publish("1.2.0.2", "old");
+        Assert.Equal(Outcome.Restart, _phone.Launch());
+        _phone.Publish("1.2.0.3", "new");
+        _phone.Server.Faults["GET " + file] = Fault.Endless;
+
+        Assert.Equal((Outcome.Login, "old"), (_phone.Launch(), _phone.Edition));
+        var address = $"{_phone.Server.Url}Android/{file}";
+        Assert.Single(_phone.Log, line => line.Contains(address, StringComparison.Ordinal));
+        Assert.Single(_phone.Log, line => line.Contains($"{address} is longer than its limit of {limit} bytes."));
     }
 
     [Fact]
