@@ -111,6 +111,29 @@ public sealed class UpdateFaultTests : IDisposable
         Assert.Equal("new", _phone.Edition);
     }
 
+    [Fact]
+    public void A_cached_bundle_damaged_inside_an_entry_loses_that_asset_now_and_is_fetched_again_next()
+    {
+        _phone.Publish("1.2.0.2", "new");
+        _phone.LaunchTwice();
+        var cached = Directory.GetFiles(_phone.Data["BundleCache/tables"]).Single();
+        var bytes = File.ReadAllBytes(cached);
+        bytes[bytes.Length / 2] ^= 0x10;
+        File.WriteAllBytes(cached, bytes);
+
+        Assert.Equal((Outcome.Login, "new"), (_phone.Launch(), _phone.Edition));
+        Assert.Null(ResourcesEx.Load<TextAsset>("tables/levels.bytes"));
+        Assert.Single(_phone.Game.Errors, error => error.StartsWith(
+            "The bundle \"tables\" is damaged: tables/levels.bytes cannot be read from it", StringComparison.Ordinal));
+        Assert.False(File.Exists(cached));
+        Assert.Equal("1.2.0.2", _phone.Record("version.txt"));
+
+        Assert.Equal(Outcome.Login, _phone.Launch());
+        Assert.Contains("GET tables", _phone.Server.Requests);
+        Assert.Equal(300_000, ResourcesEx.Load<TextAsset>("tables/levels.bytes")?.Bytes.Length);
+        Assert.Empty(_phone.Game.Errors);
+    }
+
     // Permissions do not stop root, so a file stands where a folder is needed, or the other way round.
     [Theory]
     [InlineData("", "packaged")]
