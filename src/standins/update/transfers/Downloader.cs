@@ -48,9 +48,8 @@ internal sealed class Downloader
                 throw Failure.WrongHash;
 
             Task Advance(long received, long size) =>
-                received > expected?.Size ? throw Failure.WrongHash
-                : received > _maxFileBytes ? throw Failure.TooLong
-                : progress(received, size);
+                received <= (expected?.Size ?? _maxFileBytes) ? progress(received, size)
+                : throw (expected == null ? Failure.TooLong : Failure.WrongHash);
         });
 
     private async Task CopyAsync(string address, Stream target, DownloadProgress progress, CancellationToken stop)
