@@ -5,7 +5,7 @@ using Kazmirel.Testing;
 
 namespace Kazmirel.Benchmarks;
 
-/// <summary>What the CRC check adds to reading files from bundles, over every file in the sample game's.</summary>
+/// <summary>What the CRC check adds to reading files from cached bundles: those of the sample game.</summary>
 internal sealed class BundleCheckBenchmark : IBenchmark
 {
     private const int Rounds = 60;
@@ -15,10 +15,14 @@ internal sealed class BundleCheckBenchmark : IBenchmark
 
     public IEnumerable<Figure> Run()
     {
+        // Read from files, as from the bundle cache, with the disk's cache warm.
+        using var cache = new TempFolder();
         var packer = new BundlePacker(Repository.Game, "Android");
-        var bundles = packer.BuildManifest().BundleNames.ToList().ConvertAll(name => (Name: name, packer.Open(name)!));
-        var checkedBundles = bundles.ConvertAll(bundle => new BundleArchive(bundle.Name, bundle.Item2));
-        var plainBundles = bundles.ConvertAll(bundle => new ZipArchive(new MemoryStream(bundle.Item2.ToArray())));
+        var published = packer.Publish(cache.Path, "1.2.0.1").BundleNames.ToList();
+        var checkedBundles = published.ConvertAll(name => new BundleArchive(name, File.OpenRead(PathOf(name))));
+        var plainBundles = published.ConvertAll(name => new ZipArchive(File.OpenRead(PathOf(name))));
+        string PathOf(string name) => cache[$"Android/{name}"];
+
         var paths = plainBundles.ConvertAll(zip => zip.Entries.Select(entry => entry.FullName).ToArray());
         var files = checkedBundles.Zip(paths).SelectMany(pair => pair.Second.Select(pair.First.Read)).ToList();
         var megabytes = files.Sum(file => file!.Length) / 1e6;
