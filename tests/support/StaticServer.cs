@@ -28,6 +28,9 @@ public enum Fault
     /// <summary>Serves the file with one bit changed.</summary>
     Altered,
     Garbage,
+
+    /// <summary>Sends the file over and over with no length, until the client hangs up or 4 GiB have gone.</summary>
+    Endless,
 }
 
 /// <summary>A real web server on a free loopback port. It serves a folder, and can be told to spoil a file.</summary>
@@ -87,6 +90,7 @@ public sealed class StaticServer : IDisposable
             Fault.None => SendFile(http.Response, path),
             Fault.NotFound => SendError(http.Response, 404),
             Fault.ServerError => SendError(http.Response, 500),
+            Fault.Endless => SendEndlessly(http, await File.ReadAllBytesAsync(path)),
             _ => SendSpoiled(http, await File.ReadAllBytesAsync(path), fault),
         });
     }
@@ -103,6 +107,25 @@ public sealed class StaticServer : IDisposable
         response.ContentLength = file.Length;
         if (!HttpMethods.IsHead(response.HttpContext.Request.Method))
             await file.CopyToAsync(response.Body, bufferSize: 1 << 20);
+    }
+
+    private static async Task SendEndlessly(HttpContext http, byte[] file)
+    {
+        if (HttpMethods.IsHead(http.Request.Method))
+            return;
+
+        var chunk = new byte[1 << 20];
+        for (var place = 0; place < chunk.Length && file.Length > 0; place++)
+            chunk[place] = file[place % file.Length];
+        try
+        {
+            for (var sent = 0L; sent < 4L << 30 && !http.RequestAborted.IsCancellationRequested; sent += chunk.Length)
+                await http.Response.Body.WriteAsync(chunk, http.RequestAborted);
+        }
+        catch (OperationCanceledException)
+        {
+            // The client gave up, which is what it should do.
+        }
     }
 
     private async Task SendSpoiled(HttpContext http, byte[] whole, Fault fault)

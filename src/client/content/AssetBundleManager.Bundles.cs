@@ -31,16 +31,23 @@ public sealed partial class AssetBundleManager
         }
     }
 
-    private static WebRequest Patient(WebRequest request)
+    private static long MaxManifestBytes => Application.Settings.Integer("update.maxManifestBytes", 16 << 20);
+
+    private static long MaxBundleBytes => Application.Settings.Integer("update.maxBundleBytes", 1 << 30);
+
+    /// <param name="maxBytes">The most that the body may hold, or 0 for the default. More fails the fetch.</param>
+    private static WebRequest Patient(WebRequest request, long maxBytes = 0)
     {
         request.StallTimeout = StallSeconds;
+        if (maxBytes > 0)
+            request.MaxBytes = maxBytes;
         return request;
     }
 
     private IEnumerator LoadAssetBundles(string baseURL, BundleRun run)
     {
         ShowNotice("加载资源文件...", run.Begin);
-        using var request = Patient(WebRequest.Get(baseURL + AssetBundleHelper.GetPlatformName()));
+        using var request = Patient(WebRequest.Get(baseURL + AssetBundleHelper.GetPlatformName()), MaxManifestBytes);
         yield return request.Send();
         if (request.Error != null)
         {
@@ -124,7 +131,7 @@ public sealed partial class AssetBundleManager
         var need = local ? _needLoadSize : _needDownloadSize;
         var before = _downloadedSize;
         using var request = new BundleRequest(info.url, info.hash);
-        Patient(request).Send();
+        Patient(request, MaxBundleBytes).Send();
 
         ShowProgress();
         while (!request.IsDone)

@@ -13,6 +13,9 @@ public sealed partial class AssetBundleManager
     private string? _localVersion;
     private bool bNeedRestart;
 
+    // A version is a few bytes. Anything much longer is not one, and would only be laid out on the screen.
+    private static long MaxVersionBytes => Application.Settings.Integer("update.maxVersionBytes", 1024);
+
     private static string PackageUrl =>
         $"{LocalAddress.Package}/{AssetBundleHelper.AssetBundlesFolder}/{AssetBundleHelper.GetPlatformName()}/";
 
@@ -27,7 +30,7 @@ public sealed partial class AssetBundleManager
             yield return ReadLocalVersion();
             yield return CheckForNewPackage();
 
-            using var server = Patient(WebRequest.Get(UpdateUrl + BundlePacker.VersionFile));
+            using var server = Patient(WebRequest.Get(UpdateUrl + BundlePacker.VersionFile), MaxVersionBytes);
             yield return server.Send();
             if (server.Error != null)
                 ShowNotice("读取服务器远程更新文件错误: " + server.Error, KeepProgress);

@@ -2,7 +2,7 @@ namespace Engine;
 
 /// <summary>
 /// The bundles that this device holds, as "name/hash" under the data folder. A file gets that name only once it is
-/// whole and has been checked, so whatever the cache holds can be used.
+/// whole and has been checked; one that the disk damages later leaves when a read finds it out.
 /// </summary>
 public static class BundleCache
 {

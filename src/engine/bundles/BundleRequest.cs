@@ -16,16 +16,16 @@ public sealed class BundleRequest(string url, ContentHash hash) : WebRequest(url
     private protected override async Task FetchAsync(CancellationToken stop)
     {
         var path = BundleCache.PathOf(Url, hash) ?? throw new InvalidDataException($"\"{Name}\" cannot name a bundle.");
-        _archive = OpenCached(path) ?? new BundleArchive(await StoreAsync(path, stop));
+        _archive = OpenCached(path) ?? await StoreAsync(path, stop);
     }
 
     private protected override void Deliver() => Bundle = new ContentBundle(Name, _archive!);
 
-    private static BundleArchive? OpenCached(string path)
+    private BundleArchive? OpenCached(string path)
     {
         try
         {
-            return File.Exists(path) ? new BundleArchive(File.OpenRead(path)) : null;
+            return File.Exists(path) ? new BundleArchive(Name, File.OpenRead(path), cachedAt: path) : null;
         }
         catch (InvalidDataException)
         {
@@ -34,19 +34,19 @@ public sealed class BundleRequest(string url, ContentHash hash) : WebRequest(url
         }
     }
 
-    private async Task<Stream> StoreAsync(string path, CancellationToken stop)
+    private async Task<BundleArchive> StoreAsync(string path, CancellationToken stop)
     {
         try
         {
             await AtomicFile.WriteAsync(path, file => DownloadCheckedAsync(file, stop));
-            return File.OpenRead(path);
+            return new BundleArchive(Name, File.OpenRead(path), cachedAt: path);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException && LocalAddress.IsLocal(Url))
         {
             // The package is always at hand, so its bundles still serve when the cache cannot be written.
             var memory = new MemoryStream();
             await DownloadCheckedAsync(memory, stop);
-            return memory;
+            return new BundleArchive(Name, memory);
         }
     }
 

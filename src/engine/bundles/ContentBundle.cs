@@ -24,7 +24,7 @@ public sealed class ContentBundle
     {
         try
         {
-            return new ContentBundle(name, new BundleArchive(new MemoryStream(bytes)));
+            return new ContentBundle(name, new BundleArchive(name, new MemoryStream(bytes)));
         }
         catch (InvalidDataException)
         {

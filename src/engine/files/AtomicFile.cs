@@ -1,12 +1,16 @@
+using System.Diagnostics;
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace Engine;
 
 /// <summary>
 /// Replaces a file by rename, so that a reader, or the next launch, finds the old or the new one whole.
 /// </summary>
-public static class AtomicFile
+public static partial class AtomicFile
 {
+    private static readonly DateTime ProcessStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+
     public static void Write(string path, string text) => Write(path, Encoding.UTF8.GetBytes(text));
 
     public static void Write(string path, byte[] bytes) => Write(path, stream => stream.Write(bytes));
@@ -24,6 +28,25 @@ public static class AtomicFile
         await write(draft.Stream);
         draft.Commit();
     }
+
+    /// <summary>
+    /// Deletes, at any depth under a folder, the drafts that earlier processes left when they were killed in the
+    /// middle of a write. Those of this process are left alone: a write that is cancelled removes its own.
+    /// </summary>
+    public static void RemoveAbandonedDrafts(string folder)
+    {
+        if (!Directory.Exists(folder))
+            return;
+
+        foreach (var draft in new DirectoryInfo(folder).EnumerateFiles("*.tmp", SearchOption.AllDirectories))
+        {
+            if (DraftName().IsMatch(draft.Name) && draft.LastWriteTimeUtc < ProcessStart)
+                draft.Delete();
+        }
+    }
+
+    [GeneratedRegex(@"\.[0-9a-f]{8}\.tmp$")]
+    private static partial Regex DraftName();
 
     private sealed class Draft : IDisposable
     {

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Globalization;
 using System.Net;
 
 namespace Engine;
@@ -10,6 +11,7 @@ namespace Engine;
 public class WebRequest : Operation, IDisposable
 {
     private const int BufferSize = 1024 * 1024;
+    private const int DefaultMaxBytes = 256 << 20;
 
     private readonly WebSystem _web = Runtime.Current.Get<WebSystem>();
     private readonly Dictionary<string, string> _headers = new(StringComparer.OrdinalIgnoreCase);
@@ -29,6 +31,12 @@ public class WebRequest : Operation, IDisposable
 
     /// <summary>The seconds that the server may stay silent, however long the download is; 0 for no limit.</summary>
     public float StallTimeout { get; set; }
+
+    /// <summary>
+    /// The most bytes that the body may have; a longer one fails the request and nothing of it is kept. The setting
+    /// "web.maxBytes" gives the default.
+    /// </summary>
+    public long MaxBytes { get; set; } = Application.Settings.Integer("web.maxBytes", DefaultMaxBytes);
 
     /// <summary>Takes the place of the standard certificate validation.</summary>
     public CertificateHandler? CertificateHandler { get; set; }
@@ -132,6 +140,8 @@ public class WebRequest : Operation, IDisposable
         using var answer = _answer = await _web.OpenAsync(this, stop);
         if (Method == HttpMethod.Head)
             return;
+        if (answer.Length > MaxBytes)
+            throw TooLong();
 
         using var buffer = MemoryPool<byte>.Shared.Rent(BufferSize);
         while (true)
@@ -140,6 +150,8 @@ public class WebRequest : Operation, IDisposable
             var count = await answer.Body.ReadAsync(buffer.Memory, stop);
             if (count == 0)
                 return;
+            if (DownloadedBytes + count > MaxBytes)
+                throw TooLong();
 
             receive(buffer.Memory[..count]);
             Interlocked.Add(ref _downloadedBytes, count);
@@ -151,6 +163,9 @@ public class WebRequest : Operation, IDisposable
         if (_answer is { IsSuccess: false, Status: var status })
             throw new WebException($"HTTP {(int)status} {status}");
     }
+
+    private InvalidDataException TooLong() =>
+        new($"{Url} is longer than its limit of {MaxBytes.ToString("N0", CultureInfo.InvariantCulture)} bytes.");
 
     private static void Arm(CancellationTokenSource timer, float seconds) =>
         timer.CancelAfter(seconds > 0 ? TimeSpan.FromSeconds(seconds) : Never);

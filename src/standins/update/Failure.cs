@@ -19,6 +19,8 @@ internal sealed class Failure(error_type_inside kind, int code) : Exception($"{k
 
     public static Failure WrongHash => new(error_type_inside_module_error, 3);
 
+    public static Failure TooLong => new(error_type_inside_module_error, 4);
+
     public static Failure NoSuchFile => new(error_type_inside_module_error, 5);
 
     public static Failure UnknownVersion => new(error_type_inside_module_error, 15);

@@ -37,6 +37,9 @@ internal sealed class Phone : IDisposable
 
     public string DataFolder { get; set; }
 
+    /// <summary>Settings that each launch has in place of the game folder's.</summary>
+    public Dictionary<string, int> Settings { get; } = [];
+
     /// <summary>The launch that is still running.</summary>
     public TestGame Game => _game!;
 
@@ -94,6 +97,8 @@ internal sealed class Phone : IDisposable
         _game = new TestGame(options =>
             options with { ContentFolder = Package.Path, DataFolder = DataFolder, Clock = _clock });
         Application.Settings.Set("update.url", UpdateUrl);
+        foreach (var (key, value) in Settings)
+            Application.Settings.Set(key, value);
         GameActivity.Install();
         SceneManager.LoadNow("Startup");
 

@@ -11,6 +11,8 @@ public sealed class UpdateFaultTests : IDisposable
     [Theory]
     [InlineData("GET version.txt", Fault.NotFound)]
     [InlineData("GET version.txt", Fault.Stall)]
+    [InlineData("GET version.txt", Fault.Endless)]
+    [InlineData("GET Android", Fault.Endless)]
     [InlineData("GET Android", Fault.ServerError)]
     [InlineData("GET Android", Fault.Garbage)]
     [InlineData("GET Android", Fault.Truncated)]
@@ -23,8 +25,10 @@ public sealed class UpdateFaultTests : IDisposable
     [InlineData("GET tables", Fault.CutConnection)]
     [InlineData("GET tables", Fault.Truncated)]
     [InlineData("GET tables", Fault.Altered)]
+    [InlineData("GET tables", Fault.Endless)]
     public void A_failed_update_keeps_the_last_content_whole_until_a_good_one(string request, Fault fault)
     {
+        _phone.Settings["update.maxBundleBytes"] = 1 << 20;
         _phone.Publish("1.2.0.2", "old");
         Assert.Equal(Outcome.Restart, _phone.Launch());
         _phone.Publish("1.2.0.3", "new");
@@ -41,6 +45,25 @@ public sealed class UpdateFaultTests : IDisposable
         _phone.Server.Faults.Clear();
         _phone.LaunchTwice();
         Assert.Equal("new", _phone.Edition);
+    }
+
+    [Theory]
+    [InlineData("version.txt", "1,024")]
+    [InlineData("Android", "16,777,216")]
+    [InlineData("tables", "1,048,576")]
+    public void An_endless_answer_fails_its_fetch_with_one_line_that_names_the_address_and_the_limit(
+        string file, string limit)
+    {
+        _phone.Settings["update.maxBundleBytes"] = 1 << 20;
+        _phone.Publish("1.2.0.2", "old");
+        Assert.Equal(Outcome.Restart, _phone.Launch());
+        _phone.Publish("1.2.0.3", "new");
+        _phone.Server.Faults["GET " + file] = Fault.Endless;
+
+        Assert.Equal((Outcome.Login, "old"), (_phone.Launch(), _phone.Edition));
+        var address = $"{_phone.Server.Url}Android/{file}";
+        Assert.Single(_phone.Log, line => line.Contains(address, StringComparison.Ordinal));
+        Assert.Single(_phone.Log, line => line.Contains($"{address} is longer than its limit of {limit} bytes."));
     }
 
     [Fact]
@@ -86,6 +109,29 @@ public sealed class UpdateFaultTests : IDisposable
         _phone.UpdateUrl = _phone.Server.Url;
         _phone.LaunchTwice();
         Assert.Equal("new", _phone.Edition);
+    }
+
+    [Fact]
+    public void A_cached_bundle_damaged_inside_an_entry_loses_that_asset_now_and_is_fetched_again_next()
+    {
+        _phone.Publish("1.2.0.2", "new");
+        _phone.LaunchTwice();
+        var cached = Directory.GetFiles(_phone.Data["BundleCache/tables"]).Single();
+        var bytes = File.ReadAllBytes(cached);
+        bytes[bytes.Length / 2] ^= 0x10;
+        File.WriteAllBytes(cached, bytes);
+
+        Assert.Equal((Outcome.Login, "new"), (_phone.Launch(), _phone.Edition));
+        Assert.Null(ResourcesEx.Load<TextAsset>("tables/levels.bytes"));
+        Assert.Single(_phone.Game.Errors, error => error.StartsWith(
+            "The bundle \"tables\" is damaged: tables/levels.bytes cannot be read from it", StringComparison.Ordinal));
+        Assert.False(File.Exists(cached));
+        Assert.Equal("1.2.0.2", _phone.Record("version.txt"));
+
+        Assert.Equal(Outcome.Login, _phone.Launch());
+        Assert.Contains("GET tables", _phone.Server.Requests);
+        Assert.Equal(300_000, ResourcesEx.Load<TextAsset>("tables/levels.bytes")?.Bytes.Length);
+        Assert.Empty(_phone.Game.Errors);
     }
 
     // Permissions do not stop root, so a file stands where a folder is needed, or the other way round.

@@ -1,3 +1,4 @@
+using Engine;
 using Nubira.Merovin;
 
 namespace GameApp.Tests.Update;
@@ -71,6 +72,24 @@ public sealed class ArchiveTests : PatchTest
             downloader.DownloadLocalData($"{Server.Url}files/{name}", $"{Folder}/{name}", 0, out var task, false);
             return task;
         }
+    }
+
+    [Fact]
+    public void A_download_that_sends_without_end_fails_at_its_limit_and_leaves_nothing()
+    {
+        Application.Settings.Set("patches.maxFileBytes", 100_000);
+        var manager = OpenManager();
+        var downloader = manager.GetDataDownloader(openProgressCallBack: false)!;
+        var game = Listener.Of(out OstraMobileDownloadCallbackInterface callbacks);
+        downloader.Init(callbacks);
+        Server.Faults["GET notes.txt"] = Fault.Endless;
+
+        downloader.DownloadLocalData($"{Server.Url}files/notes.txt", $"{Folder}/notes.txt", 0, out var task, false);
+        downloader.StartDownload();
+        PumpUntil(() => manager.PollCallBack(), () => game.Notices.Length == 1);
+
+        Assert.Equal([$"OnDownloadError {task} {0x08B00004}"], game.Notices);
+        Assert.Empty(Saved);
     }
 
     [Fact]

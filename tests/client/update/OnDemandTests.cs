@@ -98,6 +98,15 @@ public sealed class OnDemandTests : PatchTest
     }
 
     [Fact]
+    public void What_killed_downloads_left_half_written_goes_when_the_manager_starts()
+    {
+        var open = LeaveDrafts();
+        Connect();
+
+        Assert.Equal([open], Saved);
+    }
+
+    [Fact]
     public void Without_a_plug_in_each_layer_has_its_own_invalid_task()
     {
         Assert.Equal(ulong.MaxValue, _manager.DownloadFile(0, false, 0));

@@ -46,6 +46,18 @@ public abstract class PatchTest : IDisposable
         return content;
     }
 
+    /// <summary>
+    /// Leaves in <see cref="Folder"/> the half-written files of a killed download and extraction, and one that this
+    /// process has open. The name of that one is what <see cref="Saved"/> then lists besides the release.
+    /// </summary>
+    protected string LeaveDrafts()
+    {
+        foreach (var name in (string[])["source.ubx.0c41f2a9.tmp", "maps/town.map.7d3e90b1.tmp"])
+            File.SetLastWriteTimeUtc(Game.Data.Write($"资源/{name}", new byte[440]), DateTime.UtcNow.AddDays(-1));
+        Game.Data.Write("资源/notes.txt.5be2c7f0.tmp", new byte[10]);
+        return "notes.txt.5be2c7f0.tmp (differs)";
+    }
+
     protected void PumpUntil(Action pump, Func<bool> condition) => Game.StepUntil(() =>
     {
         pump();

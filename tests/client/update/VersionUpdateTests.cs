@@ -95,6 +95,16 @@ public sealed class VersionUpdateTests : PatchTest
     }
 
     [Fact]
+    public void What_killed_updates_left_half_written_goes_with_the_next_run()
+    {
+        var open = LeaveDrafts();
+        Start(UpdateInitType_OnlySource);
+        RunTo(Success);
+
+        Assert.Equal([.. Names[..3], open, Names[3]], Saved);
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_written_is_a_system_error()
     {
         File.WriteAllText(Folder, "in the way");

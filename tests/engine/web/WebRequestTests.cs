@@ -51,6 +51,21 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Theory]
+    [InlineData(Fault.None, 13, null)]
+    [InlineData(Fault.None, 12, "is longer than its limit of 12 bytes.")]
+    [InlineData(Fault.Endless, 1_000_000, "is longer than its limit of 1,000,000 bytes.")]
+    public void A_body_longer_than_its_limit_fails_and_nothing_of_it_is_kept(Fault fault, int limit, string? error)
+    {
+        _server.Faults["GET note.txt"] = fault;
+        Application.Settings.Set("web.maxBytes", limit);
+
+        var request = Finish(WebRequest.Get(NoteUrl));
+
+        Assert.Equal(error == null ? null : $"{NoteUrl} {error}", request.Error);
+        Assert.Equal(error == null ? 13 : 0, request.Data.Length);
+    }
+
+    [Theory]
     [InlineData("http://127.0.0.1:1/")]
     [InlineData("not an address")]
     [InlineData("ftp://127.0.0.1/file")]

@@ -1,3 +1,4 @@
+using Engine;
 using Nubira.Merovin;
 using Nubira.Quillet;
 
@@ -77,6 +78,8 @@ internal sealed partial class ResourceShelf : IDisposable
     private async Task InitialiseAsync(CancellationToken stop)
     {
         _outbox.Post(() => _to.InitProgress(_to.User, (uint)QuilletInitStage.PIS_DownResSnapshot, 0, 1));
+        // Each download writes under a name of its own, so what killed ones left would pile up.
+        AtomicFile.RemoveAbandonedDrafts(_order.res_dir);
         var catalogue = await Queue.Downloader.GetCatalogueAsync(_order.quillet_server, Catalogue.Source, stop);
         ResourceFile[] files =
             [.. catalogue.Files.DistinctBy(file => file.Name).Select((file, id) => new ResourceFile((uint)id, file))];

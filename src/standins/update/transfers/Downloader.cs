@@ -11,12 +11,15 @@ internal delegate Task DownloadProgress(long received, long size);
 internal sealed class Downloader
 {
     private const int ChunkSize = 64 * 1024;
-    private const int MaxCatalogueSize = 16 << 20;
 
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     private readonly HttpMessageInvoker _http = Workers.Current.Http;
     private readonly TimeProvider _clock = Application.Clock;
+    private readonly long _maxCatalogueBytes = Application.Settings.Integer("patches.maxCatalogueBytes", 16 << 20);
+
+    // For a file that no catalogue describes. One that a catalogue does describe may have its own length and no more.
+    private readonly long _maxFileBytes = Application.Settings.Integer("patches.maxFileBytes", 1 << 30);
 
     public Bandwidth Bandwidth { get; } = new(Application.Clock);
 
@@ -26,8 +29,8 @@ internal sealed class Downloader
         await CopyAsync(Catalogue.AddressOf(server, name), text, Limit, stop);
         return Catalogue.Parse(text.ToArray());
 
-        static Task Limit(long received, long size) =>
-            received <= MaxCatalogueSize ? Task.CompletedTask : throw Failure.BadCatalogue;
+        Task Limit(long received, long size) =>
+            received <= _maxCatalogueBytes ? Task.CompletedTask : throw Failure.BadCatalogue;
     }
 
     /// <summary>The file appears at its path only once it is whole and, if one is expected, is that one.</summary>
@@ -45,7 +48,8 @@ internal sealed class Downloader
                 throw Failure.WrongHash;
 
             Task Advance(long received, long size) =>
-                received > expected?.Size ? throw Failure.WrongHash : progress(received, size);
+                received <= (expected?.Size ?? _maxFileBytes) ? progress(received, size)
+                : throw (expected == null ? Failure.TooLong : Failure.WrongHash);
         });
 
     private async Task CopyAsync(string address, Stream target, DownloadProgress progress, CancellationToken stop)

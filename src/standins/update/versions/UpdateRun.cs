@@ -1,3 +1,4 @@
+using Engine;
 using Nubira.Merovin;
 using static Nubira.Merovin.second_module;
 using static Nubira.Merovin.VERSIONSTAGE;
@@ -52,6 +53,7 @@ internal sealed partial class UpdateRun(UpdateOrder order, VersionCallbacks to) 
     private async Task RunAsync(CancellationToken stop)
     {
         _stop = stop;
+        RemoveAbandonedDrafts();
         if (order.first_extract is { } extraction)
             ExtractShippedFiles(extraction);
 
@@ -69,6 +71,19 @@ internal sealed partial class UpdateRun(UpdateOrder order, VersionCallbacks to) 
             _outbox.Post(() => to.Install(to.User, path));
         else
             _outbox.Post(() => to.Success(to.User));
+    }
+
+    // Each attempt writes under a name of its own, so what killed ones left would pile up.
+    private void RemoveAbandonedDrafts()
+    {
+        string?[] folders =
+        [
+            order.first_extract?.m_ubx_extract_path, order.full_diff?.m_ubx_save_path,
+            order.full_diff?.m_file_extract_path, order.basic_diffupdata?.m_diff_temp_path,
+            order.filelist_check?.m_file_extract_path,
+        ];
+        foreach (var folder in folders.OfType<string>().Where(folder => folder != "").Distinct())
+            AtomicFile.RemoveAbandonedDrafts(folder);
     }
 
     private void ExtractShippedFiles(UpdateOrder.FirstExtract extraction)
@@ -107,7 +122,7 @@ internal sealed partial class UpdateRun(UpdateOrder order, VersionCallbacks to) 
 
         // A name of its own, since a cancelled run may still be clearing up.
         Enter(VS_SourceDownload, second_module_srcupdate_fulldiff_action, package.Size);
-        var path = $"{package.PathIn(source.m_ubx_save_path)}.{Random.Shared.Next():x8}";
+        var path = $"{package.PathIn(source.m_ubx_save_path)}.{Random.Shared.Next():x8}.tmp";
         await DownloadPackageAsync(package, path);
         try
         {
