@@ -32,8 +32,9 @@ internal sealed class LoginAndTown(IPEndPoint town)
     {
         var (login, town) = (server.Listen(usualPort: 3310), server.Listen(usualPort: 3311));
         var servers = new LoginAndTown((IPEndPoint)town.LocalEndpoint);
-        server.Run(new MessageServer(login, servers.AnswerLogin).RunAsync);
-        server.Run(new MessageServer(town, servers.AnswerTown).RunAsync);
+        var (limits, clock) = (ConnectionLimits.Of(server), server.Options.Clock);
+        server.Run(new MessageServer(login, servers.AnswerLogin, limits, clock).RunAsync);
+        server.Run(new MessageServer(town, servers.AnswerTown, limits, clock).RunAsync);
 
         var address = (IPEndPoint)login.LocalEndpoint;
         server.Announce("loginServer", "host", address.Address.ToString());

@@ -20,14 +20,37 @@ internal sealed record Message(int Command, byte[] Body)
         : BitConverter.GetBytes((int)field);
 }
 
+/// <summary>How many connections a game server holds, and how long one may stay silent.</summary>
+internal sealed record ConnectionLimits(int MaxConnections, TimeSpan IdleTimeout)
+{
+    private const int DefaultMaxConnections = 1000;
+    private const int DefaultIdleSeconds = 10;
+
+    /// <summary>The settings "gameServers.maxConnections" and "gameServers.idleSeconds".</summary>
+    public static ConnectionLimits Of(ServerSetup server) => new(
+        (int?)server.Settings["gameServers"]?["maxConnections"] ?? DefaultMaxConnections,
+        TimeSpan.FromSeconds((double?)server.Settings["gameServers"]?["idleSeconds"] ?? DefaultIdleSeconds));
+}
+
 /// <summary>
 /// Answers messages over TCP. A message on the wire is the length of its body and its command, each a little-endian
 /// int32, and then the body.
 /// </summary>
+/// <remarks>
+/// Every connection costs a file descriptor of the one process that also serves the web, so connections beyond the
+/// limit are closed as soon as they are accepted, and one that sends no whole message within the idle time of its
+/// opening is closed too. After that it may stay silent, as a player in town does, who has nothing more to say.
+/// </remarks>
 /// <param name="answer">The reply to a message, or null for none.</param>
-internal sealed class MessageServer(TcpListener listener, Func<Message, Message?> answer)
+internal sealed class MessageServer(
+    TcpListener listener, Func<Message, Message?> answer, ConnectionLimits limits, TimeProvider clock)
 {
     private const int MaxBodyLength = 65535;
+
+    // A failed accept, such as one that found no file descriptor left, is tried again after this pause.
+    private static readonly TimeSpan AcceptRetry = TimeSpan.FromMilliseconds(100);
+
+    private int _connections;
 
     public async Task RunAsync(CancellationToken stopping)
     {
@@ -36,13 +59,36 @@ internal sealed class MessageServer(TcpListener listener, Func<Message, Message?
         {
             while (true)
             {
-                clients.Add(ServeAsync(await listener.AcceptTcpClientAsync(stopping), stopping));
-                clients.RemoveAll(client => client.IsCompletedSuccessfully);
+                if (await AcceptAsync(stopping) is not { } client)
+                    continue;
+
+                clients.RemoveAll(served => served.IsCompletedSuccessfully);
+                if (Volatile.Read(ref _connections) >= limits.MaxConnections)
+                {
+                    client.Dispose();
+                    continue;
+                }
+
+                Interlocked.Increment(ref _connections);
+                clients.Add(ServeAsync(client, stopping));
             }
         }
         finally
         {
             await Task.WhenAll(clients);
+        }
+    }
+
+    private async Task<TcpClient?> AcceptAsync(CancellationToken stopping)
+    {
+        try
+        {
+            return await listener.AcceptTcpClientAsync(stopping);
+        }
+        catch (SocketException) when (!stopping.IsCancellationRequested)
+        {
+            await Task.Delay(AcceptRetry, clock, stopping);
+            return null;
         }
     }
 
@@ -52,20 +98,33 @@ internal sealed class MessageServer(TcpListener listener, Func<Message, Message?
         {
             client.NoDelay = true;
             var stream = client.GetStream();
-            while (await ReadAsync(stream, stopping) is { } request)
+            using (var idle = new CancellationTokenSource(limits.IdleTimeout, clock))
+            using (var firstMessage = CancellationTokenSource.CreateLinkedTokenSource(stopping, idle.Token))
             {
-                if (answer(request) is { } reply)
-                    await stream.WriteAsync(Frame(reply), stopping);
+                if (await ReadAsync(stream, firstMessage.Token) is not { } first)
+                    return;
+                await AnswerAsync(stream, first, stopping);
             }
+
+            while (await ReadAsync(stream, stopping) is { } request)
+                await AnswerAsync(stream, request, stopping);
         }
         catch (Exception error) when (error is IOException or OperationCanceledException)
         {
-            // The client has gone, or the server is stopping.
+            // The client has gone or stayed silent, or the server is stopping.
         }
         finally
         {
+            // Counted out first, so that a client which sees this one closed finds room at once.
+            Interlocked.Decrement(ref _connections);
             client.Dispose();
         }
+    }
+
+    private async Task AnswerAsync(Stream stream, Message request, CancellationToken stopping)
+    {
+        if (answer(request) is { } reply)
+            await stream.WriteAsync(Frame(reply), stopping);
     }
 
     /// <returns>Null when the peer does not speak this protocol.</returns>
