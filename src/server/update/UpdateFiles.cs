@@ -7,10 +7,20 @@ using Microsoft.AspNetCore.Routing;
 
 namespace Kazmirel.Server;
 
-/// <summary>The update server: the game folder's bundles, packed as they are asked for.</summary>
+/// <summary>
+/// The update server: the game folder's bundles, packed as they are asked for. Every launch asks for the version, so
+/// the folder is packed for it only when a file has come, gone or been written since the last time.
+/// </summary>
 internal sealed class UpdateFiles(string contentFolder, string release)
 {
     private const string BasePath = "KazmirelAssetBundle/";
+
+    // The packer's own choice of files, so that the state covers exactly what is packed.
+    private static readonly EnumerationOptions PackedFiles =
+        new() { RecurseSubdirectories = true, IgnoreInaccessible = false };
+
+    private readonly Lock _lock = new();
+    private Packed? _packed;
 
     public static void AddTo(ServerSetup server)
     {
@@ -34,14 +44,38 @@ internal sealed class UpdateFiles(string contentFolder, string release)
 
     private Task Serve(HttpContext http)
     {
-        var packer = new BundlePacker(contentFolder, (string)http.GetRouteValue("platform")!);
+        var platform = (string)http.GetRouteValue("platform")!;
         var file = (string)http.GetRouteValue("file")!;
-        var answer = file == BundlePacker.VersionFile ? Results.Text(VersionOf(packer.BuildManifest()))
-            : packer.Open(file) is { } bundle ? Results.Stream(bundle)
+        var answer = file == BundlePacker.VersionFile ? Results.Text(VersionFor(platform))
+            : new BundlePacker(contentFolder, platform).Open(file) is { } bundle ? Results.Stream(bundle)
             : Results.NotFound();
         return answer.ExecuteAsync(http);
     }
 
     /// <summary>The last number follows the content, so an edit to the game folder reaches the next launch.</summary>
-    private string VersionOf(BundleManifest manifest) => $"{release}.{manifest.Hash.Value % 1_000_000}";
+    private string VersionFor(string platform)
+    {
+        // The state is taken before the packing, so an edit made meanwhile is packed again at the next request.
+        var state = StateOf(Path.Combine(contentFolder, BundlePacker.SourceFolder));
+        lock (_lock)
+        {
+            if (_packed is not { } packed || packed.Platform != platform || !packed.State.SequenceEqual(state))
+            {
+                var manifest = new BundlePacker(contentFolder, platform).BuildManifest();
+                _packed = packed = new Packed(platform, state, $"{release}.{manifest.Hash.Value % 1_000_000}");
+            }
+
+            return packed.Version;
+        }
+    }
+
+    private static FileState[] StateOf(string folder) => Directory.Exists(folder)
+        ? [.. new DirectoryInfo(folder).EnumerateFiles("*", PackedFiles)
+            .Select(file => new FileState(file.FullName, file.Length, file.LastWriteTimeUtc))
+            .OrderBy(file => file.Path, StringComparer.Ordinal)]
+        : [];
+
+    private readonly record struct FileState(string Path, long Length, DateTime Written);
+
+    private sealed record Packed(string Platform, FileState[] State, string Version);
 }
