@@ -46,6 +46,11 @@ public sealed partial class OnlineService
         finally
         {
             _hub.Disconnect(subscription);
+
+            // What such a listener had queued is garbage now, up to the bound of a backlog. A quiet server would keep
+            // it in memory until it next allocated enough to collect.
+            if (subscription.IsCutOff)
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
     }
 

@@ -34,6 +34,9 @@ internal sealed class Subscription : IDisposable
 
     public Player Player => _credentials.Player;
 
+    /// <summary>Whether the client fell so far behind that it was cut off.</summary>
+    public bool IsCutOff { get; private set; }
+
     /// <summary>The messages to push, until the connection is cut off.</summary>
     public async IAsyncEnumerable<string> ReadAllAsync([EnumeratorCancellation] CancellationToken cancellation)
     {
@@ -56,6 +59,7 @@ internal sealed class Subscription : IDisposable
 
         // The connection ends once the message on its way has gone. What is queued would wait for a client that
         // is not reading, so it is dropped at once.
+        IsCutOff = true;
         _outbox.Writer.TryComplete();
         while (_outbox.Reader.TryRead(out _))
         {
