@@ -15,10 +15,6 @@ internal sealed class UpdateFiles(string contentFolder, string release)
 {
     private const string BasePath = "KazmirelAssetBundle/";
 
-    // The packer's own choice of files, so that the state covers exactly what is packed.
-    private static readonly EnumerationOptions PackedFiles =
-        new() { RecurseSubdirectories = true, IgnoreInaccessible = false };
-
     private readonly Lock _lock = new();
     private Packed? _packed;
 
@@ -55,27 +51,24 @@ internal sealed class UpdateFiles(string contentFolder, string release)
     /// <summary>The last number follows the content, so an edit to the game folder reaches the next launch.</summary>
     private string VersionFor(string platform)
     {
-        // The state is taken before the packing, so an edit made meanwhile is packed again at the next request.
-        var state = StateOf(Path.Combine(contentFolder, BundlePacker.SourceFolder));
         lock (_lock)
         {
-            if (_packed is not { } packed || packed.Platform != platform || !packed.State.SequenceEqual(state))
-            {
-                var manifest = new BundlePacker(contentFolder, platform).BuildManifest();
-                _packed = packed = new Packed(platform, state, $"{release}.{manifest.Hash.Value % 1_000_000}");
-            }
+            var packed = _packed?.Platform == platform ? _packed : null;
+            if (packed is { State.IsSettled: true } && packed.State.IsUnchanged())
+                return packed.Version;
 
-            return packed.Version;
+            // The state is taken before the packing, so an edit made meanwhile is packed again at the next request.
+            // A folder's time alone may change, when a file comes and goes again.
+            var state = FolderState.Of(Path.Combine(contentFolder, BundlePacker.SourceFolder));
+            var version = packed is { State.FilesAreSettled: true } && packed.State.HasTheFilesOf(state)
+                ? packed.Version
+                : VersionOf(new BundlePacker(contentFolder, platform).BuildManifest());
+            _packed = new Packed(platform, state, version);
+            return version;
         }
     }
 
-    private static FileState[] StateOf(string folder) => Directory.Exists(folder)
-        ? [.. new DirectoryInfo(folder).EnumerateFiles("*", PackedFiles)
-            .Select(file => new FileState(file.FullName, file.Length, file.LastWriteTimeUtc))
-            .OrderBy(file => file.Path, StringComparer.Ordinal)]
-        : [];
+    private string VersionOf(BundleManifest manifest) => $"{release}.{manifest.Hash.Value % 1_000_000}";
 
-    private readonly record struct FileState(string Path, long Length, DateTime Written);
-
-    private sealed record Packed(string Platform, FileState[] State, string Version);
+    private sealed record Packed(string Platform, FolderState State, string Version);
 }

@@ -20,11 +20,13 @@ public sealed class UpdateFilesTests : IAsyncLifetime
     [Fact]
     public async Task The_folder_is_packed_for_the_version_once_and_again_when_a_file_comes_goes_or_is_written()
     {
+        // An hour old, or the server could not tell an edit within the same tick of the file system's clock.
         var art = _game.Write("bundles/art/a.txt", "first");
+        var written = DateTime.UtcNow.AddHours(-1);
+        File.SetLastWriteTimeUtc(art, written);
         var versions = new List<string> { await VersionAsync() };
 
         // The same size and time: only a packing would see this change, and only the next real edit shows it.
-        var written = File.GetLastWriteTimeUtc(art);
         _game.Write("bundles/art/a.txt", "other");
         File.SetLastWriteTimeUtc(art, written);
         versions.Add(await VersionAsync());
@@ -38,6 +40,19 @@ public sealed class UpdateFilesTests : IAsyncLifetime
 
         Assert.Equal(versions[0], versions[1]);
         Assert.Equal(4, versions.Distinct().Count());
+    }
+
+    [Fact]
+    public async Task A_file_rewritten_within_the_tick_of_its_time_is_packed_again_although_its_time_is_the_same()
+    {
+        var art = _game.Write("bundles/art/a.txt", "first");
+        var before = await VersionAsync();
+
+        var written = File.GetLastWriteTimeUtc(art);
+        _game.Write("bundles/art/a.txt", "other");
+        File.SetLastWriteTimeUtc(art, written);
+
+        Assert.NotEqual(before, await VersionAsync());
     }
 
     private Task<string> VersionAsync() =>
