@@ -165,6 +165,9 @@ internal sealed class ServerLoadBenchmark : IBenchmark
         using var game = new TempFolder();
         for (var bundle = 0; bundle < UpdateBundles; bundle++)
             game.Write($"bundles/part{bundle}/noise.bytes", RandomNumberGenerator.GetBytes(UpdateBundleBytes));
+        // The server trusts a file's time only once the file system's clock has ticked on; an update is published
+        // well before anyone asks for it.
+        Thread.Sleep(TimeSpan.FromSeconds(4));
         var server = LocalServer.StartAsync(new ServerOptions(game.Path)).Result;
         var version = $"{server.ClientSettings["update"]!["url"]}Android/version.txt";
         using var files = new StaticServer();
