@@ -13,7 +13,8 @@ namespace Kazmirel.Server.GameServers;
 /// town server   3 enter town:  string ticket
 ///               4 entered:     int32 result, and when that is 0: int32 player id, string player name
 /// </code>
-/// The result of a refusal is 1. A ticket is good for one entry. Other commands are ignored.
+/// The result of a refusal is 1. A ticket is good for one entry. Other commands are ignored. A player in town may stay
+/// silent; any other connection that does so is closed.
 /// </remarks>
 internal sealed class LoginAndTown(IPEndPoint town)
 {
@@ -41,7 +42,7 @@ internal sealed class LoginAndTown(IPEndPoint town)
         server.Announce("loginServer", "port", address.Port);
     }
 
-    private Message? AnswerLogin(Message request)
+    private Answer AnswerLogin(Message request)
     {
         if (request.Command != LogIn)
             return null;
@@ -53,13 +54,13 @@ internal sealed class LoginAndTown(IPEndPoint town)
         return Message.Of(LoggedIn, Accepted, town.Address.ToString(), town.Port, ticket);
     }
 
-    private Message? AnswerTown(Message request)
+    private Answer AnswerTown(Message request)
     {
         if (request.Command != EnterTown)
             return null;
 
         return request.Text is { } ticket && _playerIdByTicket.TryRemove(ticket, out var playerId)
-            ? Message.Of(Entered, Accepted, playerId, $"{Names[playerId % Names.Length]} {playerId}")
+            ? new Answer(Message.Of(Entered, Accepted, playerId, $"{Names[playerId % Names.Length]} {playerId}"), true)
             : Message.Of(Entered, Refused);
     }
 

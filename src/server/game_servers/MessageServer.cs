@@ -20,6 +20,12 @@ internal sealed record Message(int Command, byte[] Body)
         : BitConverter.GetBytes((int)field);
 }
 
+/// <summary>A reply, or null for none, and whether the sender is now let in and may stay silent from then on.</summary>
+internal readonly record struct Answer(Message? Reply, bool LetsIn = false)
+{
+    public static implicit operator Answer(Message? reply) => new(reply);
+}
+
 /// <summary>How many connections a game server holds, and how long one may stay silent.</summary>
 internal sealed record ConnectionLimits(int MaxConnections, TimeSpan IdleTimeout)
 {
@@ -38,12 +44,11 @@ internal sealed record ConnectionLimits(int MaxConnections, TimeSpan IdleTimeout
 /// </summary>
 /// <remarks>
 /// Every connection costs a file descriptor of the one process that also serves the web, so connections beyond the
-/// limit are closed as soon as they are accepted, and one that sends no whole message within the idle time of its
-/// opening is closed too. After that it may stay silent, as a player in town does, who has nothing more to say.
+/// limit are closed as soon as they are accepted, and one that sends no whole message within the idle time is closed
+/// too. Only a player who has been let in may stay silent, as one in town does, who has nothing more to say.
 /// </remarks>
-/// <param name="answer">The reply to a message, or null for none.</param>
 internal sealed class MessageServer(
-    TcpListener listener, Func<Message, Message?> answer, ConnectionLimits limits, TimeProvider clock)
+    TcpListener listener, Func<Message, Answer> answer, ConnectionLimits limits, TimeProvider clock)
 {
     private const int MaxBodyLength = 65535;
 
@@ -98,16 +103,14 @@ internal sealed class MessageServer(
         {
             client.NoDelay = true;
             var stream = client.GetStream();
-            using (var idle = new CancellationTokenSource(limits.IdleTimeout, clock))
-            using (var firstMessage = CancellationTokenSource.CreateLinkedTokenSource(stopping, idle.Token))
+            var letIn = false;
+            while (await (letIn ? ReadAsync(stream, stopping) : ReadSoonAsync(stream, stopping)) is { } request)
             {
-                if (await ReadAsync(stream, firstMessage.Token) is not { } first)
-                    return;
-                await AnswerAsync(stream, first, stopping);
+                var (reply, letsIn) = answer(request);
+                letIn |= letsIn;
+                if (reply != null)
+                    await stream.WriteAsync(Frame(reply), stopping);
             }
-
-            while (await ReadAsync(stream, stopping) is { } request)
-                await AnswerAsync(stream, request, stopping);
         }
         catch (Exception error) when (error is IOException or OperationCanceledException)
         {
@@ -121,10 +124,12 @@ internal sealed class MessageServer(
         }
     }
 
-    private async Task AnswerAsync(Stream stream, Message request, CancellationToken stopping)
+    /// <summary>A message that arrives whole within the idle time.</summary>
+    private async Task<Message?> ReadSoonAsync(Stream stream, CancellationToken stopping)
     {
-        if (answer(request) is { } reply)
-            await stream.WriteAsync(Frame(reply), stopping);
+        using var idle = new CancellationTokenSource(limits.IdleTimeout, clock);
+        using var either = CancellationTokenSource.CreateLinkedTokenSource(stopping, idle.Token);
+        return await ReadAsync(stream, either.Token);
     }
 
     /// <returns>Null when the peer does not speak this protocol.</returns>

@@ -5,7 +5,7 @@ using Microsoft.Extensions.Time.Testing;
 
 namespace GameApp.Tests.Server;
 
-/// <summary>The login server against clients that say nothing, and against more clients than it holds.</summary>
+/// <summary>The login and town servers against clients that say nothing, and more clients than they hold.</summary>
 public sealed class GameServerTests : IAsyncLifetime
 {
     private const int IdleSeconds = 5;
@@ -34,29 +34,35 @@ public sealed class GameServerTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_silent_connection_is_closed_after_the_idle_time_and_one_that_has_spoken_is_not()
+    public async Task A_connection_silent_for_the_idle_time_is_closed_unless_it_has_been_let_into_the_town()
     {
-        var silent = await ConnectAsync();
-        var player = await ConnectAsync();
-        Assert.True(await LogInAsync(player));
-
+        var silent = await ConnectAsync(_loginPort);
+        var talker = await ConnectAsync(_loginPort);
+        var (_, townPort, ticket) = await LogInAsync(talker);
         _clock.Advance(TimeSpan.FromSeconds(IdleSeconds - 1));
-        Assert.True(await LogInAsync(player));
-        _clock.Advance(TimeSpan.FromSeconds(2));
+        await LogInAsync(talker);
 
+        _clock.Advance(TimeSpan.FromSeconds(2));
         Assert.True(await IsClosedAsync(silent));
+        var player = await ConnectAsync(townPort);
+        Assert.Equal(0, await EnterAsync(player, ticket));
+        var stranger = await ConnectAsync(townPort);
+        Assert.Equal(1, await EnterAsync(stranger, "no ticket"));
+
+        _clock.Advance(TimeSpan.FromSeconds(IdleSeconds));
+        Assert.True(await IsClosedAsync(talker));
+        Assert.True(await IsClosedAsync(stranger));
         _clock.Advance(TimeSpan.FromMinutes(10));
-        Assert.True(await LogInAsync(player));
+        Assert.Equal(1, await EnterAsync(player, ticket));
     }
 
     [Fact]
     public async Task A_connection_beyond_the_limit_is_refused_at_once_and_the_web_still_answers()
     {
-        var silent = await ConnectAsync();
-        var player = await ConnectAsync();
-        Assert.True(await LogInAsync(player));
+        var silent = await ConnectAsync(_loginPort);
+        await LogInAsync(await ConnectAsync(_loginPort));
 
-        var refused = await ConnectAsync();
+        var refused = await ConnectAsync(_loginPort);
         Assert.True(await IsClosedAsync(refused));
         using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false });
         var update = (string)_server.ClientSettings["update"]!["url"]!;
@@ -64,31 +70,46 @@ public sealed class GameServerTests : IAsyncLifetime
 
         _clock.Advance(TimeSpan.FromSeconds(IdleSeconds + 1));
         Assert.True(await IsClosedAsync(silent));
-        Assert.True(await LogInAsync(await ConnectAsync()));
+        await LogInAsync(await ConnectAsync(_loginPort));
     }
 
-    private async Task<TcpClient> ConnectAsync()
+    private async Task<TcpClient> ConnectAsync(int port)
     {
         var client = new TcpClient();
         _clients.Add(client);
-        await client.ConnectAsync("127.0.0.1", _loginPort);
+        await client.ConnectAsync("127.0.0.1", port);
         return client;
     }
 
-    private static async Task<bool> LogInAsync(TcpClient client)
+    private static async Task<(string TownHost, int TownPort, string Ticket)> LogInAsync(TcpClient client)
     {
-        var openId = Encoding.UTF8.GetBytes("guest-1");
-        byte[] body = [.. BitConverter.GetBytes((short)openId.Length), .. openId];
-        byte[] message = [.. BitConverter.GetBytes(body.Length), .. BitConverter.GetBytes(1), .. body];
+        var reply = await AskAsync(client, command: 1, "guest-1");
+        Assert.Equal(0, reply.ReadInt32());
+        return (ReadString(reply), reply.ReadInt32(), ReadString(reply));
+    }
+
+    /// <returns>The result: 0 for a player let in, 1 for a refusal.</returns>
+    private static async Task<int> EnterAsync(TcpClient client, string ticket) =>
+        (await AskAsync(client, command: 3, ticket)).ReadInt32();
+
+    private static async Task<BinaryReader> AskAsync(TcpClient client, int command, string text)
+    {
+        var bytes = Encoding.UTF8.GetBytes(text);
+        byte[] body = [.. BitConverter.GetBytes((short)bytes.Length), .. bytes];
+        byte[] message = [.. BitConverter.GetBytes(body.Length), .. BitConverter.GetBytes(command), .. body];
         using var timeout = new CancellationTokenSource(Patience);
         await client.GetStream().WriteAsync(message, timeout.Token);
 
         var header = new byte[8];
         await client.GetStream().ReadExactlyAsync(header, timeout.Token);
+        Assert.Equal(command + 1, BitConverter.ToInt32(header, 4));
         var reply = new byte[BitConverter.ToInt32(header)];
         await client.GetStream().ReadExactlyAsync(reply, timeout.Token);
-        return BitConverter.ToInt32(header, 4) == 2 && BitConverter.ToInt32(reply) == 0;
+        return new BinaryReader(new MemoryStream(reply));
     }
+
+    private static string ReadString(BinaryReader reader) =>
+        Encoding.UTF8.GetString(reader.ReadBytes(reader.ReadInt16()));
 
     /// <summary>Whether the server has closed the connection, which a client sees as the end of its stream.</summary>
     private static async Task<bool> IsClosedAsync(TcpClient client)
