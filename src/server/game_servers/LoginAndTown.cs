@@ -13,7 +13,8 @@ namespace Kazmirel.Server.GameServers;
 /// town server   3 enter town:  string ticket
 ///               4 entered:     int32 result, and when that is 0: int32 player id, string player name
 /// </code>
-/// The result of a refusal is 1. A ticket is good for one entry. Other commands are ignored.
+/// The result of a refusal is 1. A ticket is good for one entry. Other commands are ignored. A player in town may stay
+/// silent; any other connection that does so is closed.
 /// </remarks>
 internal sealed class LoginAndTown(IPEndPoint town)
 {
@@ -32,15 +33,16 @@ internal sealed class LoginAndTown(IPEndPoint town)
     {
         var (login, town) = (server.Listen(usualPort: 3310), server.Listen(usualPort: 3311));
         var servers = new LoginAndTown((IPEndPoint)town.LocalEndpoint);
-        server.Run(new MessageServer(login, servers.AnswerLogin).RunAsync);
-        server.Run(new MessageServer(town, servers.AnswerTown).RunAsync);
+        var (limits, clock) = (ConnectionLimits.Of(server), server.Options.Clock);
+        server.Run(new MessageServer(login, servers.AnswerLogin, limits, clock).RunAsync);
+        server.Run(new MessageServer(town, servers.AnswerTown, limits, clock).RunAsync);
 
         var address = (IPEndPoint)login.LocalEndpoint;
         server.Announce("loginServer", "host", address.Address.ToString());
         server.Announce("loginServer", "port", address.Port);
     }
 
-    private Message? AnswerLogin(Message request)
+    private Answer AnswerLogin(Message request)
     {
         if (request.Command != LogIn)
             return null;
@@ -52,13 +54,13 @@ internal sealed class LoginAndTown(IPEndPoint town)
         return Message.Of(LoggedIn, Accepted, town.Address.ToString(), town.Port, ticket);
     }
 
-    private Message? AnswerTown(Message request)
+    private Answer AnswerTown(Message request)
     {
         if (request.Command != EnterTown)
             return null;
 
         return request.Text is { } ticket && _playerIdByTicket.TryRemove(ticket, out var playerId)
-            ? Message.Of(Entered, Accepted, playerId, $"{Names[playerId % Names.Length]} {playerId}")
+            ? new Answer(Message.Of(Entered, Accepted, playerId, $"{Names[playerId % Names.Length]} {playerId}"), true)
             : Message.Of(Entered, Refused);
     }
 

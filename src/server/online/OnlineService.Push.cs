@@ -1,7 +1,6 @@
 using System.Net.WebSockets;
 using System.Text;
 using System.Text.Json;
-using System.Threading.Channels;
 using Microsoft.AspNetCore.Http;
 
 namespace Kazmirel.Server;
@@ -15,8 +14,8 @@ public sealed partial class OnlineService
     {
         var credentials = Authenticate(context.Request);
         credentials.ActingAs(context.Request.Query["appid"], context.Request.Query["userid"]);
-        return Subscribe(credentials, messages =>
-            TypedResults.ServerSentEvents(messages.ReadAllAsync(context.RequestAborted)).ExecuteAsync(context));
+        return Subscribe(credentials, subscription =>
+            TypedResults.ServerSentEvents(subscription.ReadAllAsync(context.RequestAborted)).ExecuteAsync(context));
     }
 
     private async Task ServeSocket(HttpContext context)
@@ -28,7 +27,7 @@ public sealed partial class OnlineService
         try
         {
             if (await AwaitGreeting(socket) is { } credentials)
-                await Subscribe(credentials, messages => Converse(socket, messages));
+                await Subscribe(credentials, subscription => Converse(socket, subscription));
         }
         catch (Exception error) when (error is WebSocketException or OperationCanceledException)
         {
@@ -36,17 +35,22 @@ public sealed partial class OnlineService
         }
     }
 
-    private async Task Subscribe(Credentials credentials, Func<ChannelReader<string>, Task> deliver)
+    private async Task Subscribe(Credentials credentials, Func<Subscription, Task> deliver)
     {
         using var subscription = new Subscription(credentials, _tokens, _clock);
         _hub.Connect(subscription);
         try
         {
-            await deliver(subscription.Messages);
+            await deliver(subscription);
         }
         finally
         {
             _hub.Disconnect(subscription);
+
+            // What such a listener had queued is garbage now, up to the bound of a backlog. A quiet server would keep
+            // it in memory until it next allocated enough to collect.
+            if (subscription.IsCutOff)
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
     }
 
@@ -72,7 +76,7 @@ public sealed partial class OnlineService
         }
     }
 
-    private static async Task Converse(WebSocket socket, ChannelReader<string> messages)
+    private static async Task Converse(WebSocket socket, Subscription subscription)
     {
         using var over = new CancellationTokenSource();
         Task[] directions = [Send(), Receive()];
@@ -82,7 +86,7 @@ public sealed partial class OnlineService
 
         async Task Send()
         {
-            await foreach (var message in messages.ReadAllAsync(over.Token))
+            await foreach (var message in subscription.ReadAllAsync(over.Token))
                 await socket.SendAsync(Encoding.UTF8.GetBytes(message), WebSocketMessageType.Text, true, over.Token);
         }
 

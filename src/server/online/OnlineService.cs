@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.Routing;
 
 namespace Kazmirel.Server;
@@ -10,6 +11,14 @@ public sealed partial class OnlineService
 {
     private const string Root = "/online/";
     private const string SocketPath = Root + "socket";
+
+    /// <summary>In UTF-16 code units, which is what a line takes in memory while it waits for its listeners.</summary>
+    private const int MaxLineLength = 1000;
+
+    // What each method's body needs, with room for ids and for a client that escapes every character as "\uXXXX".
+    private const int IdsBody = 4 << 10;
+    private const int ChannelListBody = 64 << 10;
+    private const int LineBody = IdsBody + (MaxLineLength * 6);
 
     private readonly ChannelHub _hub = new();
     private readonly TokenAuthority _tokens;
@@ -42,9 +51,13 @@ public sealed partial class OnlineService
 
     private void MapRoutes(IEndpointRouteBuilder routes)
     {
-        Method[] methods = [GetEndpoint, JoinChannels, LeaveChannels, GetChannels, StatChannels, SendLine];
-        foreach (var method in methods)
-            routes.MapPost(PathOf(method.Method.Name), Refusable(context => Answer(context, method)));
+        (Method Method, int BodyLimit)[] methods =
+        [
+            (GetEndpoint, IdsBody), (JoinChannels, ChannelListBody), (LeaveChannels, ChannelListBody),
+            (GetChannels, IdsBody), (StatChannels, ChannelListBody), (SendLine, LineBody),
+        ];
+        foreach (var (method, bodyLimit) in methods)
+            routes.MapPost(PathOf(method.Method.Name), Refusable(context => Answer(context, method, bodyLimit)));
         routes.MapGet(PathOf(nameof(StreamEvents)), Refusable(StreamEvents));
         routes.MapGet(SocketPath, Refusable(ServeSocket));
 
@@ -76,18 +89,33 @@ public sealed partial class OnlineService
     {
         if (args is not { Channel: { } channel, Text: { Length: > 0 } text })
             throw ServiceException.BadRequest("A line needs a channel and a text.");
+        if (text.Length > MaxLineLength)
+            throw ServiceException.BadRequest($"A line holds at most {MaxLineLength} characters. Send it in parts.");
 
         Say(caller, channel, text);
         return new { };
     }
 
-    private async Task Answer(HttpContext context, Method method)
+    private async Task Answer(HttpContext context, Method method, int bodyLimit)
     {
         var credentials = Authenticate(context.Request);
-        var args = await JsonSerializer.DeserializeAsync<Arguments>(context.Request.Body, JsonSerializerOptions.Web)
-            ?? new Arguments();
+        var args = await ReadArguments(context, method.Method.Name, bodyLimit);
         var data = method(credentials.ActingAs(args.Appid, args.Userid), args);
         await context.Response.WriteAsJsonAsync(new { data, code = 0 });
+    }
+
+    private static async Task<Arguments> ReadArguments(HttpContext context, string method, int bodyLimit)
+    {
+        context.Features.GetRequiredFeature<IHttpMaxRequestBodySizeFeature>().MaxRequestBodySize = bodyLimit;
+        try
+        {
+            return await JsonSerializer.DeserializeAsync<Arguments>(context.Request.Body, JsonSerializerOptions.Web)
+                ?? new Arguments();
+        }
+        catch (BadHttpRequestException error) when (error.StatusCode == StatusCodes.Status413PayloadTooLarge)
+        {
+            throw ServiceException.TooLarge($"The body of {method} may hold at most {bodyLimit} bytes.");
+        }
     }
 
     private Credentials Authenticate(HttpRequest request) =>

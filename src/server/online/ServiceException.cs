@@ -12,4 +12,6 @@ internal sealed class ServiceException(int status, string message) : Exception(m
     public static ServiceException Unauthorized(string message) => new(StatusCodes.Status401Unauthorized, message);
 
     public static ServiceException Forbidden(string message) => new(StatusCodes.Status403Forbidden, message);
+
+    public static ServiceException TooLarge(string message) => new(StatusCodes.Status413PayloadTooLarge, message);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Threading.Channels;
 
@@ -10,8 +11,10 @@ namespace Kazmirel.Server;
 /// </summary>
 internal sealed class Subscription : IDisposable
 {
-    // A client that falls this far behind is cut off, so that it knows it has missed something.
+    // A client that falls this far behind, in messages or in the memory that they hold, is cut off, so that it knows
+    // it has missed something. A burst of 100,000 short chat lines still fits.
     private const int BacklogLimit = 100_000;
+    private const long BacklogBytesLimit = 32 << 20;
 
     private static readonly TimeSpan HeartbeatInterval = TimeSpan.FromSeconds(10);
     private static readonly TimeSpan RenewalMargin = TimeSpan.FromMinutes(30);
@@ -21,6 +24,7 @@ internal sealed class Subscription : IDisposable
     private readonly TimeProvider _clock;
     private readonly ITimer _heart;
     private Credentials _credentials;
+    private long _backlogBytes;
 
     public Subscription(Credentials credentials, TokenAuthority tokens, TimeProvider clock)
     {
@@ -30,7 +34,18 @@ internal sealed class Subscription : IDisposable
 
     public Player Player => _credentials.Player;
 
-    public ChannelReader<string> Messages => _outbox.Reader;
+    /// <summary>Whether the client fell so far behind that it was cut off.</summary>
+    public bool IsCutOff { get; private set; }
+
+    /// <summary>The messages to push, until the connection is cut off.</summary>
+    public async IAsyncEnumerable<string> ReadAllAsync([EnumeratorCancellation] CancellationToken cancellation)
+    {
+        await foreach (var message in _outbox.Reader.ReadAllAsync(cancellation))
+        {
+            Interlocked.Add(ref _backlogBytes, -SizeOf(message));
+            yield return message;
+        }
+    }
 
     /// <summary>A pushed message: the record travels as JSON text inside the usual envelope.</summary>
     public static string Envelope(string eventName, object record) => JsonSerializer.Serialize(
@@ -38,11 +53,22 @@ internal sealed class Subscription : IDisposable
 
     public void Push(string message)
     {
-        if (!_outbox.Writer.TryWrite(message))
-            _outbox.Writer.TryComplete();
+        var backlogBytes = Interlocked.Add(ref _backlogBytes, SizeOf(message));
+        if (backlogBytes <= BacklogBytesLimit && _outbox.Writer.TryWrite(message))
+            return;
+
+        // The connection ends once the message on its way has gone. What is queued would wait for a client that
+        // is not reading, so it is dropped at once.
+        IsCutOff = true;
+        _outbox.Writer.TryComplete();
+        while (_outbox.Reader.TryRead(out _))
+        {
+        }
     }
 
     public void Dispose() => _heart.Dispose();
+
+    private static long SizeOf(string message) => (long)message.Length * sizeof(char);
 
     private void Beat()
     {

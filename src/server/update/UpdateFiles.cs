@@ -7,10 +7,16 @@ using Microsoft.AspNetCore.Routing;
 
 namespace Kazmirel.Server;
 
-/// <summary>The update server: the game folder's bundles, packed as they are asked for.</summary>
+/// <summary>
+/// The update server: the game folder's bundles, packed as they are asked for. Every launch asks for the version, so
+/// the folder is packed for it only when a file has come, gone or been written since the last time.
+/// </summary>
 internal sealed class UpdateFiles(string contentFolder, string release)
 {
     private const string BasePath = "KazmirelAssetBundle/";
+
+    private readonly Lock _lock = new();
+    private Packed? _packed;
 
     public static void AddTo(ServerSetup server)
     {
@@ -34,14 +40,35 @@ internal sealed class UpdateFiles(string contentFolder, string release)
 
     private Task Serve(HttpContext http)
     {
-        var packer = new BundlePacker(contentFolder, (string)http.GetRouteValue("platform")!);
+        var platform = (string)http.GetRouteValue("platform")!;
         var file = (string)http.GetRouteValue("file")!;
-        var answer = file == BundlePacker.VersionFile ? Results.Text(VersionOf(packer.BuildManifest()))
-            : packer.Open(file) is { } bundle ? Results.Stream(bundle)
+        var answer = file == BundlePacker.VersionFile ? Results.Text(VersionFor(platform))
+            : new BundlePacker(contentFolder, platform).Open(file) is { } bundle ? Results.Stream(bundle)
             : Results.NotFound();
         return answer.ExecuteAsync(http);
     }
 
     /// <summary>The last number follows the content, so an edit to the game folder reaches the next launch.</summary>
+    private string VersionFor(string platform)
+    {
+        lock (_lock)
+        {
+            var packed = _packed?.Platform == platform ? _packed : null;
+            if (packed is { State.IsSettled: true } && packed.State.IsUnchanged())
+                return packed.Version;
+
+            // The state is taken before the packing, so an edit made meanwhile is packed again at the next request.
+            // A folder's time alone may change, when a file comes and goes again.
+            var state = FolderState.Of(Path.Combine(contentFolder, BundlePacker.SourceFolder));
+            var version = packed is { State.FilesAreSettled: true } && packed.State.HasTheFilesOf(state)
+                ? packed.Version
+                : VersionOf(new BundlePacker(contentFolder, platform).BuildManifest());
+            _packed = new Packed(platform, state, version);
+            return version;
+        }
+    }
+
     private string VersionOf(BundleManifest manifest) => $"{release}.{manifest.Hash.Value % 1_000_000}";
+
+    private sealed record Packed(string Platform, FolderState State, string Version);
 }

@@ -1,0 +1,334 @@
+using System.Diagnostics;
+using System.Net.Http.Headers;
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using GameApp;
+using Kazmirel.Server;
+using Kazmirel.Testing;
+
+namespace Kazmirel.Benchmarks;
+
+/// <summary>
+/// The local server under abuse: idle connections to the login server, a listener that never reads, and the version
+/// file that every launch asks for. The server runs in this process, so its resident memory is the process's.
+/// </summary>
+internal sealed class ServerLoadBenchmark : IBenchmark
+{
+    private const int IdleConnections = 20_000;
+    private const int BigLines = 60;
+    private const int BigLineBytes = 5 << 20;
+    private const int LineLength = 1000;
+    private const int Lines = 40_000;
+
+    // The server's own bounds, as it sets them by default.
+    private const int MaxConnections = 1000;
+    private const int IdleSeconds = 10;
+    private const long BacklogBytes = 32 << 20;
+
+    // What the runtime may hold on top of the bounds: the heap's growth before a collection, buffers of the sockets.
+    private const long Slack = 64 << 20;
+
+    // What one run of the same work may hold more than another: the message on its way, the collector's timing.
+    private const long Settling = 16 << 20;
+
+    private const int UpdateBundles = 8;
+    private const int UpdateBundleBytes = 25 << 20;
+
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private readonly HttpClient _http = new(new SocketsHttpHandler { UseProxy = false });
+    private string _key = "";
+
+    public IEnumerable<Figure> Run()
+    {
+        var server = LocalServer.StartAsync(new ServerOptions(Repository.Game)).Result;
+        _key = Engine.Settings.Load(Repository.Game).Text("online.appKey");
+        var online = (string)server.ClientSettings["online"]!["url"]!;
+        Chat(online, "warm-up");
+        var rest = Settle();
+
+        foreach (var figure in UnderIdleConnections(server, online, rest))
+            yield return figure;
+        foreach (var figure in UnderAStalledListener(online))
+            yield return figure;
+
+        server.DisposeAsync().AsTask().Wait();
+        yield return VersionAgainstAStaticFile();
+    }
+
+    /// <remarks>
+    /// Both ends of each connection are in this process, which may not hold 20,000 of them and its own files within
+    /// its limit of descriptors. So the clients close their end of each connection that the server has refused, as
+    /// any client would.
+    /// </remarks>
+    private IEnumerable<Figure> UnderIdleConnections(LocalServer server, string online, Memory rest)
+    {
+        const int Batch = 500;
+        var login = server.ClientSettings["loginServer"]!;
+        var (host, port) = ((string)login["host"]!, (int)login["port"]!);
+        Settle();
+
+        var (idle, refused, descriptors) = (new List<TcpClient>(), 0, 0);
+        for (var opened = 0; opened < IdleConnections; opened += Batch)
+        {
+            var batch = new TcpClient[Math.Min(Batch, IdleConnections - opened)];
+            Parallel.For(0, batch.Length, index =>
+            {
+                batch[index] = new TcpClient();
+                batch[index].Connect(host, port);
+            });
+            idle.AddRange(batch);
+            descriptors = Math.Max(descriptors, Directory.GetFiles("/proc/self/fd").Length);
+            refused += CloseRefused(idle);
+        }
+
+        Thread.Sleep(TimeSpan.FromSeconds(1));
+        refused += CloseRefused(idle);
+
+        var chat = Stopwatch.StartNew();
+        var chatted = Chat(online, "ann");
+        chat.Stop();
+        var waited = Stopwatch.StartNew();
+        var loggedIn = LogInUntilLetIn(host, port);
+        waited.Stop();
+        var peak = Resident();
+        foreach (var client in idle)
+            client.Dispose();
+
+        var name = $"server: {IdleConnections:N0} idle logins";
+        yield return Figure.AtMost($"{name}, held ({refused:N0} refused)", idle.Count, MaxConnections, "");
+        yield return Figure.AtMost(
+            $"{name}: a chat line heard", chatted ? chat.Elapsed.TotalSeconds : double.PositiveInfinity, 1, "s");
+        yield return Figure.AtMost(
+            $"{name}: a login let in",
+            loggedIn ? waited.Elapsed.TotalSeconds : double.PositiveInfinity,
+            IdleSeconds + 5,
+            "s");
+        yield return Figure.AtMost($"{name}: peak descriptors", descriptors, (2 * MaxConnections) + Batch + 500, "");
+        yield return Figure.AtMost(
+            $"{name}: peak resident, clients too", peak.PeakMegabytes, rest.Megabytes + (Slack >> 20), "MB");
+    }
+
+    /// <remarks>
+    /// The same lines are sent first with nobody listening, so that what the collector and the sockets take of a busy
+    /// server is measured rather than guessed. The listener may add its backlog to that, and no more.
+    /// </remarks>
+    private IEnumerable<Figure> UnderAStalledListener(string online)
+    {
+        Call(online, "JoinChannels", new StringContent("""{"channels":["town"]}"""), "bob");
+        var (bigLine, line) = (Body(new string('a', BigLineBytes)), Body(new string('a', LineLength)));
+        Settle();
+        Send(online, bigLine, line);
+        var unheard = Resident();
+
+        var rest = Settle();
+        using var listener = Listen(online, "bob");
+        var (refused, sent) = Send(online, bigLine, line);
+        var cutOff = IsClosed(listener, TimeSpan.FromSeconds(30));
+        var peak = Resident();
+        listener.Dispose();
+        Thread.Sleep(TimeSpan.FromSeconds(2));
+        var after = Resident();
+
+        var name = "server: a stalled listener";
+        yield return Figure.AtLeast($"{name}: lines of 5 MB refused", refused, BigLines, "");
+        yield return Figure.AtLeast($"{name}: then lines of {LineLength} chars sent", sent, Lines, "");
+        yield return Figure.AtMost(
+            $"{name}: peak resident (unheard: {unheard.PeakMegabytes:0} MB)",
+            cutOff ? peak.PeakMegabytes : double.PositiveInfinity,
+            unheard.PeakMegabytes + ((BacklogBytes + Settling) >> 20),
+            "MB");
+        yield return Figure.AtMost(
+            $"{name}: resident once gone (at rest: {rest.Megabytes:0} MB)",
+            after.Megabytes,
+            rest.Megabytes + (Settling >> 20),
+            "MB");
+    }
+
+    /// <returns>How many big lines were refused, and how many lines of the usual length were accepted.</returns>
+    private (int Refused, int Sent) Send(string online, byte[] bigLine, byte[] line)
+    {
+        var refused = Enumerable.Range(0, BigLines).Count(_ => !Send(online, bigLine));
+        var sent = 0;
+        Parallel.For(0, Lines, new ParallelOptions { MaxDegreeOfParallelism = 8 }, _ =>
+        {
+            if (Send(online, line))
+                Interlocked.Increment(ref sent);
+        });
+        return (refused, sent);
+    }
+
+    private Figure VersionAgainstAStaticFile()
+    {
+        using var game = new TempFolder();
+        for (var bundle = 0; bundle < UpdateBundles; bundle++)
+            game.Write($"bundles/part{bundle}/noise.bytes", RandomNumberGenerator.GetBytes(UpdateBundleBytes));
+        // The server trusts a file's time only once the file system's clock has ticked on; an update is published
+        // well before anyone asks for it.
+        Thread.Sleep(TimeSpan.FromSeconds(4));
+        var server = LocalServer.StartAsync(new ServerOptions(game.Path)).Result;
+        var version = $"{server.ClientSettings["update"]!["url"]}Android/version.txt";
+        using var files = new StaticServer();
+        files.Files.Write("Android/version.txt", _http.GetStringAsync(version).Result);
+        var file = $"{files.Url}Android/version.txt";
+
+        const int Requests = 20;
+        var (cost, floor) = Measure.InTurns(Get(version), Get(file), rounds: 40);
+        server.DisposeAsync().AsTask().Wait();
+        return Figure.Ratio(
+            "server: \"version.txt\" of 200 MB, against a static file",
+            cost.TotalMicroseconds / Requests,
+            floor.TotalMicroseconds / Requests,
+            "µs",
+            atMost: 1.5);
+
+        Action Get(string url) => () =>
+        {
+            for (var request = 0; request < Requests; request++)
+                _http.GetStringAsync(url).Wait();
+        };
+    }
+
+    /// <summary>Whether a line said in the town channel reaches a listener of it.</summary>
+    private bool Chat(string online, string user)
+    {
+        Call(online, "JoinChannels", new StringContent("""{"channels":["town"]}"""), user);
+        using var listener = Listen(online, user);
+        var text = $"hello from {user}";
+        if (!Send(online, Body(text), user))
+            return false;
+
+        using var reader = new StreamReader(listener.GetStream(), Encoding.UTF8);
+        using var timeout = new CancellationTokenSource(Patience);
+        while (reader.ReadLineAsync(timeout.Token).AsTask().Result is { } line)
+        {
+            if (line.Contains(text, StringComparison.Ordinal))
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>An event stream whose client reads no further than the response's first bytes.</summary>
+    private TcpClient Listen(string online, string user)
+    {
+        var address = new Uri($"{online}CometService.StreamEvents");
+        var client = new TcpClient { ReceiveBufferSize = 4096 };
+        client.Connect(address.Host, address.Port);
+        var request = $"GET {address.PathAndQuery} HTTP/1.1\r\nHost: {address.Authority}\r\nConnection: close\r\n"
+            + $"Authorization: Bearer {Token(user)}\r\n\r\n";
+        client.GetStream().Write(Encoding.ASCII.GetBytes(request));
+        client.GetStream().ReadAtLeast(new byte[12], 12);
+        return client;
+    }
+
+    /// <summary>A line for the town channel, made once, so that sending it costs the sender little.</summary>
+    private static byte[] Body(string text) => JsonSerializer.SerializeToUtf8Bytes(new { channel = "town", text });
+
+    private bool Send(string online, byte[] body, string user = "ann")
+    {
+        try
+        {
+            return Call(online, "SendLine", new ByteArrayContent(body), user);
+        }
+        catch (HttpRequestException)
+        {
+            // Refused while its body was still being sent.
+            return false;
+        }
+    }
+
+    private bool Call(string online, string method, HttpContent body, string user)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, $"{online}CometService.{method}");
+        request.Content = body;
+        request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", Token(user));
+        using var response = _http.Send(request);
+        return response.IsSuccessStatusCode;
+    }
+
+    private string Token(string user) => JwtUtils.genClientJwtToken("app", _key, user, 2, null);
+
+    /// <summary>Logs in again and again, as a player would, until the login server lets one in.</summary>
+    private static bool LogInUntilLetIn(string host, int port)
+    {
+        var openId = Encoding.UTF8.GetBytes("guest-1");
+        byte[] body = [.. BitConverter.GetBytes((short)openId.Length), .. openId];
+        byte[] message = [.. BitConverter.GetBytes(body.Length), .. BitConverter.GetBytes(1), .. body];
+        for (var waited = Stopwatch.StartNew(); waited.Elapsed < Patience; Thread.Sleep(100))
+        {
+            using var client = new TcpClient();
+            client.Connect(host, port);
+            client.ReceiveTimeout = 10_000;
+            try
+            {
+                client.GetStream().Write(message);
+                var header = new byte[8];
+                client.GetStream().ReadExactly(header);
+                return BitConverter.ToInt32(header, 4) == 2;
+            }
+            catch (Exception error) when (error is IOException or SocketException)
+            {
+                // Refused: the server holds as many connections as it may.
+            }
+        }
+
+        return false;
+    }
+
+    /// <returns>How many of the connections the server had closed.</returns>
+    private static int CloseRefused(List<TcpClient> clients) => clients.RemoveAll(client =>
+    {
+        if (!IsClosed(client, TimeSpan.Zero))
+            return false;
+        client.Dispose();
+        return true;
+    });
+
+    /// <summary>Whether the server has closed the connection, reading and dropping whatever it still sends.</summary>
+    private static bool IsClosed(TcpClient client, TimeSpan patience)
+    {
+        var buffer = new byte[64 << 10];
+        var poll = patience > TimeSpan.Zero ? TimeSpan.FromMilliseconds(10) : TimeSpan.Zero;
+        for (var waited = Stopwatch.StartNew(); ;)
+        {
+            if (client.Client.Poll(poll, SelectMode.SelectRead))
+            {
+                try
+                {
+                    if (client.Client.Receive(buffer) == 0)
+                        return true;
+                }
+                catch (SocketException)
+                {
+                    return true;
+                }
+            }
+            else if (waited.Elapsed >= patience)
+            {
+                return false;
+            }
+        }
+    }
+
+    /// <summary>Collects what the last stage left behind and starts the peak afresh, from what remains.</summary>
+    private static Memory Settle()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        File.WriteAllText("/proc/self/clear_refs", "5");
+        return Resident();
+    }
+
+    private static Memory Resident()
+    {
+        var status = File.ReadAllLines("/proc/self/status");
+        return new Memory(Kilobytes("VmRSS:") / 1024.0, Kilobytes("VmHWM:") / 1024.0);
+
+        long Kilobytes(string key) =>
+            long.Parse(status.Single(line => line.StartsWith(key, StringComparison.Ordinal))[key.Length..^2].Trim());
+    }
+
+    private readonly record struct Memory(double Megabytes, double PeakMegabytes);
+}

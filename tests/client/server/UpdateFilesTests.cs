@@ -1,0 +1,60 @@
+using Kazmirel.Server;
+
+namespace GameApp.Tests.Server;
+
+public sealed class UpdateFilesTests : IAsyncLifetime
+{
+    private readonly TempFolder _game = new();
+    private readonly HttpClient _http = new(new SocketsHttpHandler { UseProxy = false });
+    private LocalServer _server = null!;
+
+    public async ValueTask InitializeAsync() => _server = await LocalServer.StartAsync(new ServerOptions(_game.Path));
+
+    public async ValueTask DisposeAsync()
+    {
+        _http.Dispose();
+        await _server.DisposeAsync();
+        _game.Dispose();
+    }
+
+    [Fact]
+    public async Task The_folder_is_packed_for_the_version_once_and_again_when_a_file_comes_goes_or_is_written()
+    {
+        // An hour old, or the server could not tell an edit within the same tick of the file system's clock.
+        var art = _game.Write("bundles/art/a.txt", "first");
+        var written = DateTime.UtcNow.AddHours(-1);
+        File.SetLastWriteTimeUtc(art, written);
+        var versions = new List<string> { await VersionAsync() };
+
+        // The same size and time: only a packing would see this change, and only the next real edit shows it.
+        _game.Write("bundles/art/a.txt", "other");
+        File.SetLastWriteTimeUtc(art, written);
+        versions.Add(await VersionAsync());
+
+        File.SetLastWriteTimeUtc(art, written.AddSeconds(1));
+        versions.Add(await VersionAsync());
+        _game.Write("bundles/art/b.txt", "new");
+        versions.Add(await VersionAsync());
+        File.Delete(art);
+        versions.Add(await VersionAsync());
+
+        Assert.Equal(versions[0], versions[1]);
+        Assert.Equal(4, versions.Distinct().Count());
+    }
+
+    [Fact]
+    public async Task A_file_rewritten_within_the_tick_of_its_time_is_packed_again_although_its_time_is_the_same()
+    {
+        var art = _game.Write("bundles/art/a.txt", "first");
+        var before = await VersionAsync();
+
+        var written = File.GetLastWriteTimeUtc(art);
+        _game.Write("bundles/art/a.txt", "other");
+        File.SetLastWriteTimeUtc(art, written);
+
+        Assert.NotEqual(before, await VersionAsync());
+    }
+
+    private Task<string> VersionAsync() =>
+        _http.GetStringAsync((string)_server.ClientSettings["update"]!["url"]! + "Android/version.txt");
+}
