@@ -27,6 +27,7 @@ public sealed class LoginTests : IDisposable
     {
         _sample.Click(link);
         _sample.WaitFor(message);
+        Assert.Equal("Play as guest", TextOf("Body/Confirm/Caption"));
         TryAgain();
         _sample.WaitForScreen("Town");
     }
