@@ -18,6 +18,9 @@ local text = Language.define {
   failed = { "试试登录失败", "Try a failed login" },
   problem = { "未能进入游戏", "Not connected" },
   retry = { "重试", "Try again" },
+  leave = { "离开游戏", "Leave the game" },
+  leaveQuestion = { "要退出 Kazmirel 吗？", "Do you want to quit Kazmirel?" },
+  quit = { "退出", "Quit" },
 }
 
 -- The account stand-in ends a login through these two channels badly, on purpose.
@@ -74,6 +77,12 @@ return function(scope, canvas, problem)
   canvas:button("Corner/Language", text.otherLanguage, function()
     Options.set("language", Options.get("language") == Language.ENGLISH and Language.CHINESE or Language.ENGLISH)
     Screens.open("Login")
+  end)
+
+  Screens.onBack(scope, function()
+    Dialog.message(scope, {
+      title = text.leave, text = text.leaveQuestion, confirm = text.quit, onConfirm = CS.Engine.Application.Quit,
+    })
   end)
 
   Sound.music("dusk")
