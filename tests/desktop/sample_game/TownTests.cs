@@ -122,7 +122,7 @@ public sealed class TownTests : IDisposable, IFileChooser
         (GalleryPicker.Chooser, _pickerOpens) = (this, false);
         _sample.LogIn();
         _sample.Click("Player/Portrait");
-        Assert.Equal("This device cannot pick a picture", TextOf("Player/Hint"));
+        Assert.Equal("No picture picker here", TextOf("Player/Hint"));
     }
 
     void IFileChooser.Choose(PickRequest request, Action<string?> answer)

@@ -13,7 +13,7 @@ local text = Language.define {
     "<link=pick>更换头像</link> · <link=revert>还原</link>",
     "<link=pick>Change</link> · <link=revert>Remove</link>",
   },
-  noPicker = { "此设备无法选择图片", "This device cannot pick a picture" },
+  noPicker = { "此设备无法选择图片", "No picture picker here" },
 }
 
 local KIND = "head"
