@@ -66,6 +66,7 @@ public sealed class PlaythroughTests
     private static List<List<Vector2>> LocateButtons()
     {
         using var sample = new SampleGame();
+        SampleGame.RunLua("require('Options').set('guide', false)");
         return [.. Route.Select(step =>
         {
             sample.Open(step.From);
