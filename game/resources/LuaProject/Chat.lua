@@ -38,10 +38,15 @@ function Chat.watch(scope, onChange)
   scope:onClose(function() watcher = nil end)
 end
 
+-- A line of the channel is always a player's, so that no server can make it pass for the game's own.
+local function addPlayerLine(sender, text)
+  Chat.add(sender or "?", text)
+end
+
 function Chat.connect(player)
   Chat.close()
   channel = ChatChannel.connect {
-    player = player, transport = chosenTransport(), onLine = Chat.add, onState = setState,
+    player = player, transport = chosenTransport(), onLine = addPlayerLine, onState = setState,
   }
   setState(channel.state)
 end

@@ -1,4 +1,5 @@
 -- Windows over the screen, made from templates that start from "Dialog".
+local Screens = require "Screens"
 local View = require "View"
 
 local Engine = CS.Engine
@@ -11,6 +12,9 @@ function Dialog.open(parentScope, template, title)
   scope:onClose(function() dialog:destroy() end)
   dialog:setText("Window/Title", title)
   dialog:onClick("Window/Close", function() scope:close() end)
+  Screens.onBack(scope, function() scope:close() end)
+
+  CS.GameApp.Q5Debug.Log("Opened " .. template, CS.GameApp.DLogType.GUI)
 
   local window = dialog:transform("Window")
   window.LocalScale = Engine.Vector3.One * 0.9
@@ -19,6 +23,7 @@ function Dialog.open(parentScope, template, title)
 end
 
 --- message = { title, text, confirm = the button's caption, onConfirm = what the button does beside closing }
+--- Closing the window in any other way does nothing more.
 function Dialog.message(parentScope, message)
   local body, scope = Dialog.open(parentScope, "MessageDialog", message.title)
   body:setText("Text", message.text)

@@ -13,6 +13,12 @@ local DESIGN_WIDTH, DESIGN_HEIGHT = 1280, 720
 local current, pending
 local width, height
 
+-- What the back key does, the latest on top: close a window, else leave the screen.
+local backs = {}
+
+-- An input field takes the back key for itself, to put the keyboard away.
+local wasTyping = false
+
 -- The main camera's field of view as its scene gives it, for a window of the design's shape.
 local designView
 
@@ -56,10 +62,33 @@ function Screens.open(name, ...)
   pending = { load = Engine.SceneManager.Load(name), arguments = table.pack(...) }
 end
 
---- Gives the template "Header" its title, and leads its button to another screen.
+--- While the scope is open, the back key (Escape, on a phone its own key) calls back(), unless a later one takes it.
+function Screens.onBack(scope, back)
+  table.insert(backs, back)
+  scope:onClose(function()
+    for index = #backs, 1, -1 do
+      if backs[index] == back then return table.remove(backs, index) end
+    end
+  end)
+end
+
+--- Gives the template "Header" its title, and leads its button, and the back key, to another screen.
 function Screens.header(canvas, title, backTo)
+  local function back() Screens.open(backTo) end
   canvas:setText("Header/Title", title)
-  canvas:onClick("Header/Back", function() Screens.open(backTo) end)
+  canvas:onClick("Header/Back", back)
+  Screens.onBack(current, back)
+end
+
+local function isTyping()
+  local selected = Engine.UI.EventSystem.Current.Selected
+  local field = selected and selected:GetComponent(typeof(Engine.UI.InputField))
+  return field ~= nil and field.IsFocused
+end
+
+local function answerBackKey()
+  if Engine.Input.KeyWentDown(Engine.Key.Escape) and not wasTyping and backs[#backs] then backs[#backs]() end
+  wasTyping = isTyping()
 end
 
 function Screens.update(deltaTime)
@@ -69,6 +98,7 @@ function Screens.update(deltaTime)
     Screens.adoptActiveScene(table.unpack(arguments, 1, arguments.n))
   end
   if Screen.Width ~= width or Screen.Height ~= height then fitToWindow() end
+  answerBackKey()
   if current then current:update(deltaTime) end
 end
 

@@ -6,7 +6,7 @@ local ServicePage = {}
 ServicePage.__index = ServicePage
 
 function ServicePage.new(scope, rows)
-  return setmetatable({ scope = scope, rows = rows }, ServicePage)
+  return setmetatable({ scope = scope, rows = rows, answered = {} }, ServicePage)
 end
 
 --- Adds a copy of a template as the next row.
@@ -29,7 +29,13 @@ function ServicePage:call(caption, call)
     row:setText("Answer", "…", Theme.muted)
     call(answer)
   end)
+  table.insert(self.answered, row)
   return answer
+end
+
+--- Takes every answer off the page, for a call that makes them all out of date.
+function ServicePage:clearAnswers()
+  for _, row in ipairs(self.answered) do row:setText("Answer", "") end
 end
 
 --- Adds a bar with the bytes a second that getSpeed() answers. Returns a function(now, total) that moves the bar.

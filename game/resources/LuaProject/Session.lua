@@ -32,9 +32,9 @@ local outgoing = CS.GameApp.SeNetStream()
 -- The login under way: its handlers, and the server that it is waiting for.
 local attempt
 
-local function send(server, command, argument)
+local function send(server, command, ...)
   outgoing:InitData()
-  outgoing:WriteString(argument)
+  for _, argument in ipairs { ... } do outgoing:WriteString(argument) end
   net:SendDataFromLua(server, command, outgoing)
 end
 
@@ -63,7 +63,8 @@ local function onAccount(result)
   if result.RetCode ~= Zarvik.ZarvikError.SUCCESS then return fail(text.accountFailed:format(result.RetMsg)) end
 
   local settings = CS.Engine.Application.Settings
-  attempt.openId = result.OpenId
+  -- The town calls the player by the account's name, so that every screen agrees on it.
+  attempt.openId, attempt.accountName = result.OpenId, result.UserName or ""
   connect(NetType.NET_LOGINSERVER, settings:Text("loginServer.host"), settings:Integer("loginServer.port", 0),
     text.loginServer)
 end
@@ -90,7 +91,7 @@ end
 -- The host binds these globals once the main script's "awake" has run.
 
 function OnLoginNetConnected()
-  if isWaitingFor(NetType.NET_LOGINSERVER) then send(NetType.NET_LOGINSERVER, LOG_IN, attempt.openId) end
+  if isWaitingFor(NetType.NET_LOGINSERVER) then send(NetType.NET_LOGINSERVER, LOG_IN, attempt.openId, attempt.accountName) end
 end
 
 function OnNetLoginMsg(command, stream)

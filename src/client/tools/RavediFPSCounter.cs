@@ -3,8 +3,8 @@ using Engine;
 namespace GameApp;
 
 /// <summary>
-/// Shows, in the top right corner, the frame rate of the last half second (its mean, lowest, highest and swing) above
-/// what is known of the device. <see cref="Behaviour.Reset"/> starts a new half second.
+/// Shows, in the top right corner of the safe area, the frame rate of the last half second (its mean, lowest, highest
+/// and swing) above what is known of the device. <see cref="Behaviour.Reset"/> starts a new half second.
 /// </summary>
 public sealed class RavediFPSCounter : Behaviour
 {
@@ -53,8 +53,8 @@ public sealed class RavediFPSCounter : Behaviour
         OnReset();
         var graphics = SystemInfo.Graphics;
         _staticInfo = string.Format(
-            STATIC_INFO_FORMART, graphics.Name, graphics.Type, graphics.MemoryMegabytes,
-            SystemInfo.ProcessorType, SystemInfo.MemoryMegabytes, SystemInfo.OperatingSystem);
+            STATIC_INFO_FORMART, graphics.Name, graphics.Type, Megabytes(graphics.MemoryMegabytes),
+            SystemInfo.ProcessorType, Megabytes(SystemInfo.MemoryMegabytes), SystemInfo.OperatingSystem);
         WriteDynamicInfo(0, 0);
     }
 
@@ -81,8 +81,8 @@ public sealed class RavediFPSCounter : Behaviour
         if (!bShowFPS)
             return;
 
-        _guiRect = new Rect(Vector2.Zero, Screen.Size);
-        _style = new GuiStyle((int)((_guiRect.Width + _guiRect.Height) * 0.01f), Color.White);
+        _guiRect = Screen.SafeArea;
+        _style = new GuiStyle((int)((Screen.Width + Screen.Height) * 0.01f), Color.White);
         var (figures, device) = (Gui.Measure(_dynamicInfo, _style), Gui.Measure(_staticInfo, GuiStyle.Default));
         var size = new Vector2(MathF.Max(figures.X, device.X), figures.Y + Space + device.Y)
             + new Vector2(2 * Padding, 2 * Padding);
@@ -92,6 +92,9 @@ public sealed class RavediFPSCounter : Behaviour
         Gui.Label(new Rect(box.X + Padding, box.Top - Padding - figures.Y, figures.X, figures.Y), _dynamicInfo, _style);
         Gui.Label(new Rect(box.X + Padding, box.Y + Padding, device.X, device.Y), _staticInfo, GuiStyle.Default);
     }
+
+    // A device that does not tell its memory reports 0.
+    private static string Megabytes(int megabytes) => megabytes > 0 ? $"{megabytes}" : "?";
 
     private void SumUp()
     {

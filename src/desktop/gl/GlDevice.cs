@@ -25,6 +25,7 @@ internal sealed class GlDevice : IGraphicsDevice
             Type = "OpenGL",
             Vendor = gl.GetStringS(StringName.Vendor),
             Version = gl.GetStringS(StringName.Version),
+            MemoryMegabytes = DedicatedMemoryMegabytes(gl),
             ShaderLevel = 33,
             MaxTextureSize = gl.GetInteger(GetPName.MaxTextureSize),
         };
@@ -99,6 +100,19 @@ internal sealed class GlDevice : IGraphicsDevice
     }
 
     public void DeleteLater(Action delete) => _deletions.Enqueue(delete);
+
+    // Only some drivers tell how much memory they have; for the others it stays unknown.
+    private static int DedicatedMemoryMegabytes(GL gl)
+    {
+        const GetPName DedicatedKilobytes = (GetPName)0x9047;
+        for (var index = 0; index < gl.GetInteger(GetPName.NumExtensions); index++)
+        {
+            if (gl.GetStringS(StringName.Extensions, (uint)index) == "GL_NVX_gpu_memory_info")
+                return gl.GetInteger(DedicatedKilobytes) >> 10;
+        }
+
+        return 0;
+    }
 
     private void SetBlend(BlendMode mode)
     {

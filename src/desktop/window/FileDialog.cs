@@ -30,8 +30,14 @@ internal sealed unsafe class FileDialog(Window window) : IFileChooser
         handle.Free();
 
         if (files is null)
-            Debug.LogError($"The file dialog did not open: {SDL_GetError()}. Install zenity or a desktop portal.");
-        var path = files is null ? null : Marshal.PtrToStringUTF8((nint)files[0]);
+        {
+            var reason = $"The file dialog did not open: {SDL_GetError()}. Install zenity or a desktop portal.";
+            Debug.LogError(reason);
+            GalleryPicker.Fail(pending.Answer, reason);
+            return;
+        }
+
+        var path = Marshal.PtrToStringUTF8((nint)files[0]);
         Debug.Guard(() => pending.Answer(string.IsNullOrEmpty(path) ? null : path));
     }
 

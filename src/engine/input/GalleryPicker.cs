@@ -22,9 +22,20 @@ public static class GalleryPicker
         set => Runtime.Current.Get<PickerState>().Chooser = value;
     }
 
+    /// <summary>
+    /// Why the last request was answered without a file, when the picker could not be shown at all; "" when the
+    /// player chose a file or cancelled. It is valid from the answer until the next request.
+    /// </summary>
+    public static string Failure
+    {
+        get => Runtime.Current.Get<PickerState>().Failure;
+        private set => Runtime.Current.Get<PickerState>().Failure = value;
+    }
+
     /// <summary>The answer comes on the main thread, in a later frame.</summary>
     public static void Pick(PickRequest request, Action<string?> answer)
     {
+        Failure = "";
         if (Chooser is { } chooser)
             chooser.Choose(request, Deliver);
         else
@@ -33,8 +44,17 @@ public static class GalleryPicker
         void Deliver(string? path) => MainThread.Post(() => answer(path));
     }
 
+    /// <summary>For the host: answers a request with no file, because the picker itself failed.</summary>
+    public static void Fail(Action<string?> answer, string reason) => MainThread.Post(() =>
+    {
+        Failure = reason;
+        answer(null);
+    });
+
     private sealed class PickerState : EngineSystem
     {
         public IFileChooser? Chooser { get; set; }
+
+        public string Failure { get; set; } = "";
     }
 }

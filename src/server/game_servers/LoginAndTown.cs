@@ -8,13 +8,14 @@ namespace Kazmirel.Server.GameServers;
 /// <summary>The sample login and town servers. Any account is welcome; the town asks for a login's ticket.</summary>
 /// <remarks>
 /// <code>
-/// login server  1 log in:      string open id
+/// login server  1 log in:      string open id, and optionally string the account's name
 ///               2 logged in:   int32 result, and when that is 0: string town host, int32 town port, string ticket
 /// town server   3 enter town:  string ticket
 ///               4 entered:     int32 result, and when that is 0: int32 player id, string player name
 /// </code>
-/// The result of a refusal is 1. A ticket is good for one entry. Other commands are ignored. A player in town may stay
-/// silent; any other connection that does so is closed.
+/// The result of a refusal is 1. A ticket is good for one entry. Other commands are ignored. The town calls the player
+/// by the account's name, or else gives a name of its own. A player in town may stay silent; any other connection that
+/// does so is closed.
 /// </remarks>
 internal sealed class LoginAndTown(IPEndPoint town)
 {
@@ -27,7 +28,7 @@ internal sealed class LoginAndTown(IPEndPoint town)
 
     private static readonly string[] Names = ["Alder", "Briar", "Cinder", "Fennel", "Juniper", "Lark", "Rowan", "Wren"];
 
-    private readonly ConcurrentDictionary<string, int> _playerIdByTicket = new();
+    private readonly ConcurrentDictionary<string, (int Id, string Name)> _playerByTicket = new();
 
     public static void Add(ServerSetup server)
     {
@@ -46,11 +47,14 @@ internal sealed class LoginAndTown(IPEndPoint town)
     {
         if (request.Command != LogIn)
             return null;
-        if (request.Text is not { Length: > 0 } openId)
+        if (request.Texts is not [{ Length: > 0 } openId, .. var rest] || rest.Length > 1)
             return Message.Of(LoggedIn, Refused);
 
-        var ticket = RandomNumberGenerator.GetHexString(32);
-        _playerIdByTicket[ticket] = PlayerIdOf(openId);
+        var (ticket, playerId) = (RandomNumberGenerator.GetHexString(32), PlayerIdOf(openId));
+        var name = rest is [{ Length: > 0 } accountName]
+            ? accountName
+            : $"{Names[playerId % Names.Length]} {playerId}";
+        _playerByTicket[ticket] = (playerId, name);
         return Message.Of(LoggedIn, Accepted, town.Address.ToString(), town.Port, ticket);
     }
 
@@ -59,8 +63,8 @@ internal sealed class LoginAndTown(IPEndPoint town)
         if (request.Command != EnterTown)
             return null;
 
-        return request.Text is { } ticket && _playerIdByTicket.TryRemove(ticket, out var playerId)
-            ? new Answer(Message.Of(Entered, Accepted, playerId, $"{Names[playerId % Names.Length]} {playerId}"), true)
+        return request.Text is { } ticket && _playerByTicket.TryRemove(ticket, out var player)
+            ? new Answer(Message.Of(Entered, Accepted, player.Id, player.Name), true)
             : Message.Of(Entered, Refused);
     }
 

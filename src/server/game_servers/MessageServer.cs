@@ -10,10 +10,27 @@ internal sealed record Message(int Command, byte[] Body)
     public static Message Of(int command, params object[] fields) => new(command, [.. fields.SelectMany(Encode)]);
 
     /// <summary>The body as one string, or null when it is anything else.</summary>
-    public string? Text =>
-        BinaryPrimitives.TryReadInt16LittleEndian(Body, out var length) && length == Body.Length - sizeof(short)
-            ? Encoding.UTF8.GetString(Body, sizeof(short), length)
-            : null;
+    public string? Text => Texts is [var text] ? text : null;
+
+    /// <summary>The body as strings one after the other, or null when it is anything else.</summary>
+    public string[]? Texts
+    {
+        get
+        {
+            var texts = new List<string>();
+            var rest = Body.AsSpan();
+            while (rest.Length > 0)
+            {
+                if (!BinaryPrimitives.TryReadInt16LittleEndian(rest, out var length)
+                    || length < 0 || length > rest.Length - sizeof(short))
+                    return null;
+                texts.Add(Encoding.UTF8.GetString(rest.Slice(sizeof(short), length)));
+                rest = rest[(sizeof(short) + length)..];
+            }
+
+            return texts.Count > 0 ? [.. texts] : null;
+        }
+    }
 
     private static byte[] Encode(object field) => field is string text
         ? [.. BitConverter.GetBytes((short)Encoding.UTF8.GetByteCount(text)), .. Encoding.UTF8.GetBytes(text)]

@@ -6,8 +6,9 @@ using Microsoft.AspNetCore.Routing;
 namespace Kazmirel.Server;
 
 /// <summary>
-/// The server of the update and download managers. Its resources are the game folder's bundle sources. It sends them
-/// at the pace of the setting "patches.localBytesPerSecond", since on loopback there would be no progress to watch.
+/// The server of the update and download managers. Its resources are the game folder's bundle sources, and its program
+/// carries the game folder's built-in store too. It sends them at the pace of the setting
+/// "patches.localBytesPerSecond", since on loopback there would be no progress to watch.
 /// </summary>
 internal sealed class PatchFiles(Lazy<Dictionary<string, byte[]>> files, int? bytesPerSecond, TimeProvider clock)
 {
@@ -16,9 +17,10 @@ internal sealed class PatchFiles(Lazy<Dictionary<string, byte[]>> files, int? by
 
     public static void AddTo(ServerSetup server)
     {
-        var resources = Path.Combine(server.Options.ContentFolder, BundlePacker.SourceFolder);
+        var (resources, program) = (Path.Combine(server.Options.ContentFolder, BundlePacker.SourceFolder),
+            Path.Combine(server.Options.ContentFolder, "resources"));
         var patches = new PatchFiles(
-            new(() => PatchRelease.Build(resources, UpdateFiles.ReleaseOf(server))),
+            new(() => PatchRelease.Build(resources, UpdateFiles.ReleaseOf(server), program)),
             (int?)server.Settings["patches"]?["localBytesPerSecond"],
             server.Options.Clock);
         server.Announce("patches", "url", server.Address + BasePath);

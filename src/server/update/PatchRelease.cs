@@ -11,12 +11,16 @@ public static class PatchRelease
     private const string SourcePackage = "source.ubx";
 
     /// <param name="release">Three numbers. The resources' version has a fourth that follows their content.</param>
+    /// <param name="programFolder">What the program carries beside its first resources: its scripts and assets.</param>
     /// <returns>The content of each file, by its path under the base address.</returns>
-    public static Dictionary<string, byte[]> Build(string resourceFolder, string release)
+    public static Dictionary<string, byte[]> Build(string resourceFolder, string release, string? programFolder = null)
     {
         var resources = Read(resourceFolder);
         var source = Zip(resources);
-        var program = Zip(new() { ["assets/first_source.png"] = source });
+        var program = Zip(new(Read(programFolder).ToDictionary(file => $"assets/bin/{file.Key}", file => file.Value))
+        {
+            ["assets/first_source.png"] = source,
+        });
         var listing = resources.Select(file => Describe(file.Key, file.Value)).ToArray();
         var hash = BitConverter.ToUInt16(MD5.HashData(JsonSerializer.SerializeToUtf8Bytes(listing)));
         var dataVersion = Math.Max(1, (int)hash);
@@ -30,9 +34,9 @@ public static class PatchRelease
         };
     }
 
-    private static SortedDictionary<string, byte[]> Read(string folder) => new(
+    private static SortedDictionary<string, byte[]> Read(string? folder) => new(
         (Directory.Exists(folder) ? Directory.GetFiles(folder, "*", SearchOption.AllDirectories) : [])
-            .ToDictionary(path => Path.GetRelativePath(folder, path), File.ReadAllBytes),
+            .ToDictionary(path => Path.GetRelativePath(folder!, path), File.ReadAllBytes),
         StringComparer.Ordinal);
 
     private static object Describe(string name, byte[] content) =>

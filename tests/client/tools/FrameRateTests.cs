@@ -51,7 +51,7 @@ public sealed class FrameRateTests : IDisposable
         Assert.Equal("", label.Text);
 
         Run(0.01f, 0.024f);
-        Assert.StartsWith("58.8", label.Text);
+        Assert.Equal("58.8", label.Text);
     }
 
     private void Run(params float[] frameTimes) => Array.ForEach(frameTimes, _game.Runtime.Step);

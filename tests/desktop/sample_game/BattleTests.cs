@@ -77,6 +77,22 @@ public sealed class BattleTests : IDisposable
     }
 
     [Fact]
+    public void The_chosen_fighter_is_the_one_that_casts()
+    {
+        Game.Click(Cell(9));
+        Game.StepSeconds(0.5f);
+        Assert.Equal("Mage  80 / 80", TextOf("Hero/Name"));
+
+        Game.Click(Cell(28));
+        Game.StepUntil(() => OnScreen<LineEffect>().Any());
+        var start = OnScreen<LineEffect>().Single().beginPos;
+        Assert.True(
+            Vector3.Distance(start, Find<Transform>("mage").Position)
+                < Vector3.Distance(start, Find<Transform>("knight").Position),
+            $"The skill left from {start}.");
+    }
+
+    [Fact]
     public void Beating_every_foe_slides_the_scenery_with_its_junctions_to_a_new_battle()
     {
         _sample.Click("Actions/Laser");

@@ -50,6 +50,9 @@ public sealed class DeveloperTests
             Assert.StartsWith("The skill cannot be played", TextOf("Bar/Hint"));
         }
 
+        Save(skill.Replace("[\"id\"] = 0x1001,", ""));
+        Assert.StartsWith("The file lacks its id line", TextOf("Bar/Hint"));
+
         File.Delete(path);
         sample.Click("Controls/Replay");
         Save(skill.Replace("0x1001", "0xAB"));

@@ -1,4 +1,5 @@
 using Engine.Audio;
+using Engine.UI;
 using static Kazmirel.Desktop.Tests.Sample.SampleGame;
 
 namespace Kazmirel.Desktop.Tests.Sample;
@@ -10,14 +11,20 @@ public sealed class LoginTests : IDisposable
     public void Dispose() => _sample.Dispose();
 
     [Theory]
-    [InlineData("Form/Guest")]
-    [InlineData("Form/Channel")]
-    public void A_login_ends_in_town_under_the_name_that_the_server_sent(string button)
+    [InlineData("Form/Guest", @"^Guest \d{6}$")]
+    [InlineData("Form/Channel", "^Sample Chirpa Player$")]
+    public void A_login_ends_in_town_under_the_accounts_name(string button, string name)
     {
         Assert.True(AudioEngine.Instance!.HasBank("dusk"));
         _sample.Click(button);
         _sample.WaitForScreen("Town");
-        Assert.Matches(@"^[A-Z][a-z]+ \d{4}$", TextOf("Player/Name"));
+        var shown = TextOf("Player/Name");
+        Assert.Matches(name, shown);
+
+        _sample.Open("Services");
+        OnScreen<Button>().Single(button => button.GetComponentInChildren<TextGraphic>()?.Text == "Query the user")
+            .OnClick.Invoke();
+        _sample.WaitFor(shown + " · ");
     }
 
     [Theory]
@@ -27,6 +34,7 @@ public sealed class LoginTests : IDisposable
     {
         _sample.Click(link);
         _sample.WaitFor(message);
+        Assert.Equal("Play as guest", TextOf("Body/Confirm/Caption"));
         TryAgain();
         _sample.WaitForScreen("Town");
     }

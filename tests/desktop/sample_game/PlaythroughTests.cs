@@ -8,7 +8,8 @@ public sealed class PlaythroughTests
 {
     private const int GuideClicks = 6;
 
-    // The screen that the player is on, what is clicked there, and the screen that this opens.
+    // The screen that the player is on, what is clicked there (one after the other, when the first asks a question),
+    // and the screen that this opens.
     private static readonly (string From, string Button, string To)[] Route =
     [
         ("Login", "Corner/Language", "Login"),
@@ -18,7 +19,7 @@ public sealed class PlaythroughTests
         .. ThereAndBack("Developer", "Cards", "SkillTest", "ModelPreview", "SkeletonStress", "WeaponSwap"),
         .. ThereAndBack("Developer", "Cards", "DebugViews", "EditorAids", "PinballTraining"),
         ("Developer", "Header/Back", "Town"),
-        ("Town", "Corner/Leave", "Login"),
+        ("Town", "Corner/Leave > Body/Confirm", "Login"),
         ("Login", "Form/Channel", "Town"),
     ];
 
@@ -33,10 +34,17 @@ public sealed class PlaythroughTests
         screen.WaitForWindow(run);
         Assert.Equal(2, Regex.Count(run.Output, "AssetBundleManager Start!"));
 
-        foreach (var ((_, button, to), point) in Route.Zip(buttons))
+        foreach (var ((_, button, to), points) in Route.Zip(buttons))
         {
             var visits = Visits(to);
-            screen.Click((int)point.X, (int)point.Y);
+            foreach (var (index, point) in points.Index())
+            {
+                var opened = Regex.Count(run.Output, "Opened ");
+                screen.Click((int)point.X, (int)point.Y);
+                if (index < points.Count - 1)
+                    run.WaitUntil(() => Regex.Count(run.Output, "Opened ") > opened, $"{button} to open a window");
+            }
+
             run.WaitUntil(() => Visits(to) > visits, $"{button} to open {to}");
             for (var click = 0; to == "Town" && visits == 0 && click < GuideClicks; click++)
                 screen.Click(740, 400);
@@ -55,13 +63,21 @@ public sealed class PlaythroughTests
         screens.SelectMany(screen => new[] { (hub, $"{menu}/{screen}", screen), (screen, "Header/Back", hub) });
 
     // The same game in this process knows where its buttons are.
-    private static List<Vector2> LocateButtons()
+    private static List<List<Vector2>> LocateButtons()
     {
         using var sample = new SampleGame();
+        SampleGame.RunLua("require('Options').set('guide', false)");
         return [.. Route.Select(step =>
         {
             sample.Open(step.From);
-            return Pointer.On(step.Button);
+            var points = new List<Vector2>();
+            foreach (var button in step.Button.Split(" > "))
+            {
+                points.Add(Pointer.On(button));
+                sample.Click(button);
+            }
+
+            return points;
         })];
     }
 }

@@ -9,6 +9,7 @@ namespace Kazmirel.Desktop.Tests.Sample;
 public sealed class TownTests : IDisposable, IFileChooser
 {
     private readonly SampleGame _sample = new();
+    private bool _pickerOpens = true;
 
     private TestGame Game => _sample.Game;
 
@@ -44,6 +45,28 @@ public sealed class TownTests : IDisposable, IFileChooser
         _sample.Click("Window/Close");
         Assert.Equal([true], RunLua("return require('Options').get('websocket')"));
         Say("再见");
+    }
+
+    [Fact]
+    public void A_players_markup_reaches_the_chat_as_typed_and_picked_emoji_as_pictures()
+    {
+        _sample.LogIn();
+        _sample.WaitFor("Online");
+        _sample.Click("Composer/Emoji");
+        foreach (var token in (string[])["[e11]", "[e12]"])
+        {
+            var cell = Find<Transform>("EmojiPicker").GetComponentsInChildren<EmojiText>()
+                .Single(label => label.text.Contains(token));
+            Game.Click(Pointer.On(cell.RectTransform));
+        }
+
+        Game.StepSeconds(0.25f);
+        Assert.Equal(("❤★", true), (Find<InputField>("Composer/Input").Text, SceneObject.Find("EmojiPicker") != null));
+
+        Say("I am the <color=#ef6f6c>Crier</color> <a href=Battle>win</a>");
+        var line = OnScreen<EmojiText>().Last(label => label.text.Contains("win"));
+        Assert.Contains("<\u2060color=#ef6f6c>Crier<\u2060/color> <\u2060a href=Battle>win", line.text);
+        Assert.Equal((0, 2), (line.m_HrefInfos.Count, line.m_OutputText.Count(character => character == '正')));
     }
 
     [Fact]
@@ -93,8 +116,22 @@ public sealed class TownTests : IDisposable, IFileChooser
         Assert.Equal(new Vector2(5, 3), Find<Image>("Portrait/Picture").Sprite!.Rect.Size);
     }
 
-    void IFileChooser.Choose(PickRequest request, Action<string?> answer) =>
-        answer(Game.Content.Write("me.png", new Texture(5, 3).EncodeToPng()));
+    [Fact]
+    public void A_picker_that_cannot_open_says_so_where_the_portrait_is()
+    {
+        (GalleryPicker.Chooser, _pickerOpens) = (this, false);
+        _sample.LogIn();
+        _sample.Click("Player/Portrait");
+        Assert.Equal("No picture picker here", TextOf("Player/Hint"));
+    }
+
+    void IFileChooser.Choose(PickRequest request, Action<string?> answer)
+    {
+        if (_pickerOpens)
+            answer(Game.Content.Write("me.png", new Texture(5, 3).EncodeToPng()));
+        else
+            GalleryPicker.Fail(answer, "There is no picker here.");
+    }
 
     private void Say(string line)
     {

@@ -46,6 +46,32 @@ public sealed class UpdatePagesTests : IDisposable
     }
 
     [Fact]
+    public void The_page_shows_one_state_and_the_program_is_more_than_its_resources()
+    {
+        OpenPage("Updates");
+        string[] offers = [Offer("Update the resources"), Offer("Update the program")];
+        Assert.NotEqual(offers[0][^10..], offers[1][^10..]);
+        Assert.False(Shows(offers[0]));
+
+        Press("Forget the version");
+        Assert.Equal(["The resources are at version 1.0.0.0."], Answers());
+    }
+
+    private string Offer(string caption)
+    {
+        Press(caption);
+        _sample.WaitFor("It takes");
+        var offer = TextOf("Body/Text");
+        _sample.Click("Window/Close");
+        return offer;
+    }
+
+    private static string[] Answers() => [.. OnScreen<Transform>()
+        .Where(row => row.Name == "Answer")
+        .Select(row => row.GetComponent<TextGraphic>()!.Text)
+        .Where(text => text.Length > 0)];
+
+    [Fact]
     public void Files_are_downloaded_on_demand_and_one_is_read_from_the_archive()
     {
         OpenPage("Downloads");

@@ -18,10 +18,16 @@ local text = Language.define {
   failed = { "试试登录失败", "Try a failed login" },
   problem = { "未能进入游戏", "Not connected" },
   retry = { "重试", "Try again" },
+  leave = { "离开游戏", "Leave the game" },
+  leaveQuestion = { "要退出 Kazmirel 吗？", "Do you want to quit Kazmirel?" },
+  quit = { "退出", "Quit" },
 }
 
 -- The account stand-in ends a login through these two channels badly, on purpose.
 local SAMPLE_CANCEL, SAMPLE_FAILURE = "SampleCancel", "SampleFailure"
+
+-- The channels of the form's buttons, with the names of their captions.
+local CAPTIONS = { [Channel.Guest] = "guest", [Channel.Chirpa] = "channel" }
 
 local lastChannel = Channel.Guest
 
@@ -41,21 +47,22 @@ return function(scope, canvas, problem)
     canvas:get("Corner/Language", CS.Engine.UI.Button).Interactable = not isBusy
   end
 
-  local function showProblem(reason)
+  -- A sample that ends badly is not tried again: the button offers the last real login, and says which.
+  local function showProblem(reason, channel)
     showStage(text.welcome)
     Dialog.message(scope, {
       title = text.problem,
       text = reason,
-      confirm = text.retry,
+      confirm = channel == lastChannel and text.retry or text[CAPTIONS[lastChannel]],
       onConfirm = function() logIn(lastChannel) end,
     })
   end
 
   function logIn(channel)
-    if channel ~= SAMPLE_CANCEL and channel ~= SAMPLE_FAILURE then lastChannel = channel end
+    if CAPTIONS[channel] then lastChannel = channel end
     Session.logIn(scope, channel, {
       onStage = function(stage) showStage(stage, true) end,
-      onFailure = showProblem,
+      onFailure = function(reason) showProblem(reason, channel) end,
       onEntered = function() Screens.open("Town") end,
     })
   end
@@ -72,7 +79,13 @@ return function(scope, canvas, problem)
     Screens.open("Login")
   end)
 
+  Screens.onBack(scope, function()
+    Dialog.message(scope, {
+      title = text.leave, text = text.leaveQuestion, confirm = text.quit, onConfirm = CS.Engine.Application.Quit,
+    })
+  end)
+
   Sound.music("dusk")
   showStage(text.welcome)
-  if problem then showProblem(problem) end
+  if problem then showProblem(problem, lastChannel) end
 end

@@ -12,6 +12,7 @@ local text = Language.define {
   status = { "技能 0x%X    %.2f 秒", "Skill 0x%X    %.2f s" },
   watching = { "编辑并保存此文件：%s", "Edit and save this file: %s" },
   faulty = { "无法播放此技能：%s", "The skill cannot be played: %s" },
+  noId = { "文件缺少 id 行，例如 [\"id\"] = 0x1001,", "The file lacks its id line, such as [\"id\"] = 0x1001," },
 }
 
 --- The path of the designer's file, which starts as a copy of the sample.
@@ -29,6 +30,7 @@ return function(scope, canvas)
   local track = bar:get("Controls/Track", Engine.UI.Slider)
   local stage, path = SkillStage.new(harness.battleData), skillFile()
   local time, isPlaying = 0, false
+  local lastWrite, wasLoaded
 
   local function seek(seconds, andPlay)
     if not stage.skill then return end
@@ -41,6 +43,7 @@ return function(scope, canvas)
 
   -- The harness calls these two by name.
   function BattleTestLoadSkill(data)
+    wasLoaded = true
     local loaded, fault = pcall(stage.load, stage, data)
     if not loaded then return bar:setText("Hint", text.faulty:format(fault:match("[^\n]*")), Theme.coral) end
     bar:setText("Hint", text.watching:format(path), Theme.muted)
@@ -51,10 +54,20 @@ return function(scope, canvas)
     seek(harness.trackTime, false)
   end
 
+  -- The harness passes on a saved file only when it finds the skill's id in it, and says nothing otherwise.
+  local function watchFile()
+    wasLoaded = false
+    harness:LoadFile(path, "BattleTestLoadSkill")
+    local File = CS.System.IO.File
+    local write = File.Exists(path) and File.GetLastWriteTimeUtc(path).Ticks
+    if lastWrite and write and write ~= lastWrite and not wasLoaded then bar:setText("Hint", text.noId, Theme.coral) end
+    lastWrite = write
+  end
+
   scope:onClose(function() BattleTestLoadSkill, BattleTestPlaySkill = nil, nil end)
   scope:onUpdate(function(deltaTime)
     if isPlaying then seek(time + deltaTime, true) end
-    harness:LoadFile(path, "BattleTestLoadSkill")
+    watchFile()
   end)
 
   Screens.header(canvas, text.title, "Developer")

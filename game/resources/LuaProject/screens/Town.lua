@@ -1,3 +1,4 @@
+local Dialog = require "Dialog"
 local Language = require "Language"
 local Options = require "Options"
 local Screens = require "Screens"
@@ -26,6 +27,8 @@ local text = Language.define {
   Pinball = { "弹珠", "Pinball" },
   Services = { "服务", "Services" },
   Developer = { "开发者", "Developer" },
+  leave = { "退出登录", "Log out" },
+  leaveQuestion = { "要退出登录并回到登录界面吗？", "Do you want to log out and go back to the login screen?" },
 }
 
 --- inSettings: the screen is being reopened in another language, from its settings.
@@ -45,10 +48,19 @@ return function(scope, canvas, inSettings)
   canvas:onClick("Corner/Friends", function() openFriends(scope) end)
   canvas:onClick("Corner/Share", function() openShare(scope, canvas:get("Corner/Share", CS.GameApp.QZRButton)) end)
   canvas:onClick("Corner/Settings", function() openSettings(scope) end)
-  canvas:onClick("Corner/Leave", function()
-    Session.logOut()
-    Screens.open("Login")
-  end)
+  local function askToLeave()
+    Dialog.message(scope, {
+      title = text.leave,
+      text = text.leaveQuestion,
+      confirm = text.leave,
+      onConfirm = function()
+        Session.logOut()
+        Screens.open("Login")
+      end,
+    })
+  end
+  canvas:onClick("Corner/Leave", askToLeave)
+  Screens.onBack(scope, askToLeave)
 
   if inSettings then
     openSettings(scope)

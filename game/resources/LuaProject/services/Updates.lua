@@ -24,7 +24,6 @@ local text = Language.define {
   failed = { "更新失败", "The update failed" },
   installed = { "资源版本：%s", "The resources are at version %s." },
   done = { "已完成。", "Done." },
-  stopped = { "已停止。", "Stopped." },
   package = { "手机现在会安装 %s。", "A phone would now install %s." },
 }
 
@@ -113,9 +112,11 @@ local function open(page)
   end
 
   local function addUpdate(caption, kind, server)
+    -- One update runs at a time, and the page shows only what it says.
     page:call(caption, function(rowAnswer)
       if manager then manager:StopUpdateService() end
-      if isRunning then answer(text.stopped) end
+      page:clearAnswers()
+      rowAnswer("…")
       isRunning = true
 
       -- A manager remembers the last version that it was offered, so each update gets its own.
@@ -144,7 +145,11 @@ local function open(page)
   addUpdate(text.program, Kind.UpdateInitType_OnlyProgram)
   addUpdate(text.offline, Kind.UpdateInitType_OnlySource, DEAD_SERVER)
   page:call(text.forget, function(rowAnswer)
+    if manager then manager:StopUpdateService() end
+    isRunning, isDownloading = false, false
     Preferences.Remove(VERSION_KEY)
+    page:clearAnswers()
+    showProgress(0, 1)
     rowAnswer(text.installed:format(sourceVersion()))
   end)
 end

@@ -1,6 +1,8 @@
 local Chat = require "Chat"
 local ChatChannel = require "ChatChannel"
+local Emoji = require "Emoji"
 local Language = require "Language"
+local RichText = require "RichText"
 local Screens = require "Screens"
 local Theme = require "Theme"
 local View = require "View"
@@ -29,30 +31,31 @@ local text = Language.define {
   },
 }
 
-local EMOJI_COUNT = 16
 local STATE_COLOURS = {
   [ChatChannel.CONNECTING] = Theme.gold,
   [ChatChannel.ONLINE] = Theme.teal,
   [ChatChannel.OFFLINE] = Theme.coral,
 }
 
--- Other players write links too, so only these lead anywhere.
+-- The game's own lines lead only to these.
 local LINKS = { Battle = true, Pinball = true }
 
 local function followLink(name)
   if LINKS[name] then Screens.open(name) end
 end
 
+-- Only the game's own lines, which have no sender, carry markup. A player's line is shown as it was typed.
 local function fillLine(scope, list, line)
+  local isPlayers = line.sender ~= nil
   local sender = ("<color=%s><b>%s</b></color>"):format(
-    line.sender and "#9fb4ff" or "#ef6f6c", line.sender or text.crier)
+    isPlayers and "#9fb4ff" or "#ef6f6c", isPlayers and RichText.escape(line.sender) or text.crier)
   local voiceItem = VoiceMessages.fillLine(scope, list, line, sender)
   if voiceItem then return voiceItem end
 
   local item = list:NewItem("Line")
   local label = item:GetComponent(typeof(EmojiText))
   if item.IsNew then label.onHrefClick = followLink end
-  label.text = ("%s  %s"):format(sender, line.text)
+  label.text = ("%s  %s"):format(sender, isPlayers and RichText.escape(line.text) or line.text)
   return item
 end
 
@@ -76,14 +79,14 @@ local function openLines(scope, panel)
   show("lines")
 end
 
+-- The picker stays open until its button is pressed again, so that a player can pick several in a row.
 local function openEmojiPicker(panel, input)
   local picker = panel:at("EmojiPicker")
-  for number = 1, EMOJI_COUNT do
-    local token, cell = ("[e%02d]"):format(number), View.spawn("EmojiCell", picker)
-    cell:get("", EmojiText).text = token
+  for _, emoji in ipairs(Emoji.ALL) do
+    local cell = View.spawn("EmojiCell", picker)
+    cell:get("", EmojiText).text = emoji.token
     cell:onClick("", function()
-      picker:show("", false)
-      input.Text = input.Text .. token
+      input.Text = input.Text .. emoji.character
       input:Select()
     end)
   end
@@ -95,7 +98,7 @@ return function(scope, panel)
 
   local function send()
     if not input.Text:find("%S") then return end
-    Chat.send(input.Text, function() Chat.add(nil, text.notSent) end)
+    Chat.send(Emoji.toTokens(input.Text), function() Chat.add(nil, text.notSent) end)
     input.Text = ""
   end
 

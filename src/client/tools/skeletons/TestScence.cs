@@ -35,7 +35,7 @@ public sealed class TestScence : Behaviour
         if (timePassed <= fpsMeasuringDelta)
             return;
 
-        m_FPS?.Text = (m_FrameCount / timePassed).ToString();
+        m_FPS?.Text = (m_FrameCount / timePassed).ToString("F1");
         (m_FrameCount, timePassed) = (0, 0);
     }
 
