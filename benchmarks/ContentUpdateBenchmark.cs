@@ -28,7 +28,7 @@ internal sealed class ContentUpdateBenchmark : IBenchmark
         var best = rounds.Select(round => round.Update).MinBy(update => update.Time);
 
         yield return Figure.Ratio(
-            "A 200 MB update, against a plain download and hash", best.Time.TotalMilliseconds, floor, "ms", 1.5);
+            "A 200 MB update, against a plain download and hash", best.Time.TotalMilliseconds, floor, "ms", 1.3);
         yield return Figure.AtMost(
             "The longest frame of that update", best.LongestFrame.TotalMilliseconds, Frame.TotalMilliseconds, "ms");
         yield return Figure.AtMost("Allocated during that update, its server included", best.Bytes / 1e6, 20, "MB");

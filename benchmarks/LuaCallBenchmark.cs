@@ -17,9 +17,9 @@ internal sealed class LuaCallBenchmark : IBenchmark
         (string Name, Action Loop, double AtMost, bool IsFree)[] cases =
         [
             ("generated static call", Loop("Wrapped.Less", "subject(i, 5)"), 1.7, true),
-            ("generated instance method", Loop("Wrapped()", "subject:Exceeds(i)"), 2.5, true),
+            ("generated instance method", Loop("Wrapped()", "subject:Exceeds(i)"), 2.2, true),
             ("generated property read", Loop("Wrapped()", "subject.Limit"), 2.5, true),
-            ("call from C# into Lua", () => CallInto(increment), 2.2, true),
+            ("call from C# into Lua", () => CallInto(increment), 2, true),
             ("reflected instance method", Loop("Reflected()", "subject:Exceeds(i)"), 5, false),
         ];
 

@@ -62,7 +62,7 @@ internal sealed class NativeLinkBenchmark : IBenchmark
 
         return
         [
-            Figure.Ratio("Message of four integers to a Lua handler, against a C call", cost, floor, "ns", atMost: 15),
+            Figure.Ratio("Message of four integers to a Lua handler, against a C call", cost, floor, "ns", atMost: 12),
             Figure.AtMost("Message to a Lua handler", bytes, 0, "B"),
         ];
     }

@@ -27,14 +27,9 @@ internal sealed class SpriteBenchmark : IBenchmark
 
         // The bare loop draws with the program and target that the engine left bound.
         var bare = BareFrame(window.Device.Gl);
-        var (time, floor) = (double.MaxValue, double.MaxValue);
-        for (var turn = 0; turn < 3; turn++)
-        {
-            time = Math.Min(time, Measure.Time(frame, rounds: 300).TotalMicroseconds);
-            floor = Math.Min(floor, Measure.Time(bare, rounds: 300).TotalMicroseconds);
-        }
-
-        yield return Figure.Ratio("10,000 moving sprites: a frame", time, floor, "us", atMost: 4);
+        var (time, floor) = Measure.InTurns(frame, bare, rounds: 900);
+        yield return Figure.Ratio(
+            "10,000 moving sprites: a frame", time.TotalMicroseconds, floor.TotalMicroseconds, "us", atMost: 3);
     }
 
     private Action EngineFrame(TestGame game, GL gl)

@@ -35,8 +35,8 @@ internal sealed class StartupBenchmark : IBenchmark
             toLogin = Math.Min(toLogin, MillisecondsUntil(RunCommand, () => Probe == login));
         }
 
-        yield return Figure.Ratio("First frame in the window", firstFrame, bare, "ms", atMost: 1.5);
-        yield return Figure.Ratio("./run, from the command to the Login screen", toLogin, bare, "ms", atMost: 3);
+        yield return Figure.Ratio("First frame in the window", firstFrame, bare, "ms", atMost: 1.3);
+        yield return Figure.Ratio("./run, from the command to the Login screen", toLogin, bare, "ms", atMost: 2.5);
         yield return Figure.AtMost("Resident memory on the first screen", FirstScreenMegabytes(), 220, "MB");
         yield return Figure.AtMost("Resident memory on the Login screen", loginMegabytes, 300, "MB");
         yield return Figure.AtMost("An idle window", load, 25, "% of a core");

@@ -74,12 +74,17 @@ int get_error_func_ref(lua_State *L)
     return luaL_ref(L, LUA_REGISTRYINDEX);
 }
 
-/* Pushes the error handler and returns its index, or 0 when the stack has no room for a call. */
+/*
+ * Pushes the error handler and returns its index, or 0 when the stack has no room for a call. The reference can only
+ * be one that get_error_func_ref made, so the handler is pushed as the C function that it is: a lookup in the
+ * registry would cost every call from the host a few nanoseconds.
+ */
 int load_error_func(lua_State *L, int handler)
 {
+    (void)handler;
     if (!lua_checkstack(L, 2 * BRISA_HEADROOM))
         return 0;
-    lua_rawgeti(L, LUA_REGISTRYINDEX, handler);
+    lua_pushcfunction(L, describe_error);
     return lua_gettop(L);
 }
 

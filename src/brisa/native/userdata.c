@@ -58,7 +58,7 @@ int brisa_tryget_cachedud(lua_State *L, int key, int cache)
 {
     lua_rawgeti(L, LUA_REGISTRYINDEX, cache);
     if (lua_rawgeti(L, -1, key) == LUA_TUSERDATA) {
-        lua_remove(L, -2);
+        lua_replace(L, -2);
         return 1;
     }
     lua_pop(L, 2);
