@@ -46,6 +46,38 @@ public sealed class ControlTests : WidgetFixture
         Assert.Equal([pressed, 20, direction == TrackDirection.LeftToRight ? 30 : 10], values);
     }
 
+    [Theory]
+    [InlineData("slider")]
+    [InlineData("dropdown")]
+    [InlineData("scrollbar")]
+    public void A_value_control_notifies_only_when_its_value_changes(string control)
+    {
+        List<float> heard = [];
+        Action<float> set = control switch
+        {
+            "slider" => Listened(Control<Slider>(Root, 0, 0, 200, 20), s => s.OnValueChanged.AddListener(heard.Add),
+                s => (s.MinValue, s.MaxValue) = (0, 2), (s, v) => s.Value = v),
+            "dropdown" => Listened(Control<Dropdown>(Root, 0, 0, 200, 20),
+                d => d.OnValueChanged.AddListener(v => heard.Add(v)), d => d.Options = ["a", "b", "c"],
+                (d, v) => d.Value = (int)v),
+            _ => Listened(Control<Scrollbar>(Root, 0, 0, 200, 20), s => s.OnValueChanged.AddListener(heard.Add),
+                _ => { }, (s, v) => s.Value = v / 2),
+        };
+        Game.Step();
+
+        // The same value, and values that the range turns into the one it holds, say nothing.
+        foreach (var value in (float[])[2, 2, 5, 1, 1, -3, 0])
+            set(value);
+        Assert.Equal(control == "scrollbar" ? [1, 0.5f, 0] : [2, 1, 0], heard);
+    }
+
+    private static Action<float> Listened<T>(T control, Action<T> listen, Action<T> prepare, Action<T, float> set)
+    {
+        prepare(control);
+        listen(control);
+        return value => set(control, value);
+    }
+
     [Fact]
     public void A_toggle_group_keeps_exactly_one_toggle_on()
     {
