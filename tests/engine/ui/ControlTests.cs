@@ -50,32 +50,38 @@ public sealed class ControlTests : WidgetFixture
     [InlineData("slider")]
     [InlineData("dropdown")]
     [InlineData("scrollbar")]
-    public void A_value_control_notifies_only_when_its_value_changes(string control)
+    public void A_value_control_notifies_only_when_its_value_changes(string kind)
     {
+        // Each takes whole numbers from 0 to 2 here, so the same values reach every one.
         List<float> heard = [];
-        Action<float> set = control switch
+        Action<int> set;
+        if (kind == "slider")
         {
-            "slider" => Listened(Control<Slider>(Root, 0, 0, 200, 20), s => s.OnValueChanged.AddListener(heard.Add),
-                s => (s.MinValue, s.MaxValue) = (0, 2), (s, v) => s.Value = v),
-            "dropdown" => Listened(Control<Dropdown>(Root, 0, 0, 200, 20),
-                d => d.OnValueChanged.AddListener(v => heard.Add(v)), d => d.Options = ["a", "b", "c"],
-                (d, v) => d.Value = (int)v),
-            _ => Listened(Control<Scrollbar>(Root, 0, 0, 200, 20), s => s.OnValueChanged.AddListener(heard.Add),
-                _ => { }, (s, v) => s.Value = v / 2),
-        };
+            var slider = Control<Slider>(Root, 0, 0, 200, 20);
+            (slider.MaxValue, slider.WholeNumbers) = (2, true);
+            slider.OnValueChanged.AddListener(heard.Add);
+            set = value => slider.Value = value;
+        }
+        else if (kind == "dropdown")
+        {
+            var dropdown = Control<Dropdown>(Root, 0, 0, 200, 20);
+            dropdown.Options = ["a", "b", "c"];
+            dropdown.OnValueChanged.AddListener(value => heard.Add(value));
+            set = value => dropdown.Value = value;
+        }
+        else
+        {
+            var scrollbar = Control<Scrollbar>(Root, 0, 0, 200, 20);
+            scrollbar.OnValueChanged.AddListener(value => heard.Add(value * 2));
+            set = value => scrollbar.Value = value / 2f;
+        }
+
         Game.Step();
 
-        // The same value, and values that the range turns into the one it holds, say nothing.
-        foreach (var value in (float[])[2, 2, 5, 1, 1, -3, 0])
+        // The same value again, and a value that the range turns into the one held, say nothing.
+        foreach (var value in (int[])[2, 2, 5, 1, 1, -3, 0])
             set(value);
-        Assert.Equal(control == "scrollbar" ? [1, 0.5f, 0] : [2, 1, 0], heard);
-    }
-
-    private static Action<float> Listened<T>(T control, Action<T> listen, Action<T> prepare, Action<T, float> set)
-    {
-        prepare(control);
-        listen(control);
-        return value => set(control, value);
+        Assert.Equal([2, 1, 0], heard);
     }
 
     [Fact]
