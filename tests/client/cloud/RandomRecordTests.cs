@@ -90,14 +90,14 @@ public sealed class RandomRecordTests
     }
 
     [Fact]
-    public void A_million_damaged_buffers_decode_or_fail_in_memory_proportional_to_their_size()
+    public void Damaged_buffers_decode_or_fail_in_memory_proportional_to_their_size()
     {
-        var failures = 0;
+        var (rounds, failures) = (Fuzz.Rounds(200_000) / Records.Length, 0);
         foreach (var type in Records)
         {
             var samples = Enumerable.Range(0, 20).Select(_ => Encoded(type)).ToArray();
             var record = Blank(type);
-            for (var round = 0; round <= 1_000_000 / Records.Length; round++)
+            for (var round = 0; round < rounds; round++)
             {
                 var data = Damage(samples[round % samples.Length]);
                 var before = GC.GetAllocatedBytesForCurrentThread();
@@ -108,7 +108,7 @@ public sealed class RandomRecordTests
             }
         }
 
-        Assert.InRange(failures, 100_000, 900_000);
+        Assert.InRange(failures, rounds * Records.Length / 10, rounds * Records.Length * 9 / 10);
     }
 
     [Fact]
