@@ -98,6 +98,10 @@ public class Widget<TWay> : Parent<TWay>
 
     public string Pick(int first, Point<TWay> second) => "pair";
 
+    public string Narrow(int value) => "int";
+
+    public string Narrow(string value) => "text";
+
     public string Greet(string who = "you", float volume = 0.1f, PlainFlags? flag = PlainFlags.B, long times = -2) =>
         FormattableString.Invariant($"{who}|{volume}|{flag}|{times}");
 

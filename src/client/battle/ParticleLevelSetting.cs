@@ -18,15 +18,25 @@ public sealed class ParticleLevelSetting : Behaviour
     /// <summary>The level that was last applied.</summary>
     public int Level = CurParticleLevel;
 
-    public static event Action<int>? LevelChange;
+    public static event Action<int>? LevelChange
+    {
+        add => Levels.LevelChange += value;
+        remove => Levels.LevelChange -= value;
+    }
 
     /// <summary>The number of a <see cref="ParticleLevel"/>.</summary>
-    public static int CurParticleLevel { get; set; } = (int)ParticleLevel.Hight;
+    public static int CurParticleLevel
+    {
+        get => Levels.Current;
+        set => Levels.Current = value;
+    }
+
+    private static LevelState Levels => Runtime.Current.Get<LevelState>();
 
     public static void SetParticleLevel(int iCurLevel)
     {
         CurParticleLevel = iCurLevel;
-        LevelChange?.Invoke(iCurLevel);
+        Levels.LevelChange?.Invoke(iCurLevel);
     }
 
     /// <summary>A number that is no level leaves the objects as they are.</summary>
@@ -56,5 +66,13 @@ public sealed class ParticleLevelSetting : Behaviour
             if (part.IsAlive())
                 part.IsActive = shown;
         }
+    }
+
+    // The level belongs to the running game, so a new one starts at the highest.
+    private sealed class LevelState : EngineSystem
+    {
+        public int Current { get; set; } = (int)ParticleLevel.Hight;
+
+        public Action<int>? LevelChange { get; set; }
     }
 }

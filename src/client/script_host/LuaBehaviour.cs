@@ -12,9 +12,6 @@ public sealed partial class LuaBehaviour : Behaviour
     private const float GCInterval = 1;
     private const string DefaultMainScript = "LuaProject/Main.lua";
 
-    private static LuaEnv? luaEnv;
-    private static LuaTable? scriptEnv;
-    private static float lastGCTime;
 
     /// <summary>The main script. Without one, "LuaProject/Main.lua" from the built-in store runs.</summary>
     public TextAsset? luaScript;
@@ -41,6 +38,27 @@ public sealed partial class LuaBehaviour : Behaviour
         get => checkClickScreen;
         set => checkClickScreen = value;
     }
+
+    // The one environment belongs to the running game, so one that a game left open is not the next one's.
+    private static LuaEnv? luaEnv
+    {
+        get => Runtime.IsRunning ? Host.Env : null;
+        set => Host.Env = value;
+    }
+
+    private static LuaTable? scriptEnv
+    {
+        get => Runtime.IsRunning ? Host.ScriptTable : null;
+        set => Host.ScriptTable = value;
+    }
+
+    private static float lastGCTime
+    {
+        get => Host.LastGCTime;
+        set => Host.LastGCTime = value;
+    }
+
+    private static HostState Host => Runtime.Current.Get<HostState>();
 
     internal static LuaEnv RunningEnv => luaEnv ?? throw new InvalidOperationException("No Lua host is running.");
 
@@ -94,5 +112,14 @@ public sealed partial class LuaBehaviour : Behaviour
         {
             // The crash agent has had it, and nothing may get in the way of going to the background.
         }
+    }
+
+    private sealed class HostState : EngineSystem
+    {
+        public LuaEnv? Env { get; set; }
+
+        public LuaTable? ScriptTable { get; set; }
+
+        public float LastGCTime { get; set; }
     }
 }

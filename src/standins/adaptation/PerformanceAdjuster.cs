@@ -1,4 +1,5 @@
 using Engine;
+using Nubira;
 
 namespace Kazmirel.StandIns.Adaptation;
 
@@ -44,7 +45,7 @@ public sealed class PerformanceAdjuster
     public void Notify(string json)
     {
         if (_hasCallback)
-            SceneMessages.HostSendMessage("RendalGameObject", "notifySystemInfo", json);
+            SceneMessages.HostSendMessage("RendalGameObject", nameof(RendalGameComponent.notifySystemInfo), json);
     }
 
     private void Keep(string key, string? value)

@@ -40,20 +40,20 @@ public sealed partial class PerformanceMonitor : IAndroidFallback
     {
         _level = new Level(sceneName);
         Record("markLevelLoad", sceneName);
-        Send("MetrevoOnMarkLevelLoad", sceneName ?? "");
+        Send(nameof(MetrevoCallBackComponent.MetrevoOnMarkLevelLoad), sceneName ?? "");
     }
 
     public void MarkLevelFin()
     {
         if (_level is not { } level)
         {
-            Send("MetrevoOnLog", "[Metrevo]1__no level is running");
+            Send(nameof(MetrevoCallBackComponent.MetrevoOnLog), "[Metrevo]1__no level is running");
             return;
         }
 
         _level = null;
         Record("markLevelFin", level);
-        Send("MetrevoOnFpsNotify", level.Fps.ToString(CultureInfo.InvariantCulture));
+        Send(nameof(MetrevoCallBackComponent.MetrevoOnFpsNotify), level.Fps.ToString(CultureInfo.InvariantCulture));
     }
 
     public void BeignExclude() => _isExcluding = true;
@@ -63,7 +63,7 @@ public sealed partial class PerformanceMonitor : IAndroidFallback
     public void SetQulaity(int quality)
     {
         Record("setQulaity", quality);
-        Send("MetrevoOnSetQuality", quality.ToString(CultureInfo.InvariantCulture));
+        Send(nameof(MetrevoCallBackComponent.MetrevoOnSetQuality), quality.ToString(CultureInfo.InvariantCulture));
     }
 
     public void SetDefinedDeviceClass(int level) => _definedClass = level;

@@ -17,6 +17,7 @@ public abstract class MemberTests<TWay> : LuaFixture
     [InlineData("return Widget.Family(), w:GetType() == typeof(Widget)", "family true")]
     [InlineData("return w:Pick('1'), w:Pick(1), w:Pick(1.5), w:Pick(1 << 40)", "text int double double")]
     [InlineData("return w:Pick(true), w:Pick(1, Point()), w:Pick(1, {}), w:Pick(nil)", "bool pair pair text")]
+    [InlineData("return w:Narrow(1.5), w:Narrow(1 << 40), w:Narrow('1')", "int int text")]
     [InlineData("return w:Greet(), w:Greet(7, nil, 'A'), w:Greet(nil, 2, nil, 1)", "you|0.1|B|-2 7|0.1|A|-2 |2||1")]
     [InlineData("return w:Split(8, 1)", "true 4 2")]
     [InlineData("return w:Join('-'), w:Join('-', 1), w:Join('-', 1, 2), w:Join('-', { 3, 4 })", " 1 1-2 3-4")]

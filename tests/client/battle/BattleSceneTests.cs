@@ -20,11 +20,7 @@ public sealed class BattleSceneTests : IDisposable
 
     private readonly TestGame _game = new();
 
-    public void Dispose()
-    {
-        ParticleLevelSetting.CurParticleLevel = (int)ParticleLevel.Hight;
-        _game.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void Grid_markers_stack_by_colour_and_ignore_what_is_out_of_range()

@@ -95,6 +95,14 @@ public sealed class CodecTests
     }
 
     [Fact]
+    public void A_count_beyond_the_list_reads_only_its_elements()
+    {
+        List<UserInfo> users = [new()];
+        Assert.Equal(1, new StellanBufferReader(Hex("00000006 00000000")).ReadList(users, 100));
+        Assert.Equal(6, Assert.Single(users).ChannelID);
+    }
+
+    [Fact]
     public void What_has_no_encoding_fails_the_record()
     {
         var error = Assert.Throws<NotSupportedException>(() => new StellanBufferWriter().Write((object)2f));

@@ -136,22 +136,31 @@ public sealed class NativeBridgeTests : IClassFixture<Plugins>, IDisposable
 
         protected override void OnTimeOut() => Heard.Add("time-out");
 
+        [NativeCallback]
         private static void Fail(int number) => throw new InvalidOperationException("a handler failed");
 
+        [NativeCallback]
         private void On(string text) => Heard.Add($"text {text}");
 
+        [NativeCallback]
         private void On(nint pointer) => Heard.Add($"pointer {pointer}");
 
+        [NativeCallback]
         private void On(int number) => Heard.Add($"number {number}");
 
+        [NativeCallback]
         private void On(Result result) => Heard.Add($"{result}");
 
+        [NativeCallback]
         private void On(byte[] bytes) => Heard.Add($"bytes {Convert.ToHexString(bytes)}");
 
+        [NativeCallback]
         private void On(int code, byte[] bytes) => Heard.Add($"{code} with {Convert.ToHexString(bytes)}");
 
+        [NativeCallback]
         private void On(Result result, byte[] bytes) => Heard.Add($"{result} with {Convert.ToHexString(bytes)}");
 
+        [NativeCallback]
         private void OnNumber(int number) => On(number);
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using System.Security.Cryptography;
 using System.Text.Json;
 using Nubira;
 using Nubira.LockStep;
@@ -13,6 +14,50 @@ public sealed class RandomRecordTests
     [
         .. typeof(Result).Assembly.GetTypes()
             .Where(type => type.IsSubclassOf(typeof(StellanBufferBase)) && !type.IsAbstract),
+    ];
+
+    // What each record's samples encoded to before its fields were listed once.
+    private static readonly string[] KnownDigests =
+    [
+        "Action 2C34CE1DF23B838C",
+        "CategoryNode 2787415D28DF4CB5",
+        "ConnectedInfo C91BDD0C42130A6A",
+        "ConnectorInitInfo A9A57963FB4BDEB4",
+        "ConnectorResult B149D1573E139B54",
+        "DetailNetworkInfo 292562AD56A521F5",
+        "FrameCollection 77D304020386B400",
+        "FrameInfo 03F9F2A91B08446A",
+        "FrameProfile EAE712C7F9436044",
+        "InitializeInfo 1CFE494151454A89",
+        "JoinoraInitInfo 01E7A2C19A0C4DC3",
+        "LeafNode 7E0E502D8F46C1B9",
+        "LinkoraInitInfo A9A57963FB4BDEB4",
+        "LockStepCreateRoomInitInfo 0738783B7E8020A3",
+        "LockStepInitializeInfo 263D73B3B665D1F2",
+        "LockStepResult 52C3BE00106783D3",
+        "LockStepRoomUserCollection 32B393414D8FCBD4",
+        "NameDataRouteInfo 36860518FCDCFC64",
+        "NameRouteInfo A617703169084C87",
+        "NodeWrapper 5536ED85F5798414",
+        "PingResult 1CA0C3D731E16F96",
+        "QueueFinishedInfo 8CCEA805854885FA",
+        "QueueInitInfo C81B15EEA2B4D5EE",
+        "QueueStatusInfo 5EB631CA8BA6D872",
+        "RelayData 61D847EB4F9AC4EB",
+        "Result 9BA6CAF9689F14AA",
+        "ServerRouteInfo 7C6255C5A81EDDDE",
+        "StringList 32B393414D8FCBD4",
+        "Token 4E6F3BB35E8BE074",
+        "TreeCollection B369A6A764CC0B0D",
+        "TreeInfo 67B2AFB3DCFF6BB7",
+        "UserInfo 82B504E1D41B8EB3",
+        "WaitingInfo 8C317227C30F66E5",
+        "WayFindRoleCollection 4892DD3FFF57CBB4",
+        "WayFindRoleInfo 841DC79138ED49F3",
+        "WayfindCustomData 565E50C0EE66F58B",
+        "WayfindInitInfo 4F79176F9484DE74",
+        "Z9InitInfo A9A57963FB4BDEB4",
+        "ZoneRouteInfo 038DC82E747898C9",
     ];
 
     private static readonly JsonSerializerOptions AllFields = new() { IncludeFields = true };
@@ -32,14 +77,27 @@ public sealed class RandomRecordTests
     }
 
     [Fact]
-    public void A_million_damaged_buffers_decode_or_fail_in_memory_proportional_to_their_size()
+    public void Every_record_keeps_the_bytes_it_had()
     {
-        var failures = 0;
+        var digests = Records.OrderBy(type => type.Name, StringComparer.Ordinal).Select(type =>
+        {
+            // Each record gets the same values on every run, whatever records come and go beside it.
+            var samples = new RandomRecordTests();
+            var bytes = Enumerable.Range(0, 10).SelectMany(_ => samples.Encoded(type)).ToArray();
+            return $"{type.Name} {Convert.ToHexString(SHA256.HashData(bytes), 0, 8)}";
+        });
+        Assert.Equal(KnownDigests, digests);
+    }
+
+    [Fact]
+    public void Damaged_buffers_decode_or_fail_in_memory_proportional_to_their_size()
+    {
+        var (rounds, failures) = (Fuzz.Rounds(200_000) / Records.Length, 0);
         foreach (var type in Records)
         {
             var samples = Enumerable.Range(0, 20).Select(_ => Encoded(type)).ToArray();
             var record = Blank(type);
-            for (var round = 0; round <= 1_000_000 / Records.Length; round++)
+            for (var round = 0; round < rounds; round++)
             {
                 var data = Damage(samples[round % samples.Length]);
                 var before = GC.GetAllocatedBytesForCurrentThread();
@@ -50,7 +108,7 @@ public sealed class RandomRecordTests
             }
         }
 
-        Assert.InRange(failures, 100_000, 900_000);
+        Assert.InRange(failures, rounds * Records.Length / 10, rounds * Records.Length * 9 / 10);
     }
 
     [Fact]

@@ -21,13 +21,7 @@ public sealed class AudioManagerTests : IDisposable
             """);
     }
 
-    public void Dispose()
-    {
-        AudioManager.ClearAllSound();
-        AudioManager.StopMusic();
-        AudioManager.UnloadAllBank();
-        _game.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 
     [Fact]
     public void Buses_are_summed_at_their_own_volumes()

@@ -126,11 +126,27 @@ public sealed class WebSocketChannelTests : OnlineTest
         _channel.Stop();
         if (startAgain)
             _channel.Start();
-        for (var tick = 0; tick < 50; tick++, Thread.Sleep(1))
-            Tick();
+        HandleLaterCall(requestsBefore: startAgain ? 1 : 0);
 
         Assert.Equal([CONNECTING], _states);
         Assert.Equal((1, ""), (_invoker.HandlerCount, Output));
+    }
+
+    /// <summary>
+    /// Ticks until the answer to a call made now has been handled. The reply that came before it has been handled by
+    /// then, and whatever it would have set going has started.
+    /// </summary>
+    private void HandleLaterCall(int requestsBefore)
+    {
+        string? answer = null;
+        _invoker.AsyncCall("Later", "{}", text => answer = text);
+        foreach (var request in Enumerable.Range(0, requestsBefore + 1).Select(_ => _service.Accept()))
+        {
+            if (request.Line.Contains("/Later "))
+                request.Answer(200, "{}");
+        }
+
+        TickUntil(() => answer != null);
     }
 
     private string EndpointReply => $$$"""{"data":{"endpoint":"{{{_endpoint.Url.Replace("http", "ws")}}}"}}""";

@@ -16,6 +16,20 @@ public sealed class EditorAidTests
     }
 
     [Fact]
+    public void A_code_panel_says_what_it_lacks_and_that_it_must_be_bound_first()
+    {
+        using var game = new TestGame(options => options with { ContentFolder = Repository.Game });
+        var panel = ResourceStore.Load<SceneObject>("templates/developer/CodePanel")!.Copy().GetComponent<CodePanel>()!;
+        Assert.Contains("call InitUI first", Assert.Throws<InvalidOperationException>(() => panel.Title).Message);
+
+        panel.InitUI();
+        Assert.Equal("Item Label", panel.ItemLabel.Name);
+        panel.Transform.Find("Slider/Fill Area")!.SceneObject.DestroyNow();
+        var error = Assert.Throws<InvalidOperationException>(panel.InitUI);
+        Assert.Contains("no Image at \"Slider/Fill Area/Fill\"", error.Message);
+    }
+
+    [Fact]
     public void The_mesh_viewer_fills_only_lists_that_are_short()
     {
         using var game = new TestGame();

@@ -23,12 +23,7 @@ public sealed class ButtonTests : IDisposable
         File.Copy(click, Path.Combine(_game.Content.Path, "resources/audio/click.wav"));
     }
 
-    public void Dispose()
-    {
-        AudioManager.ClearAllSound();
-        AudioManager.UnloadAllBank();
-        _game.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 
     [Theory]
     [InlineData(0.2f, 2)]

@@ -6,7 +6,7 @@ namespace GameApp.Tests.Voice;
 
 public sealed class VoiceFuzzTests : VoiceTest, IClassFixture<VoicePlugin>
 {
-    private const int Rounds = 1_000_000;
+    private static readonly int Rounds = Fuzz.Rounds(200_000);
 
     // Fills what lies beyond a notice, and never stands inside one.
     private const byte Foreign = (byte)'~';

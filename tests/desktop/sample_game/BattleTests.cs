@@ -21,11 +21,7 @@ public sealed class BattleTests : IDisposable
             .Select(lit => $"{lit.cell.Name} {lit.marker.Name}"),
     ];
 
-    public void Dispose()
-    {
-        ParticleLevelSetting.CurParticleLevel = (int)ParticleLevel.Hight;
-        _sample.Dispose();
-    }
+    public void Dispose() => _sample.Dispose();
 
     [Fact]
     public void A_touch_lights_cells_and_a_held_one_gives_no_order()

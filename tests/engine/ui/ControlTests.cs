@@ -46,6 +46,44 @@ public sealed class ControlTests : WidgetFixture
         Assert.Equal([pressed, 20, direction == TrackDirection.LeftToRight ? 30 : 10], values);
     }
 
+    [Theory]
+    [InlineData("slider")]
+    [InlineData("dropdown")]
+    [InlineData("scrollbar")]
+    public void A_value_control_notifies_only_when_its_value_changes(string kind)
+    {
+        // Each takes whole numbers from 0 to 2 here, so the same values reach every one.
+        List<float> heard = [];
+        Action<int> set;
+        if (kind == "slider")
+        {
+            var slider = Control<Slider>(Root, 0, 0, 200, 20);
+            (slider.MaxValue, slider.WholeNumbers) = (2, true);
+            slider.OnValueChanged.AddListener(heard.Add);
+            set = value => slider.Value = value;
+        }
+        else if (kind == "dropdown")
+        {
+            var dropdown = Control<Dropdown>(Root, 0, 0, 200, 20);
+            dropdown.Options = ["a", "b", "c"];
+            dropdown.OnValueChanged.AddListener(value => heard.Add(value));
+            set = value => dropdown.Value = value;
+        }
+        else
+        {
+            var scrollbar = Control<Scrollbar>(Root, 0, 0, 200, 20);
+            scrollbar.OnValueChanged.AddListener(value => heard.Add(value * 2));
+            set = value => scrollbar.Value = value / 2f;
+        }
+
+        Game.Step();
+
+        // The same value again, and a value that the range turns into the one held, say nothing.
+        foreach (var value in (int[])[2, 2, 5, 1, 1, -3, 0])
+            set(value);
+        Assert.Equal([2, 1, 0], heard);
+    }
+
     [Fact]
     public void A_toggle_group_keeps_exactly_one_toggle_on()
     {

@@ -7,17 +7,8 @@ namespace GameApp;
 /// <summary>Collects the paths that training records, and writes, reads and checks the path library.</summary>
 public sealed partial class PinballDataManager
 {
-    public static int iDataSize = 100;
-
-    /// <summary>The most paths to keep for one result; 0 keeps them all.</summary>
-    public static int iSingleResPathNum;
-
-    public static bool bPrettyPrint;
-
     private static readonly JsonSerializerOptions Compact = new() { IncludeFields = true };
     private static readonly JsonSerializerOptions Indented = new(Compact) { WriteIndented = true };
-
-    private static PinballDataManager? _instance;
 
     public readonly List<PinballPathData> listData = new(iDataSize);
 
@@ -36,9 +27,30 @@ public sealed partial class PinballDataManager
     {
     }
 
-    public static PinballDataManager GetInstance() => _instance ??= new PinballDataManager();
+    public static int iDataSize
+    {
+        get => Library.DataSize;
+        set => Library.DataSize = value;
+    }
 
-    public static void ReleaseInstance() => _instance = null;
+    /// <summary>The most paths to keep for one result; 0 keeps them all.</summary>
+    public static int iSingleResPathNum
+    {
+        get => Library.SingleResPathNum;
+        set => Library.SingleResPathNum = value;
+    }
+
+    public static bool bPrettyPrint
+    {
+        get => Library.PrettyPrint;
+        set => Library.PrettyPrint = value;
+    }
+
+    private static LibraryState Library => Runtime.Current.Get<LibraryState>();
+
+    public static PinballDataManager GetInstance() => Library.Instance ??= new PinballDataManager();
+
+    public static void ReleaseInstance() => Library.Instance = null;
 
     public void ClearData()
     {
@@ -155,5 +167,17 @@ public sealed partial class PinballDataManager
             Debug.LogError($"{failure}: {error.Message}");
             return false;
         }
+    }
+
+    // The library and its settings belong to the running game: a trainer's settings end with it.
+    private sealed class LibraryState : EngineSystem
+    {
+        public PinballDataManager? Instance { get; set; }
+
+        public int DataSize { get; set; } = 100;
+
+        public int SingleResPathNum { get; set; }
+
+        public bool PrettyPrint { get; set; }
     }
 }

@@ -79,10 +79,10 @@ public sealed partial class StellanObjectManager
     }
 
     private static void Call<T>(StellanObject peer, string? function, T argument) =>
-        FindHandler(peer, function, typeof(T), null)?.Invoke(peer, argument);
+        FindHandler(peer.GetType(), function, typeof(T), null)?.Invoke(peer, argument);
 
     private static void Call<T>(StellanObject peer, string? function, T result, byte[] data) =>
-        FindHandler(peer, function, typeof(T), typeof(byte[]))?.Invoke(peer, result, data);
+        FindHandler(peer.GetType(), function, typeof(T), typeof(byte[]))?.Invoke(peer, result, data);
 
     private static Result? DecodeResult(nint bytes, int length)
     {
@@ -98,17 +98,19 @@ public sealed partial class StellanObjectManager
         return bytes;
     }
 
-    private static MethodInvoker? FindHandler(StellanObject peer, string? name, Type first, Type? second)
+    /// <summary>The handler that a callback of that name and those arguments reaches on a peer of that class.</summary>
+    internal static MethodInvoker? FindHandler(Type peer, string? name, Type first, Type? second)
     {
         if (name == null)
             return null;
 
-        var key = new HandlerKey(peer.GetType(), name, first, second);
+        var key = new HandlerKey(peer, name, first, second);
         if (KnownHandlers.TryGetValue(key, out var handler))
             return handler;
 
-        var method = peer.GetType().GetMethod(name, Handlers, second == null ? [first] : [first, second]);
-        return KnownHandlers[key] = method == null ? null : MethodInvoker.Create(method);
+        var method = peer.GetMethod(name, Handlers, second == null ? [first] : [first, second]);
+        var isHandler = method?.IsDefined(typeof(NativeCallbackAttribute), inherit: false) == true;
+        return KnownHandlers[key] = isHandler ? MethodInvoker.Create(method!) : null;
     }
 
     private readonly record struct HandlerKey(Type Peer, string Name, Type First, Type? Second);

@@ -8,18 +8,11 @@ public abstract class ActionBufferBase(int action = 0) : StellanBufferBase
 
     public int Action => action;
 
-    public override void BeforeEncode(StellanBufferWriter writer) => writer.Write(action);
-
-    public override void BeforeDecode(StellanBufferReader reader) => reader.Read(ref action);
+    protected override void ListBaseFields(RecordFields fields) => fields.Add(ref action);
 }
 
 /// <summary>An action code and nothing else.</summary>
-public sealed class Action(int action = 0) : ActionBufferBase(action)
-{
-    public override void WriteTo(StellanBufferWriter writer) { }
-
-    public override void ReadFrom(StellanBufferReader reader) { }
-}
+public sealed class Action(int action = 0) : ActionBufferBase(action);
 
 public static class ServiceAction
 {

@@ -99,7 +99,7 @@ public abstract partial class BufferReader(byte[]? data)
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private T ReadNumber<T>(ref T field) where T : unmanaged, IBinaryInteger<T> =>
+    internal T ReadNumber<T>(ref T field) where T : unmanaged, IBinaryInteger<T> =>
         Remaining == 0 ? T.Zero : field = ByteConverter.Load<T>(Take(Unsafe.SizeOf<T>()), bigEndian: true);
 
     [DoesNotReturn]

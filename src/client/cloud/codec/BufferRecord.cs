@@ -18,14 +18,23 @@ public abstract class BufferRecord<TWriter, TReader> : BufferRecord
     where TWriter : BufferWriter, new()
     where TReader : BufferReader, new()
 {
-    public abstract void WriteTo(TWriter writer);
+    public virtual void WriteTo(TWriter writer) => ListFields(new RecordFields(writer));
 
-    public abstract void ReadFrom(TReader reader);
+    public virtual void ReadFrom(TReader reader) => ListFields(new RecordFields(reader));
 
     /// <summary>Writes the fields of a base class, which precede those of <see cref="WriteTo"/>.</summary>
-    public virtual void BeforeEncode(TWriter writer) { }
+    public virtual void BeforeEncode(TWriter writer) => ListBaseFields(new RecordFields(writer));
 
-    public virtual void BeforeDecode(TReader reader) { }
+    public virtual void BeforeDecode(TReader reader) => ListBaseFields(new RecordFields(reader));
+
+    /// <summary>
+    /// Names the record's fields in their order on the wire, each once: writing and reading both follow the list. A
+    /// record whose layout depends on its values writes and reads itself instead.
+    /// </summary>
+    protected virtual void ListFields(RecordFields fields) { }
+
+    /// <summary>The fields that a base class puts before those of its subclasses.</summary>
+    protected virtual void ListBaseFields(RecordFields fields) { }
 
     public bool Encode([NotNullWhen(true)] out byte[]? buffer)
     {

@@ -96,7 +96,7 @@ public abstract class BufferWriter(MemoryStream stream)
             Write((object?)list[i]);
     }
 
-    private void WriteNumber<T>(T value) where T : IBinaryInteger<T>
+    internal void WriteNumber<T>(T value) where T : IBinaryInteger<T>
     {
         Span<byte> bytes = stackalloc byte[value.GetByteCount()];
         value.WriteBigEndian(bytes);

@@ -48,10 +48,13 @@ public sealed class StellanBufferReader(byte[]? data) : BufferReader(data)
 
     public int ReadList(IList list) => ReadList(list, Next<int>());
 
-    /// <summary>Decodes into the elements that the list already holds, and returns how many that were.</summary>
+    /// <summary>
+    /// Decodes into the elements that the list already holds, and returns how many that were. A count beyond them
+    /// reads only those, so only they must fit in what remains.
+    /// </summary>
     public int ReadList(IList list, int count)
     {
-        var handled = Math.Clamp(CheckCount(count), 0, list.Count);
+        var handled = CheckCount(Math.Clamp(count, 0, list.Count));
         for (var i = 0; i < handled; i++)
             ReadBoxed(list[i]);
         return handled;

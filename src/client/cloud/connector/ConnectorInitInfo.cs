@@ -17,32 +17,18 @@ public class ConnectorInitInfo : StellanBufferBase
     public bool ClearBufferWhenReconnect;
     public uint InfoType;
 
-    public override void WriteTo(StellanBufferWriter writer)
+    protected override void ListFields(RecordFields fields)
     {
-        writer.Write(MaxBufferSize);
-        writer.Write(MaxSendMessageSize);
-        writer.Write(MaxRecvMessageSize);
-        writer.Write((int)EncMethod);
-        writer.Write((int)KeyMakingMethod);
-        writer.Write(KeyExchangeParam);
-        writer.Write(Timeout);
-        writer.Write(LoopInterval);
-        writer.Write(ClearBufferWhenReconnect);
-        writer.Write(InfoType);
-    }
-
-    public override void ReadFrom(StellanBufferReader reader)
-    {
-        reader.Read(ref MaxBufferSize);
-        reader.Read(ref MaxSendMessageSize);
-        reader.Read(ref MaxRecvMessageSize);
-        reader.Read(ref EncMethod);
-        reader.Read(ref KeyMakingMethod);
-        reader.Read(ref KeyExchangeParam);
-        reader.Read(ref Timeout);
-        reader.Read(ref LoopInterval);
-        reader.Read(ref ClearBufferWhenReconnect);
-        reader.Read(ref InfoType);
+        fields.Add(ref MaxBufferSize);
+        fields.Add(ref MaxSendMessageSize);
+        fields.Add(ref MaxRecvMessageSize);
+        fields.Add(ref EncMethod);
+        fields.Add(ref KeyMakingMethod);
+        fields.Add(ref KeyExchangeParam);
+        fields.Add(ref Timeout);
+        fields.Add(ref LoopInterval);
+        fields.Add(ref ClearBufferWhenReconnect);
+        fields.Add(ref InfoType);
     }
 }
 
@@ -64,17 +50,10 @@ public sealed class JoinoraInitInfo : ConnectorInitInfo
     public JoinoraInitInfo(ulong unitId = 0, string? serviceName = null) =>
         (InfoType, UnitID, ServiceName) = ((uint)ConnectorType.Joinora, unitId, serviceName);
 
-    public override void WriteTo(StellanBufferWriter writer)
+    protected override void ListFields(RecordFields fields)
     {
-        base.WriteTo(writer);
-        writer.Write(UnitID);
-        writer.Write(ServiceName);
-    }
-
-    public override void ReadFrom(StellanBufferReader reader)
-    {
-        base.ReadFrom(reader);
-        reader.Read(ref UnitID);
-        reader.Read(ref ServiceName);
+        base.ListFields(fields);
+        fields.Add(ref UnitID);
+        fields.Add(ref ServiceName);
     }
 }

@@ -6,16 +6,10 @@ public sealed class ConnectedInfo : StellanBufferBase
     public string? currentIP;
     public ulong currentServerID;
 
-    public override void WriteTo(StellanBufferWriter writer)
+    protected override void ListFields(RecordFields fields)
     {
-        writer.Write(currentIP);
-        writer.Write(currentServerID);
-    }
-
-    public override void ReadFrom(StellanBufferReader reader)
-    {
-        reader.Read(ref currentIP);
-        reader.Read(ref currentServerID);
+        fields.Add(ref currentIP);
+        fields.Add(ref currentServerID);
     }
 }
 
@@ -23,9 +17,7 @@ public sealed class StringList : StellanBufferBase
 {
     public List<string> Slist = [];
 
-    public override void WriteTo(StellanBufferWriter writer) => writer.Write(Slist);
-
-    public override void ReadFrom(StellanBufferReader reader) => reader.Read(ref Slist);
+    protected override void ListFields(RecordFields fields) => fields.Add(ref Slist);
 }
 
 public sealed class PingResult : StellanBufferBase
@@ -33,16 +25,10 @@ public sealed class PingResult : StellanBufferBase
     public uint Sequence;
     public ulong RTT;
 
-    public override void WriteTo(StellanBufferWriter writer)
+    protected override void ListFields(RecordFields fields)
     {
-        writer.Write(Sequence);
-        writer.Write(RTT);
-    }
-
-    public override void ReadFrom(StellanBufferReader reader)
-    {
-        reader.Read(ref Sequence);
-        reader.Read(ref RTT);
+        fields.Add(ref Sequence);
+        fields.Add(ref RTT);
     }
 }
 
@@ -52,18 +38,11 @@ public sealed class Token : StellanBufferBase
     public string? Value;
     public long Expire;
 
-    public override void WriteTo(StellanBufferWriter writer)
+    protected override void ListFields(RecordFields fields)
     {
-        writer.Write((int)Type);
-        writer.Write(Value);
-        writer.Write(Expire);
-    }
-
-    public override void ReadFrom(StellanBufferReader reader)
-    {
-        reader.Read(ref Type);
-        reader.Read(ref Value);
-        reader.Read(ref Expire);
+        fields.Add(ref Type);
+        fields.Add(ref Value);
+        fields.Add(ref Expire);
     }
 }
 
@@ -74,17 +53,10 @@ public sealed class WaitingInfo : StellanBufferBase
     public uint QueueLen;
     public uint EstimateTime;
 
-    public override void WriteTo(StellanBufferWriter writer)
+    protected override void ListFields(RecordFields fields)
     {
-        writer.Write(Position);
-        writer.Write(QueueLen);
-        writer.Write(EstimateTime);
-    }
-
-    public override void ReadFrom(StellanBufferReader reader)
-    {
-        reader.Read(ref Position);
-        reader.Read(ref QueueLen);
-        reader.Read(ref EstimateTime);
+        fields.Add(ref Position);
+        fields.Add(ref QueueLen);
+        fields.Add(ref EstimateTime);
     }
 }

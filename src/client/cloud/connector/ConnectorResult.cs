@@ -42,21 +42,12 @@ public sealed class ConnectorResult : StellanBufferBase
 
     public override string ToString() => $"{ErrorCode}, {Extend}, {Extend2}, {Extend3}{Reason}";
 
-    public override void WriteTo(StellanBufferWriter writer)
+    protected override void ListFields(RecordFields fields)
     {
-        writer.Write((int)ErrorCode);
-        writer.Write(Reason);
-        writer.Write(Extend);
-        writer.Write(Extend2);
-        writer.Write(Extend3);
-    }
-
-    public override void ReadFrom(StellanBufferReader reader)
-    {
-        reader.Read(ref ErrorCode);
-        reader.Read(ref Reason);
-        reader.Read(ref Extend);
-        reader.Read(ref Extend2);
-        reader.Read(ref Extend3);
+        fields.Add(ref ErrorCode);
+        fields.Add(ref Reason);
+        fields.Add(ref Extend);
+        fields.Add(ref Extend2);
+        fields.Add(ref Extend3);
     }
 }

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 
 namespace Nubira;
 
-// Native code calls the private handlers by name. The bridge catches whatever the game's own handlers throw.
+// Native code calls the marked handlers by name. The bridge catches whatever the game's own handlers throw.
 public sealed partial class NubiraConnector
 {
     public const int DataReadyMethod = 1001;
@@ -52,10 +52,13 @@ public sealed partial class NubiraConnector
         return result;
     }
 
+    [NativeCallback]
     private void OnConnected(byte[]? data) => FinishConnect(ResultOf(data), ConnectEvent);
 
+    [NativeCallback]
     private void OnRelayConnectedProc(byte[]? data) => FinishConnect(ResultOf(data), RelayConnectEvent);
 
+    [NativeCallback]
     private void OnDisconnectProc(byte[]? data)
     {
         var result = ResultOf(data);
@@ -63,6 +66,7 @@ public sealed partial class NubiraConnector
         DisconnectEvent?.Invoke(result);
     }
 
+    [NativeCallback]
     private void OnStateChangedProc(int state, byte[]? data)
     {
         var result = ResultOf(data);
@@ -70,6 +74,7 @@ public sealed partial class NubiraConnector
         StateChangedEvent?.Invoke((ConnectorState)state, result);
     }
 
+    [NativeCallback]
     private void OnRouteChangedProc(string? msg)
     {
         if (ulong.TryParse(msg, CultureInfo.InvariantCulture, out var serverId))

@@ -8,16 +8,10 @@ public abstract class RouteInfoBase(RouteType routeType) : StellanBufferBase
 
     public abstract RouteInfoBase onCopyInstance();
 
-    public override void BeforeEncode(StellanBufferWriter writer)
+    protected override void ListBaseFields(RecordFields fields)
     {
-        writer.Write((int)RouteType);
-        writer.Write(AllowLost);
-    }
-
-    public override void BeforeDecode(StellanBufferReader reader)
-    {
-        reader.Read(ref RouteType);
-        reader.Read(ref AllowLost);
+        fields.Add(ref RouteType);
+        fields.Add(ref AllowLost);
     }
 }
 
@@ -28,16 +22,10 @@ public sealed class ZoneRouteInfo() : RouteInfoBase(RouteType.Zone)
 
     public override ZoneRouteInfo onCopyInstance() => (ZoneRouteInfo)MemberwiseClone();
 
-    public override void WriteTo(StellanBufferWriter writer)
+    protected override void ListFields(RecordFields fields)
     {
-        writer.Write(TypeId);
-        writer.Write(ZoneId);
-    }
-
-    public override void ReadFrom(StellanBufferReader reader)
-    {
-        reader.Read(ref TypeId);
-        reader.Read(ref ZoneId);
+        fields.Add(ref TypeId);
+        fields.Add(ref ZoneId);
     }
 }
 
@@ -47,9 +35,7 @@ public sealed class ServerRouteInfo() : RouteInfoBase(RouteType.Server)
 
     public override ServerRouteInfo onCopyInstance() => (ServerRouteInfo)MemberwiseClone();
 
-    public override void WriteTo(StellanBufferWriter writer) => writer.Write(ServerId);
-
-    public override void ReadFrom(StellanBufferReader reader) => reader.Read(ref ServerId);
+    protected override void ListFields(RecordFields fields) => fields.Add(ref ServerId);
 }
 
 public sealed class NameRouteInfo() : RouteInfoBase(RouteType.Name)
@@ -58,9 +44,7 @@ public sealed class NameRouteInfo() : RouteInfoBase(RouteType.Name)
 
     public override NameRouteInfo onCopyInstance() => (NameRouteInfo)MemberwiseClone();
 
-    public override void WriteTo(StellanBufferWriter writer) => writer.Write(ServiceName);
-
-    public override void ReadFrom(StellanBufferReader reader) => reader.Read(ref ServiceName);
+    protected override void ListFields(RecordFields fields) => fields.Add(ref ServiceName);
 }
 
 public sealed class NameDataRouteInfo() : RouteInfoBase(RouteType.NameData)
@@ -70,15 +54,9 @@ public sealed class NameDataRouteInfo() : RouteInfoBase(RouteType.NameData)
 
     public override NameDataRouteInfo onCopyInstance() => (NameDataRouteInfo)MemberwiseClone();
 
-    public override void WriteTo(StellanBufferWriter writer)
+    protected override void ListFields(RecordFields fields)
     {
-        writer.Write(ServiceName);
-        writer.Write(UserData);
-    }
-
-    public override void ReadFrom(StellanBufferReader reader)
-    {
-        reader.Read(ref ServiceName);
-        reader.Read(ref UserData);
+        fields.Add(ref ServiceName);
+        fields.Add(ref UserData);
     }
 }

@@ -9,18 +9,11 @@ public sealed class InitializeInfo(long gameId, string? gameKey) : StellanBuffer
 
     public InitializeInfo() : this(0, null) { }
 
-    public override void WriteTo(StellanBufferWriter writer)
+    protected override void ListFields(RecordFields fields)
     {
-        writer.Write(PluginName);
-        writer.Write(GameId);
-        writer.Write(GameKey);
-    }
-
-    public override void ReadFrom(StellanBufferReader reader)
-    {
-        reader.Read(ref PluginName);
-        reader.Read(ref GameId);
-        reader.Read(ref GameKey);
+        fields.Add(ref PluginName);
+        fields.Add(ref GameId);
+        fields.Add(ref GameKey);
     }
 }
 
@@ -30,16 +23,10 @@ public sealed class UserInfo : StellanBufferBase
     public int ChannelID;
     public string? OpenID;
 
-    public override void WriteTo(StellanBufferWriter writer)
+    protected override void ListFields(RecordFields fields)
     {
-        writer.Write(ChannelID);
-        writer.Write(OpenID);
-    }
-
-    public override void ReadFrom(StellanBufferReader reader)
-    {
-        reader.Read(ref ChannelID);
-        reader.Read(ref OpenID);
+        fields.Add(ref ChannelID);
+        fields.Add(ref OpenID);
     }
 }
 

@@ -26,23 +26,13 @@ public sealed class DetailNetworkInfo : StellanBufferBase
     public string? BSSID;
     public string? CurrentAPN;
 
-    public override void WriteTo(StellanBufferWriter writer)
+    protected override void ListFields(RecordFields fields)
     {
-        writer.Write((int)DetailState);
-        writer.Write((int)Carrier);
-        writer.Write(CarrierCode);
-        writer.Write(SSID);
-        writer.Write(BSSID);
-        writer.Write(CurrentAPN);
-    }
-
-    public override void ReadFrom(StellanBufferReader reader)
-    {
-        reader.Read(ref DetailState);
-        reader.Read(ref Carrier);
-        reader.Read(ref CarrierCode);
-        reader.Read(ref SSID);
-        reader.Read(ref BSSID);
-        reader.Read(ref CurrentAPN);
+        fields.Add(ref DetailState);
+        fields.Add(ref Carrier);
+        fields.Add(ref CarrierCode);
+        fields.Add(ref SSID);
+        fields.Add(ref BSSID);
+        fields.Add(ref CurrentAPN);
     }
 }

@@ -30,33 +30,18 @@ public abstract class TreeNodeBase(TreeNodeType type) : StellanBufferBase
 
     public bool IsRoot => IsCategory && ParentId == NoNode;
 
-    public override void BeforeEncode(StellanBufferWriter writer)
+    protected override void ListBaseFields(RecordFields fields)
     {
-        writer.Write((int)type);
-        writer.Write(Id);
-        writer.Write(ParentId);
-        writer.Write(Name);
-        writer.Write((int)Tag);
-        writer.Write(CustomData);
-    }
-
-    public override void BeforeDecode(StellanBufferReader reader)
-    {
-        reader.Read(ref type);
-        reader.Read(ref Id);
-        reader.Read(ref ParentId);
-        reader.Read(ref Name);
-        reader.Read(ref Tag);
-        reader.Read(ref CustomData);
+        fields.Add(ref type);
+        fields.Add(ref Id);
+        fields.Add(ref ParentId);
+        fields.Add(ref Name);
+        fields.Add(ref Tag);
+        fields.AddRecord(ref CustomData);
     }
 }
 
-public sealed class CategoryNode() : TreeNodeBase(TreeNodeType.Category)
-{
-    public override void WriteTo(StellanBufferWriter writer) { }
-
-    public override void ReadFrom(StellanBufferReader reader) { }
-}
+public sealed class CategoryNode() : TreeNodeBase(TreeNodeType.Category);
 
 /// <summary>A server, with the player's roles on it.</summary>
 public sealed class LeafNode() : TreeNodeBase(TreeNodeType.Leaf)
@@ -65,17 +50,10 @@ public sealed class LeafNode() : TreeNodeBase(TreeNodeType.Leaf)
     public string? Url;
     public WayFindRoleCollection RoleCollection = new();
 
-    public override void WriteTo(StellanBufferWriter writer)
+    protected override void ListFields(RecordFields fields)
     {
-        writer.Write((int)Flag);
-        writer.Write(Url);
-        writer.Write(RoleCollection);
-    }
-
-    public override void ReadFrom(StellanBufferReader reader)
-    {
-        reader.Read(ref Flag);
-        reader.Read(ref Url);
-        reader.Read(ref RoleCollection);
+        fields.Add(ref Flag);
+        fields.Add(ref Url);
+        fields.AddRecord(ref RoleCollection);
     }
 }

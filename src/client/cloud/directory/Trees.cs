@@ -39,16 +39,12 @@ public sealed class TreeInfo : StellanBufferBase
     /// <summary>The id of the first root, or -1.</summary>
     public int TreeId => nodeList.Find(node => node.IsRoot())?.GetNode()?.Id ?? TreeNodeBase.NoNode;
 
-    public override void WriteTo(StellanBufferWriter writer) => writer.Write(nodeList);
-
-    public override void ReadFrom(StellanBufferReader reader) => reader.Read(ref nodeList);
+    protected override void ListFields(RecordFields fields) => fields.Add(ref nodeList);
 }
 
 public sealed class TreeCollection : StellanBufferBase
 {
     public List<TreeInfo> treeList = [];
 
-    public override void WriteTo(StellanBufferWriter writer) => writer.Write(treeList);
-
-    public override void ReadFrom(StellanBufferReader reader) => reader.Read(ref treeList);
+    protected override void ListFields(RecordFields fields) => fields.Add(ref treeList);
 }

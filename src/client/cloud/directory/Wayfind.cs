@@ -60,9 +60,12 @@ public sealed class Wayfind : StellanObject, IWayfind
         handlers?.Invoke(new Result((ErrorCode)error), record);
     }
 
+    [NativeCallback]
     private void OnQueryAllProc(int error, byte[]? data) => Raise(QueryAllEvent, error, data);
 
+    [NativeCallback]
     private void OnQueryTreeProc(int error, byte[]? data) => Raise(QueryTreeEvent, error, data);
 
+    [NativeCallback]
     private void OnQueryLeafProc(int error, byte[]? data) => Raise(QueryLeafEvent, error, data);
 }

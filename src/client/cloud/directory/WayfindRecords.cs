@@ -8,20 +8,12 @@ public sealed class WayfindInitInfo : StellanBufferBase
     public bool EnableManualUpdate;
     public int MaxIdleTime = 3;
 
-    public override void WriteTo(StellanBufferWriter writer)
+    protected override void ListFields(RecordFields fields)
     {
-        writer.Write(OpenID);
-        writer.Write(Url);
-        writer.Write(EnableManualUpdate);
-        writer.Write(MaxIdleTime);
-    }
-
-    public override void ReadFrom(StellanBufferReader reader)
-    {
-        reader.Read(ref OpenID);
-        reader.Read(ref Url);
-        reader.Read(ref EnableManualUpdate);
-        reader.Read(ref MaxIdleTime);
+        fields.Add(ref OpenID);
+        fields.Add(ref Url);
+        fields.Add(ref EnableManualUpdate);
+        fields.Add(ref MaxIdleTime);
     }
 }
 
@@ -32,18 +24,11 @@ public sealed class WayfindCustomData : StellanBufferBase
     public int Attr2;
     public string? UserData;
 
-    public override void WriteTo(StellanBufferWriter writer)
+    protected override void ListFields(RecordFields fields)
     {
-        writer.Write(Attr1);
-        writer.Write(Attr2);
-        writer.Write(UserData);
-    }
-
-    public override void ReadFrom(StellanBufferReader reader)
-    {
-        reader.Read(ref Attr1);
-        reader.Read(ref Attr2);
-        reader.Read(ref UserData);
+        fields.Add(ref Attr1);
+        fields.Add(ref Attr2);
+        fields.Add(ref UserData);
     }
 }
 
@@ -59,28 +44,16 @@ public sealed class WayFindRoleInfo : StellanBufferBase
     public string? RoleName;
     public string? UserData;
 
-    public override void WriteTo(StellanBufferWriter writer)
+    protected override void ListFields(RecordFields fields)
     {
-        writer.Write(OpenId);
-        writer.Write(TreeId);
-        writer.Write(LeafId);
-        writer.Write(LastLoginTime);
-        writer.Write(RoleId);
-        writer.Write(RoleLevel);
-        writer.Write(RoleName);
-        writer.Write(UserData);
-    }
-
-    public override void ReadFrom(StellanBufferReader reader)
-    {
-        reader.Read(ref OpenId);
-        reader.Read(ref TreeId);
-        reader.Read(ref LeafId);
-        reader.Read(ref LastLoginTime);
-        reader.Read(ref RoleId);
-        reader.Read(ref RoleLevel);
-        reader.Read(ref RoleName);
-        reader.Read(ref UserData);
+        fields.Add(ref OpenId);
+        fields.Add(ref TreeId);
+        fields.Add(ref LeafId);
+        fields.Add(ref LastLoginTime);
+        fields.Add(ref RoleId);
+        fields.Add(ref RoleLevel);
+        fields.Add(ref RoleName);
+        fields.Add(ref UserData);
     }
 }
 
@@ -88,7 +61,5 @@ public sealed class WayFindRoleCollection : StellanBufferBase
 {
     public List<WayFindRoleInfo> RoleInfos = [];
 
-    public override void WriteTo(StellanBufferWriter writer) => writer.Write(RoleInfos);
-
-    public override void ReadFrom(StellanBufferReader reader) => reader.Read(ref RoleInfos);
+    protected override void ListFields(RecordFields fields) => fields.Add(ref RoleInfos);
 }

@@ -64,7 +64,5 @@ public sealed class FrameCollection : StellanBufferBase
 {
     public List<FrameInfo> Frames = [];
 
-    public override void WriteTo(StellanBufferWriter writer) => writer.Write(Frames);
-
-    public override void ReadFrom(StellanBufferReader reader) => reader.Read(ref Frames);
+    protected override void ListFields(RecordFields fields) => fields.Add(ref Frames);
 }

@@ -24,51 +24,27 @@ public sealed class FrameProfile : StellanBufferBase
     public ushort inputSpeedMS;
     public ushort recvSpeedMS;
 
-    public override void WriteTo(StellanBufferWriter writer)
+    protected override void ListFields(RecordFields fields)
     {
-        writer.Write(frameID);
-        writer.Write(alreadyPeeked);
-        writer.Write(inputCount);
-        writer.Write(minInputSeqID);
-        writer.Write(maxInputSeqID);
-        writer.Write(lostInputCount);
-        writer.Write(lostFrameCount);
-        writer.Write(inputIntervalMS);
-        writer.Write(recvIntervalMS);
-        writer.Write(peekIntervalMS);
-        writer.Write(recvTimeMS);
-        writer.Write(peekTimeMS);
-        writer.Write(inputQueueLen);
-        writer.Write(inputQueueValidLen);
-        writer.Write(recvQueueLen);
-        writer.Write(recvQueueValidLen);
-        writer.Write(peekQueueLen);
-        writer.Write(peekQueueValidLen);
-        writer.Write(inputSpeedMS);
-        writer.Write(recvSpeedMS);
-    }
-
-    public override void ReadFrom(StellanBufferReader reader)
-    {
-        reader.Read(ref frameID);
-        reader.Read(ref alreadyPeeked);
-        reader.Read(ref inputCount);
-        reader.Read(ref minInputSeqID);
-        reader.Read(ref maxInputSeqID);
-        reader.Read(ref lostInputCount);
-        reader.Read(ref lostFrameCount);
-        reader.Read(ref inputIntervalMS);
-        reader.Read(ref recvIntervalMS);
-        reader.Read(ref peekIntervalMS);
-        reader.Read(ref recvTimeMS);
-        reader.Read(ref peekTimeMS);
-        reader.Read(ref inputQueueLen);
-        reader.Read(ref inputQueueValidLen);
-        reader.Read(ref recvQueueLen);
-        reader.Read(ref recvQueueValidLen);
-        reader.Read(ref peekQueueLen);
-        reader.Read(ref peekQueueValidLen);
-        reader.Read(ref inputSpeedMS);
-        reader.Read(ref recvSpeedMS);
+        fields.Add(ref frameID);
+        fields.Add(ref alreadyPeeked);
+        fields.Add(ref inputCount);
+        fields.Add(ref minInputSeqID);
+        fields.Add(ref maxInputSeqID);
+        fields.Add(ref lostInputCount);
+        fields.Add(ref lostFrameCount);
+        fields.Add(ref inputIntervalMS);
+        fields.Add(ref recvIntervalMS);
+        fields.Add(ref peekIntervalMS);
+        fields.Add(ref recvTimeMS);
+        fields.Add(ref peekTimeMS);
+        fields.Add(ref inputQueueLen);
+        fields.Add(ref inputQueueValidLen);
+        fields.Add(ref recvQueueLen);
+        fields.Add(ref recvQueueValidLen);
+        fields.Add(ref peekQueueLen);
+        fields.Add(ref peekQueueValidLen);
+        fields.Add(ref inputSpeedMS);
+        fields.Add(ref recvSpeedMS);
     }
 }

@@ -44,22 +44,28 @@ public sealed partial class LockStepImpl
     // The scripts shut down after the SDK has quit, and what they ask then is never answered.
     private T? Keep<T>(T? callback) where T : Delegate => _isRemoved ? null : callback;
 
+    [NativeCallback]
     private void OnLoginProc(byte[]? data) => Deliver<LockStepResult>(data, result => _loginCallback?.Invoke(result));
 
+    [NativeCallback]
     private void OnLogoutProc(byte[]? data) => Deliver<LockStepResult>(data, result => _logoutCallback?.Invoke(result));
 
+    [NativeCallback]
     private void OnReadyProc(byte[]? data) => Deliver<LockStepResult>(data, result =>
     {
         _readyCallback?.Invoke(result);
         hasReady |= result.IsSuccess();
     });
 
+    [NativeCallback]
     private void OnStateChangedProc(int state, byte[]? data) =>
         Deliver<LockStepResult>(data, result => StateChangedEvent?.Invoke((LockStepState)state, result));
 
+    [NativeCallback]
     private void OnBroadcastProc(byte[]? data) =>
         Deliver<FrameCollection>(data, frames => BroadcastEvent?.Invoke(frames));
 
     // The game polls for frames, so there is nobody to tell.
+    [NativeCallback]
     private void OnRecvedFrameProc(int count) { }
 }

@@ -10,22 +10,13 @@ public sealed class LockStepInitializeInfo : StellanBufferBase
     public bool IsTcpCritical;
     public int MaxHistorySize;
 
-    public override void WriteTo(StellanBufferWriter writer)
+    protected override void ListFields(RecordFields fields)
     {
-        writer.Write(MaxBufferSize);
-        writer.Write(StartFrameId);
-        writer.Write((int)ManualUpdateOption);
-        writer.Write(IsTcpCritical);
-        writer.Write(MaxHistorySize);
-    }
-
-    public override void ReadFrom(StellanBufferReader reader)
-    {
-        reader.Read(ref MaxBufferSize);
-        reader.Read(ref StartFrameId);
-        reader.Read(ref ManualUpdateOption);
-        reader.Read(ref IsTcpCritical);
-        reader.Read(ref MaxHistorySize);
+        fields.Add(ref MaxBufferSize);
+        fields.Add(ref StartFrameId);
+        fields.Add(ref ManualUpdateOption);
+        fields.Add(ref IsTcpCritical);
+        fields.Add(ref MaxHistorySize);
     }
 }
 
@@ -41,19 +32,11 @@ public sealed class LockStepResult : StellanBufferBase
 
     public override string ToString() => $"{Error}, {ExtCode}, {ExtCode2}, {Reason}";
 
-    public override void WriteTo(StellanBufferWriter writer)
+    protected override void ListFields(RecordFields fields)
     {
-        writer.Write((int)Error);
-        writer.Write(Reason);
-        writer.Write(ExtCode);
-        writer.Write(ExtCode2);
-    }
-
-    public override void ReadFrom(StellanBufferReader reader)
-    {
-        reader.Read(ref Error);
-        reader.Read(ref Reason);
-        reader.Read(ref ExtCode);
-        reader.Read(ref ExtCode2);
+        fields.Add(ref Error);
+        fields.Add(ref Reason);
+        fields.Add(ref ExtCode);
+        fields.Add(ref ExtCode2);
     }
 }

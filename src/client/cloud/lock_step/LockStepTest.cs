@@ -38,24 +38,14 @@ public sealed class LockStepCreateRoomInitInfo : StellanBufferBase
     public string? BusinessId;
     public string? BusinessKey;
 
-    public override void WriteTo(StellanBufferWriter writer)
+    protected override void ListFields(RecordFields fields)
     {
-        writer.Write(UserCount);
-        writer.Write(FrameIntervalTimeMs);
-        writer.Write(WaitTimeMs);
-        writer.Write(AutoStartFrame);
-        writer.Write(BusinessId);
-        writer.Write(BusinessKey);
-    }
-
-    public override void ReadFrom(StellanBufferReader reader)
-    {
-        reader.Read(ref UserCount);
-        reader.Read(ref FrameIntervalTimeMs);
-        reader.Read(ref WaitTimeMs);
-        reader.Read(ref AutoStartFrame);
-        reader.Read(ref BusinessId);
-        reader.Read(ref BusinessKey);
+        fields.Add(ref UserCount);
+        fields.Add(ref FrameIntervalTimeMs);
+        fields.Add(ref WaitTimeMs);
+        fields.Add(ref AutoStartFrame);
+        fields.Add(ref BusinessId);
+        fields.Add(ref BusinessKey);
     }
 }
 
@@ -66,7 +56,5 @@ public sealed class LockStepRoomUserCollection : StellanBufferBase
 
     public void Clear() => RoomUserCollection.Clear();
 
-    public override void WriteTo(StellanBufferWriter writer) => writer.Write(RoomUserCollection);
-
-    public override void ReadFrom(StellanBufferReader reader) => reader.Read(ref RoomUserCollection);
+    protected override void ListFields(RecordFields fields) => fields.Add(ref RoomUserCollection);
 }

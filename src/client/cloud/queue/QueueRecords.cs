@@ -13,26 +13,15 @@ public sealed class QueueInitInfo : StellanBufferBase
     public ChannelType Channel;
     public bool EnableManualUpdate;
 
-    public override void WriteTo(StellanBufferWriter writer)
+    protected override void ListFields(RecordFields fields)
     {
-        writer.Write(Url);
-        writer.Write(AppId);
-        writer.Write(OpenId);
-        writer.Write(Token);
-        writer.Write((int)AuthType);
-        writer.Write((int)Channel);
-        writer.Write(EnableManualUpdate);
-    }
-
-    public override void ReadFrom(StellanBufferReader reader)
-    {
-        reader.Read(ref Url);
-        reader.Read(ref AppId);
-        reader.Read(ref OpenId);
-        reader.Read(ref Token);
-        reader.Read(ref AuthType);
-        reader.Read(ref Channel);
-        reader.Read(ref EnableManualUpdate);
+        fields.Add(ref Url);
+        fields.Add(ref AppId);
+        fields.Add(ref OpenId);
+        fields.Add(ref Token);
+        fields.Add(ref AuthType);
+        fields.Add(ref Channel);
+        fields.Add(ref EnableManualUpdate);
     }
 }
 
@@ -46,24 +35,14 @@ public sealed class QueueStatusInfo : StellanBufferBase
     public int TotalCount;
     public int EstimatedTime;
 
-    public override void WriteTo(StellanBufferWriter writer)
+    protected override void ListFields(RecordFields fields)
     {
-        writer.Write((int)Type);
-        writer.Write((int)ErrCode);
-        writer.Write(ErrMsg);
-        writer.Write(CurPosition);
-        writer.Write(TotalCount);
-        writer.Write(EstimatedTime);
-    }
-
-    public override void ReadFrom(StellanBufferReader reader)
-    {
-        reader.Read(ref Type);
-        reader.Read(ref ErrCode);
-        reader.Read(ref ErrMsg);
-        reader.Read(ref CurPosition);
-        reader.Read(ref TotalCount);
-        reader.Read(ref EstimatedTime);
+        fields.Add(ref Type);
+        fields.Add(ref ErrCode);
+        fields.Add(ref ErrMsg);
+        fields.Add(ref CurPosition);
+        fields.Add(ref TotalCount);
+        fields.Add(ref EstimatedTime);
     }
 }
 
@@ -76,21 +55,12 @@ public sealed class QueueFinishedInfo : StellanBufferBase
     public string? PassTime;
     public string? JoinTime;
 
-    public override void WriteTo(StellanBufferWriter writer)
+    protected override void ListFields(RecordFields fields)
     {
-        writer.Write((int)ErrCode);
-        writer.Write(ErrMsg);
-        writer.Write(Token);
-        writer.Write(PassTime);
-        writer.Write(JoinTime);
-    }
-
-    public override void ReadFrom(StellanBufferReader reader)
-    {
-        reader.Read(ref ErrCode);
-        reader.Read(ref ErrMsg);
-        reader.Read(ref Token);
-        reader.Read(ref PassTime);
-        reader.Read(ref JoinTime);
+        fields.Add(ref ErrCode);
+        fields.Add(ref ErrMsg);
+        fields.Add(ref Token);
+        fields.Add(ref PassTime);
+        fields.Add(ref JoinTime);
     }
 }

@@ -53,7 +53,9 @@ public sealed class QueueService : StellanObject, IQueueService
         handlers?.Invoke(new Result((ErrorCode)error), info);
     }
 
+    [NativeCallback]
     private void OnQueueStatusProc(int error, byte[]? data) => Raise(QueueStatusEvent, error, data);
 
+    [NativeCallback]
     private void OnQueueFinishedProc(int error, byte[]? data) => Raise(QueueFinishedEvent, error, data);
 }

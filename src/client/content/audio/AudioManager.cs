@@ -22,14 +22,27 @@ public static class AudioManager
 
     private const float SilentVolume = 0.01f;
 
-    private static readonly List<string> loadedBank = [];
-    private static readonly Dictionary<uint, EventInstance> SoundPool = [];
-    private static readonly Dictionary<string, EventInstance> EventNameSoundPool = [];
-    private static bool isInit;
-    private static AudioEventData curMusic = AudioEventData.Empty;
-    private static EventDescription? eventDescription;
-
     private static AudioEngine Audio => AudioEngine.Instance!;
+
+    private static AudioState State => Runtime.Current.Get<AudioState>();
+
+    private static List<string> loadedBank => State.LoadedBanks;
+
+    private static Dictionary<uint, EventInstance> SoundPool => State.SoundPool;
+
+    private static Dictionary<string, EventInstance> EventNameSoundPool => State.EventNameSoundPool;
+
+    private static bool isInit
+    {
+        get => State.IsInit;
+        set => State.IsInit = value;
+    }
+
+    private static AudioEventData curMusic
+    {
+        get => State.CurrentMusic;
+        set => State.CurrentMusic = value;
+    }
 
     /// <summary>Starts the audio engine; false when there is none, and then no operation does anything.</summary>
     public static bool Init()
@@ -37,7 +50,7 @@ public static class AudioManager
         if (AudioEngine.Instance != null)
             return isInit = true;
 
-        if (isInit)
+        if (Runtime.IsRunning && isInit)
             Debug.LogWarning("The audio engine instance was destroyed.");
         else
             Debug.LogError("The audio engine failed to initialise.");
@@ -97,9 +110,8 @@ public static class AudioManager
         StopMusic();
         LoadBank(bankName);
         var music = Audio.CreateInstance(eventName);
-        eventDescription = music.Description;
         music.Start();
-        curMusic = new AudioEventData(music, eventName, bankName, eventDescription?.LengthMilliseconds ?? 0, true);
+        curMusic = new AudioEventData(music, eventName, bankName, music.Description?.LengthMilliseconds ?? 0, true);
     }
 
     public static void StopMusic()
@@ -200,5 +212,19 @@ public static class AudioManager
     {
         instance.Stop();
         instance.Release();
+    }
+
+    // What was loaded and what plays belong to the running game, as its audio engine does.
+    private sealed class AudioState : EngineSystem
+    {
+        public List<string> LoadedBanks { get; } = [];
+
+        public Dictionary<uint, EventInstance> SoundPool { get; } = [];
+
+        public Dictionary<string, EventInstance> EventNameSoundPool { get; } = [];
+
+        public bool IsInit { get; set; }
+
+        public AudioEventData CurrentMusic { get; set; } = AudioEventData.Empty;
     }
 }

@@ -14,25 +14,14 @@ public sealed class UserInfo : TBufferBase
     public int Age;
     public int Level;
 
-    public override void WriteTo(TBufferWriter writer)
+    protected override void ListFields(RecordFields fields)
     {
-        writer.Write(UserID);
-        writer.Write(NickName);
-        writer.Write(Region);
-        writer.Write(AccountType);
-        writer.Write((int)Gender);
-        writer.Write(Age);
-        writer.Write(Level);
-    }
-
-    public override void ReadFrom(TBufferReader reader)
-    {
-        reader.Read(ref UserID);
-        reader.Read(ref NickName);
-        reader.Read(ref Region);
-        reader.Read(ref AccountType);
-        reader.Read(ref Gender);
-        reader.Read(ref Age);
-        reader.Read(ref Level);
+        fields.Add(ref UserID);
+        fields.Add(ref NickName);
+        fields.Add(ref Region);
+        fields.Add(ref AccountType);
+        fields.Add(ref Gender);
+        fields.Add(ref Age);
+        fields.Add(ref Level);
     }
 }

@@ -9,32 +9,34 @@ namespace GameApp;
 /// </summary>
 public class CodePanel : Behaviour
 {
-    public Label Title { get; private set; } = null!;
-    public Image Icon { get; private set; } = null!;
-    public Button Button { get; private set; } = null!;
-    public Label ButtonText { get; private set; } = null!;
-    public Toggle Toggle { get; private set; } = null!;
-    public Image ToggleBackground { get; private set; } = null!;
-    public Image ToggleCheckmark { get; private set; } = null!;
-    public Label ToggleLabel { get; private set; } = null!;
-    public Slider Slider { get; private set; } = null!;
-    public Image SliderBackground { get; private set; } = null!;
-    public Image SliderFill { get; private set; } = null!;
-    public Image SliderHandle { get; private set; } = null!;
-    public Dropdown Dropdown { get; private set; } = null!;
-    public Label DropdownLabel { get; private set; } = null!;
-    public Image DropdownArrow { get; private set; } = null!;
-    public ScrollView Template { get; private set; } = null!;
-    public RectMask Viewport { get; private set; } = null!;
-    public Toggle Item { get; private set; } = null!;
-    public Image ItemBackground { get; private set; } = null!;
-    public Image ItemCheckmark { get; private set; } = null!;
-    public Label ItemLabel { get; private set; } = null!;
-    public Scrollbar Scrollbar { get; private set; } = null!;
-    public Image ScrollbarHandle { get; private set; } = null!;
-    public InputField InputField { get; private set; } = null!;
-    public Label InputPlaceholder { get; private set; } = null!;
-    public Label InputText { get; private set; } = null!;
+    private const string PanelTemplate = "templates/developer/CodePanel";
+
+    public Label Title { get => Bound(field); private set; }
+    public Image Icon { get => Bound(field); private set; }
+    public Button Button { get => Bound(field); private set; }
+    public Label ButtonText { get => Bound(field); private set; }
+    public Toggle Toggle { get => Bound(field); private set; }
+    public Image ToggleBackground { get => Bound(field); private set; }
+    public Image ToggleCheckmark { get => Bound(field); private set; }
+    public Label ToggleLabel { get => Bound(field); private set; }
+    public Slider Slider { get => Bound(field); private set; }
+    public Image SliderBackground { get => Bound(field); private set; }
+    public Image SliderFill { get => Bound(field); private set; }
+    public Image SliderHandle { get => Bound(field); private set; }
+    public Dropdown Dropdown { get => Bound(field); private set; }
+    public Label DropdownLabel { get => Bound(field); private set; }
+    public Image DropdownArrow { get => Bound(field); private set; }
+    public ScrollView Template { get => Bound(field); private set; }
+    public RectMask Viewport { get => Bound(field); private set; }
+    public Toggle Item { get => Bound(field); private set; }
+    public Image ItemBackground { get => Bound(field); private set; }
+    public Image ItemCheckmark { get => Bound(field); private set; }
+    public Label ItemLabel { get => Bound(field); private set; }
+    public Scrollbar Scrollbar { get => Bound(field); private set; }
+    public Image ScrollbarHandle { get => Bound(field); private set; }
+    public InputField InputField { get => Bound(field); private set; }
+    public Label InputPlaceholder { get => Bound(field); private set; }
+    public Label InputText { get => Bound(field); private set; }
 
     /// <exception cref="InvalidOperationException">A child or its component is missing.</exception>
     public void InitUI()
@@ -96,6 +98,10 @@ public class CodePanel : Behaviour
 
     protected virtual void OnInputChanged(string text) { }
 
+    private T Bound<T>(T? control) where T : Component =>
+        control ?? throw new InvalidOperationException($"The panel \"{Name}\" has no controls yet: call InitUI first.");
+
     private T Find<T>(string path) where T : Component => Transform.Find(path)?.GetComponent<T>()
-        ?? throw new InvalidOperationException($"The panel \"{Name}\" needs a {typeof(T).Name} at \"{path}\".");
+        ?? throw new InvalidOperationException(
+            $"The panel \"{Name}\" has no {typeof(T).Name} at \"{path}\". Start from \"{PanelTemplate}\", which has one.");
 }

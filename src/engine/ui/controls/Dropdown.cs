@@ -4,7 +4,7 @@ namespace Engine.UI;
 /// Picks one of several texts from a list that pops up. The list is a copy of <see cref="Template"/>, named "Dropdown
 /// List", in which the one toggle is repeated for every option; each shows its text on its first label.
 /// </summary>
-public class Dropdown : Selectable, IPointerClickReceiver
+public class Dropdown : Selectable, IPointerClickReceiver, IValueControl<int>
 {
     private const int PopupOrder = 30000;
 
@@ -24,14 +24,10 @@ public class Dropdown : Selectable, IPointerClickReceiver
     public int Value
     {
         get => InRange(_value);
-        set
-        {
-            var before = Value;
-            SetValueWithoutNotify(value);
-            if (Value != before)
-                OnValueChanged.Invoke(Value);
-        }
+        set => ValueControl.Change(this, value);
     }
+
+    ListenerEvent<int> IValueControl<int>.ValueChanged => OnValueChanged;
 
     public IntEvent OnValueChanged { get; } = new();
 

@@ -1,21 +1,17 @@
 namespace Engine.UI;
 
 /// <summary>A handle of some length on a track, with a value from 0 to 1.</summary>
-public sealed class Scrollbar : TrackControl
+public sealed class Scrollbar : TrackControl, IValueControl<float>
 {
     private float _value;
 
     public float Value
     {
         get => _value;
-        set
-        {
-            var before = _value;
-            SetValueWithoutNotify(value);
-            if (_value != before)
-                OnValueChanged.Invoke(_value);
-        }
+        set => ValueControl.Change(this, value);
     }
+
+    ListenerEvent<float> IValueControl<float>.ValueChanged => OnValueChanged;
 
     /// <summary>The handle's share of the track.</summary>
     public float Size { get; set => field = Math.Clamp(value, 0, 1); } = 0.2f;

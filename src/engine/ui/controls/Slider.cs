@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>Picks a number from a range. The fill and the handle are both optional.</summary>
-public sealed class Slider : TrackControl
+public sealed class Slider : TrackControl, IValueControl<float>
 {
     private float _value;
 
@@ -15,14 +15,10 @@ public sealed class Slider : TrackControl
     public float Value
     {
         get => InRange(_value);
-        set
-        {
-            var before = Value;
-            SetValueWithoutNotify(value);
-            if (Value != before)
-                OnValueChanged.Invoke(Value);
-        }
+        set => ValueControl.Change(this, value);
     }
+
+    ListenerEvent<float> IValueControl<float>.ValueChanged => OnValueChanged;
 
     [NotCopied]
     public float NormalizedValue

@@ -31,8 +31,6 @@ public abstract class PinballTest : IDisposable
     {
         Environment.CurrentDirectory = _formerFolder;
         Script.Dispose();
-        PinballDataManager.ReleaseInstance();
-        (PinballDataManager.iSingleResPathNum, PinballDataManager.bPrettyPrint) = (0, false);
         GC.SuppressFinalize(this);
     }
 

@@ -1,7 +1,7 @@
 using System.Runtime.Versioning;
 using Engine;
 
-namespace Kazmirel.Desktop.Tests;
+namespace Kazmirel.Processes.Tests;
 
 /// <summary>SDL shows its dialog through the program "zenity", in whose place a shell script answers here.</summary>
 [SupportedOSPlatform("linux")]

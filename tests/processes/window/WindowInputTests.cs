@@ -1,4 +1,4 @@
-namespace Kazmirel.Desktop.Tests;
+namespace Kazmirel.Processes.Tests;
 
 /// <summary>Real X input, as a script sees it.</summary>
 public sealed class WindowInputTests : IDisposable

@@ -1,4 +1,4 @@
-namespace Kazmirel.Desktop.Tests;
+namespace Kazmirel.Processes.Tests;
 
 public sealed class ScriptOptionTests
 {

@@ -1,7 +1,8 @@
 using System.Text.RegularExpressions;
 using Engine;
+using Kazmirel.Desktop.Tests.Sample;
 
-namespace Kazmirel.Desktop.Tests.Sample;
+namespace Kazmirel.Processes.Tests.Sample;
 
 /// <summary>A new player's first visit, through the launcher, in the real window and with real clicks.</summary>
 public sealed class PlaythroughTests

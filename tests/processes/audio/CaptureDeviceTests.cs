@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Engine.Audio;
 
-namespace Kazmirel.Desktop.Tests.Audio;
+namespace Kazmirel.Processes.Tests.Audio;
 
 public sealed class CaptureDeviceTests
 {

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Kazmirel.Desktop.Tests;
+namespace Kazmirel.Processes.Tests;
 
 public sealed class WindowTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using System.Net.Sockets;
 using System.Text.RegularExpressions;
 
-namespace Kazmirel.Desktop.Tests;
+namespace Kazmirel.Processes.Tests;
 
 /// <summary>Real processes: the launcher, its server, restarts, signals and kills.</summary>
 public sealed class LauncherTests : IDisposable

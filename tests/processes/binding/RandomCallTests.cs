@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Kazmirel.Desktop.Tests.Binding;
+namespace Kazmirel.Processes.Tests.Binding;
 
 public sealed class RandomCallTests
 {
@@ -14,7 +14,7 @@ public sealed class RandomCallTests
     {
         using var content = new TempFolder();
         content.Write(UtilModule, File.ReadAllText(Path.Combine(Repository.Game, UtilModule)));
-        var script = Path.Combine(Repository.Root, "tests/desktop/binding/RandomCalls.lua");
+        var script = Path.Combine(Repository.Root, "tests/processes/binding/RandomCalls.lua");
 
         using var client = new ClientProcess(
             ["--headless", "--script", script, "--content", content.Path, "--frames", "3"],

@@ -1,4 +1,4 @@
-namespace Kazmirel.Desktop.Tests.Binding;
+namespace Kazmirel.Processes.Tests.Binding;
 
 public sealed class HostMemberTests
 {
