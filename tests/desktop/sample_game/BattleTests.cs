@@ -72,15 +72,30 @@ public sealed class BattleTests : IDisposable
         Assert.Equal(level, Find<Transform>("Impact").SceneObject.GetComponentsInChildren<ParticleSystem>().Count);
     }
 
-    [Fact]
-    public void The_chosen_fighter_is_the_one_that_casts()
+    // The mage stands on 9. A drag from it to the imp passes over the knight, as a player's finger does.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_chosen_fighter_is_the_one_that_casts(bool isDragged)
     {
         Game.Click(Cell(9));
         Game.StepSeconds(0.5f);
         Assert.Equal("Mage  80 / 80", TextOf("Hero/Name"));
 
-        Game.Click(Cell(28));
+        if (isDragged)
+        {
+            Game.Pull(Cell(9), Cell(12));
+            Game.MoveTo(Cell(28));
+            Game.Release(Cell(28));
+        }
+        else
+        {
+            Game.Click(Cell(28));
+        }
+
         Game.StepUntil(() => OnScreen<LineEffect>().Any());
+        Assert.Equal("Mage  80 / 80", TextOf("Hero/Name"));
+        Assert.Equal(["9 Chosen"], Markers);
         var start = OnScreen<LineEffect>().Single().beginPos;
         Assert.True(
             Vector3.Distance(start, Find<Transform>("mage").Position)

@@ -32,8 +32,9 @@ function Field:markCross(cell)
   for row = 0, ROWS - 1 do self.markers:SetGridColor(cell // ROWS, row, Field.CROSS) end
 end
 
---- handlers = { point(cell), release(cell), hold(cell), leave() }. A touch that begins on the field points at each
---- cell that it comes to, may be released or else held there, and at last leaves, wherever it is by then.
+--- handlers = { press(cell), point(cell), release(cell), hold(cell), leave() }. A touch that begins on the field
+--- presses the cell where it begins, points at each cell that it comes to (that one first), may be released or else
+--- held there, and at last leaves, wherever it is by then.
 function Field:watch(scope, handlers)
   local isTouched, isPointing = false, false
 
@@ -45,6 +46,7 @@ function Field:watch(scope, handlers)
   local pointer = self.view:get("", Game.BattleClickScence)
   pointer:SetPointDownAction(function(object)
     isTouched, isPointing = true, true
+    report(handlers.press, object)
     report(handlers.point, object)
   end)
   pointer:SetMoveAction(function(object) report(handlers.point, object) end)

@@ -49,9 +49,14 @@ end
 function Battle:touchHandlers()
   local field, touch = self.field, {}
 
-  function touch.point(cell)
+  -- Only a press chooses: a drag from the chosen fighter to its foe may pass over another on the way.
+  function touch.press(cell)
     local fighter = self.fighters[cell]
     if fighter and not fighter.kind.isFoe and not self.isBusy then self:choose(fighter) end
+  end
+
+  function touch.point(cell)
+    local fighter = self.fighters[cell]
     field:mark(Field.WAY, not fighter and cell)
     field:mark(Field.TARGET, fighter and fighter.kind.isFoe and cell)
   end
