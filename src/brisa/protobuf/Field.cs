@@ -12,28 +12,42 @@ internal sealed partial class Field
 {
     private const int MaxNumber = (1 << 29) - 1;
 
-    public Field(FieldDescriptorProto field, DescriptorProto message, string messageName, bool isProto3)
+    /// <param name="field">Its descriptor.</param>
+    /// <param name="ownerName">The message that it belongs to: for an extension, the message that it extends.</param>
+    /// <param name="scope">The message that declares it, if any.</param>
+    /// <param name="isProto3">Whether the file that declares it is proto3.</param>
+    public Field(FieldDescriptorProto field, string ownerName, DescriptorProto? scope, bool isProto3)
     {
-        Name = field.Name;
-        FullName = $"{messageName}.{Name}";
+        Name = field.Name is { Length: > 0 } name ? name : throw new InvalidDataException(
+            $"a field of '{ownerName}' has no name");
+        FullName = $"{ownerName}.{Name}";
         Number = field.Number is > 0 and <= MaxNumber ? field.Number : throw Invalid("number");
-        Kind = field.HasType && Enum.IsDefined(field.Type) ? field.Type : throw Invalid("type");
-        TypeName = field.HasTypeName ? field.TypeName : Kind.ToString().ToLowerInvariant();
+        Kind = field.HasType && Enum.IsDefined(field.Type) ? field.Type : Unknown;
+        if (Kind is Kind.Message or Kind.Enum && !field.HasTypeName)
+            throw Invalid("type name");
+        TypeName = field.HasTypeName ? field.TypeName : Kind == Unknown ? "<unknown>" : Kind.ToString().ToLowerInvariant();
         WireType = WireTypeOf(Kind);
         IsRepeated = field.Label == Label.Repeated;
         IsPacked = IsPackable && (field.Options is { HasPacked: true } options ? options.Packed : isProto3);
         IsAlternative = field.HasOneofIndex;
-        OmitsZero = isProto3 && !IsAlternative && !IsRepeated && message.Options?.MapEntry != true;
+        OmitsZero = isProto3 && !IsAlternative && !IsRepeated && scope?.Options?.MapEntry != true;
 
         // The compiler wraps each optional field of proto3 in a oneof of its own, which is no business of a script's.
         if (IsAlternative && !field.Proto3Optional)
-            Oneof = message.OneofDecl.ElementAtOrDefault(field.OneofIndex)?.Name ?? throw Invalid("oneof");
+        {
+            OneofIndex = field.OneofIndex;
+            Oneof = scope?.OneofDecl.ElementAtOrDefault(field.OneofIndex)?.Name ?? throw Invalid("oneof");
+        }
 
+        // A default that does not read as the field's kind is no default: some compilers write "nil" for none.
         DefaultText = field.HasDefaultValue ? field.DefaultValue : null;
         DefaultBytes = Kind == Kind.Bytes ? Unescape(field.DefaultValue) : Encoding.UTF8.GetBytes(field.DefaultValue);
         if (DefaultText != null && IsNumeric && Kind != Kind.Enum)
-            DefaultBits = Scalars.Parse(Kind, DefaultText) ?? throw Invalid("default");
+            DefaultBits = Scalars.Parse(Kind, DefaultText);
     }
+
+    /// <summary>The kind of a field whose descriptor names none: it loads, but cannot be written or read.</summary>
+    public const Kind Unknown = 0;
 
     public string Name { get; }
 
@@ -57,12 +71,16 @@ internal sealed partial class Field
 
     public string? Oneof { get; }
 
+    /// <summary>The oneof's place among its message's oneofs, from 0.</summary>
+    public int OneofIndex { get; }
+
     /// <summary>Whether a zero or empty value is the same as none, and so stays off the wire.</summary>
     public bool OmitsZero { get; }
 
     public string? DefaultText { get; }
 
-    public ulong DefaultBits { get; }
+    /// <summary>A number's or a flag's default; null when there is none.</summary>
+    public ulong? DefaultBits { get; }
 
     public byte[] DefaultBytes { get; }
 
@@ -78,6 +96,7 @@ internal sealed partial class Field
         Kind.Double or Kind.Fixed64 or Kind.Sfixed64 => WireType.Fixed64,
         Kind.String or Kind.Bytes or Kind.Message => WireType.LengthDelimited,
         Kind.Group => WireType.StartGroup,
+        Unknown => (WireType)7,
         _ => WireType.Varint,
     };
 

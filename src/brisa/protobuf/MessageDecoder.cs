@@ -87,7 +87,7 @@ internal sealed class MessageDecoder(LuaState L, Schema schema, DecodeOptions op
         PushTableOf(field);
         if (!field.IsRepeated)
             ReadMessage(field, ref reader);
-        else if (schema.MapEntryOf(field) is { } entry)
+        else if (schema.MapEntryOf(field) is { Entry: { } entry })
             ReadMapEntry(field, entry, ref reader);
         else if (isPacked)
             ReadPacked(field, reader.ReadNested());
@@ -138,9 +138,9 @@ internal sealed class MessageDecoder(LuaState L, Schema schema, DecodeOptions op
         ReadFields(type, ref content, group: 0);
     }
 
-    private void ReadMapEntry(Field field, MessageType entry, ref WireReader reader)
+    private void ReadMapEntry(Field field, (Field Key, Field Value) entry, ref WireReader reader)
     {
-        var (key, value) = (entry.Fields[0], entry.Fields[1]);
+        var (key, value) = entry;
         PushValue(field, ref reader);
         L.RawGet(-1, key.Name);
         if (L.RawGet(-2, value.Name) == LuaType.Nil)
@@ -190,7 +190,7 @@ internal sealed class MessageDecoder(LuaState L, Schema schema, DecodeOptions op
         else if (field.Kind == Kind.Enum)
             PushNumeric(field, (ulong)schema.Enum(field.TypeName).DefaultFor(field));
         else if (field.IsNumeric)
-            PushNumeric(field, field.DefaultBits);
+            PushNumeric(field, field.DefaultBits ?? 0);
         else
             L.PushBytes(field.DefaultBytes);
     }

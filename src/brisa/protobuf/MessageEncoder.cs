@@ -42,23 +42,26 @@ internal sealed class MessageEncoder(LuaState L, Schema schema)
         else if (L.TypeAt(-1) != LuaType.Table)
             throw Mismatch(field, "table");
         else if (schema.MapEntryOf(field) is { } entry)
-            WriteMap(field, entry);
+            WriteMap(field, entry.Entry);
         else
             WriteList(field);
     }
 
-    private void WriteMap(Field field, MessageType entry)
+    // An entry type that lacks its key or its value cannot hold anything.
+    private void WriteMap(Field field, (Field Key, Field Value)? entry)
     {
+        if (entry is not { } keyAndValue)
+            return;
+
         L.PushNil();
         while (L.Next(-2))
         {
             var start = _writer.BeginNested(field.Number);
             L.PushCopy(-2);
-            foreach (var keyThenValue in entry.Fields)
-            {
-                WriteValue(keyThenValue);
-                L.Pop();
-            }
+            WriteValue(keyAndValue.Key);
+            L.Pop();
+            WriteValue(keyAndValue.Value);
+            L.Pop();
 
             _writer.EndNested(start);
         }

@@ -38,17 +38,26 @@ internal sealed partial class ProtobufModule
         return 1;
     }
 
-    /// <summary><c>pb.load(descriptorSet)</c>: true, or false and the reason.</summary>
+    /// <summary>
+    /// <c>pb.load(descriptorSet)</c>: whether the set was taken, and the place from 1 where reading it failed or, when
+    /// it was read through, the place after its end.
+    /// </summary>
     private int Load(LuaState L)
     {
+        var bytes = BytesArgument(L, 1);
+        var end = (long)bytes.Length + 1;
+        var (length, failure) = DescriptorScan.Scan(bytes);
+        if (failure is { } offset)
+            return Results(L, false, (long)offset + 1);
+
         try
         {
-            _schema.Load(BytesArgument(L, 1));
-            return Results(L, true);
+            _schema.Load(bytes[..length]);
+            return Results(L, true, end);
         }
         catch (Exception error) when (error is InvalidProtocolBufferException or InvalidDataException)
         {
-            return Results(L, false, error.Message);
+            return Results(L, false, end);
         }
     }
 

@@ -1,3 +1,6 @@
+using Google.Protobuf;
+using Google.Protobuf.Reflection;
+
 namespace Brisa.Tests;
 
 public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
@@ -37,6 +40,8 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
         Env.AddBuildin("pb", BuiltinModules.LoadLuaProfobuf);
         Env.Global.Set("modern", protoc.ModernSet);
         Env.Global.Set("classic", protoc.ClassicSet);
+        Env.Global.Set("later", protoc.LaterSet);
+        Env.Global.Set("compiled", CompiledByScript());
         Run(Prelude);
     }
 
@@ -75,6 +80,8 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
         { version = 0, title = "", hard = false, plain = { 1, 2 }, tight = { 3, 4 }, step = { { x = 5 }, {} },
           hero = { name = "a" } }
         """)]
+    [InlineData(
+        "Extendable", """id: 10 [label]: "foo" [Holder.rank]: 5""", "{ id = 10, label = 'foo', rank = 5 }")]
     public void Tables_and_bytes_agree_with_protoc_both_ways(string type, string text, string table)
     {
         var expected = _protoc.Encode(type, text);
@@ -154,6 +161,26 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
         AssertSame(expected, expression);
 
     [Theory]
+    [InlineData("{ pb.clear(), pb.load(later) }", "{ nil, true, #later + 1 }")]
+    [InlineData(
+        "pb.clear() pb.load(later) pb.load(classic) local m = { id = 1, label = 'a', rank = 2, marks = { -1, 3 } } "
+        + "return pb.decode('Extendable', pb.encode('Extendable', m))",
+        "{ id = 1, label = 'a', rank = 2, marks = { -1, 3 } }")]
+    [InlineData("{ pb.load(later), pb.field('Extendable', 'marks') }", "{ true, 'marks', 102, 'sint32', nil, 'repeated' }")]
+    [InlineData("rows(pb.fields 'Extendable')", "{ id = { 1, 'int32' }, label = { 100, 'string' }, rank = { 101, 'int32' } }")]
+    [InlineData("{ pb.load(compiled) }", "{ true, #compiled + 1 }")]
+    [InlineData(
+        "pb.load(compiled) return { pb.field('TestPacked', 'packs') }", "{ 'packs', 1, 'int64', 'nil', 'packed' }")]
+    [InlineData(
+        "pb.load(compiled) return pb.tohex(pb.encode('TestPacked', { packs = { 1, -1 }, count = 2 }))",
+        "'0A 0B 01 FF FF FF FF FF FF FF FF FF 01 10 02'")]
+    [InlineData("{ pb.load '\\16\\255\\255\\1\\10\\2\\18\\3' }", "{ false, 8 }")]
+    [InlineData("{ pb.load(bytes '0A 04 22 02 12 00') }", "{ false, 7 }")]
+    [InlineData("{ pb.load '', pb.load '\\255' }", "{ true, true, 2 }")]
+    public void Loading_takes_extensions_and_what_other_compilers_write(string expression, string expected) =>
+        AssertSame(expected, expression.Contains("return ") ? $"(function() {expression} end)()" : expression);
+
+    [Theory]
     [InlineData("pb.decode('game.Hero', bytes '0A 05 61')", "at byte 2: the data ends in the middle")]
     [InlineData("pb.decode('game.Hero', bytes '5A 02 0A 01 61')", "at byte 4: the data ends in the middle")]
     [InlineData("pb.decode('game.Hero', bytes '0A FFFFFFFFFFFFFFFFFF01')", "ends in the middle")]
@@ -213,6 +240,24 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
           if decoded then check(pcall(pb.encode, "Save", decoded)) end
         end
         """);
+
+    // A compiler written in Lua gives every field with options a default, "nil" when it declares none.
+    private static byte[] CompiledByScript()
+    {
+        FieldDescriptorProto Field(string name, int number, FieldDescriptorProto.Types.Type type, bool isRepeated) =>
+            new()
+            {
+                Name = name, Number = number, Type = type, DefaultValue = "nil", Options = new() { Packed = true },
+                Label = isRepeated ? FieldDescriptorProto.Types.Label.Repeated : FieldDescriptorProto.Types.Label.Optional,
+            };
+
+        var message = new DescriptorProto { Name = "TestPacked" };
+        message.Field.Add(Field("packs", 1, FieldDescriptorProto.Types.Type.Int64, isRepeated: true));
+        message.Field.Add(Field("count", 2, FieldDescriptorProto.Types.Type.Uint32, isRepeated: false));
+        var file = new FileDescriptorProto { Name = "packed.proto", Syntax = "proto2" };
+        file.MessageType.Add(message);
+        return new FileDescriptorSet { File = { file } }.ToByteArray();
+    }
 
     private byte[] Encode(string type, string table)
     {
