@@ -4,6 +4,9 @@ namespace Brisa;
 
 public static partial class BuiltinModules
 {
-    /// <summary>Opens "pb". Each environment has types and options of its own.</summary>
-    public static int LoadLuaProfobuf(LuaState L) => new ProtobufModule().Open(L);
+    /// <summary>
+    /// Opens "pb", and lets <c>require</c> find "pb.io", "pb.conv", "pb.buffer", "pb.slice" and "pb.unsafe". Each
+    /// environment has types and options of its own.
+    /// </summary>
+    public static int LoadLuaProfobuf(LuaState L) => ProtobufModule.Of(L).Open(L);
 }

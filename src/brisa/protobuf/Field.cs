@@ -30,6 +30,8 @@ internal sealed partial class Field
         IsRepeated = field.Label == Label.Repeated;
         IsPacked = IsPackable && (field.Options is { HasPacked: true } options ? options.Packed : isProto3);
         IsAlternative = field.HasOneofIndex;
+        InProto3 = isProto3;
+        NameBytes = Encoding.UTF8.GetBytes(Name);
         OmitsZero = isProto3 && !IsAlternative && !IsRepeated && scope?.Options?.MapEntry != true;
 
         // The compiler wraps each optional field of proto3 in a oneof of its own, which is no business of a script's.
@@ -50,6 +52,8 @@ internal sealed partial class Field
     public const Kind Unknown = 0;
 
     public string Name { get; }
+
+    public byte[] NameBytes { get; }
 
     public string FullName { get; }
 
@@ -84,13 +88,35 @@ internal sealed partial class Field
 
     public byte[] DefaultBytes { get; }
 
+    /// <summary>Whether the file that declares it is proto3.</summary>
+    public bool InProto3 { get; }
+
+    /// <summary>What an error calls its kind: "string", "message", "&lt;unknown&gt;".</summary>
+    public string KindName => Kind == Unknown ? "<unknown>" : Kind.ToString().ToLowerInvariant();
+
+    /// <summary>Whether a script sees its integers as signed.</summary>
+    public bool IsSigned => Kind is Kind.Int32 or Kind.Sint32 or Kind.Int64 or Kind.Sint64 or Kind.Sfixed32
+        or Kind.Sfixed64;
+
     public bool IsMessage => Kind is Kind.Message or Kind.Group;
 
     public bool IsNumeric => WireType is WireType.Varint or WireType.Fixed32 or WireType.Fixed64;
 
     public bool IsPackable => IsRepeated && IsNumeric;
 
-    private static WireType WireTypeOf(Kind kind) => kind switch
+    /// <summary>What an error calls a wire type.</summary>
+    public static string WireName(WireType wireType) => wireType switch
+    {
+        WireType.Varint => "varint",
+        WireType.Fixed64 => "64bit",
+        WireType.LengthDelimited => "bytes",
+        WireType.StartGroup => "gstart",
+        WireType.EndGroup => "gend",
+        WireType.Fixed32 => "32bit",
+        _ => "<unknown>",
+    };
+
+    public static WireType WireTypeOf(Kind kind) => kind switch
     {
         Kind.Float or Kind.Fixed32 or Kind.Sfixed32 => WireType.Fixed32,
         Kind.Double or Kind.Fixed64 or Kind.Sfixed64 => WireType.Fixed64,
