@@ -31,7 +31,7 @@ internal sealed partial class Field
         IsPacked = IsPackable && (field.Options is { HasPacked: true } options ? options.Packed : isProto3);
         IsAlternative = field.HasOneofIndex;
         InProto3 = isProto3;
-        NameBytes = Encoding.UTF8.GetBytes(Name);
+        NameBytes = Pinned(Name);
         OmitsZero = isProto3 && !IsAlternative && !IsRepeated && scope?.Options?.MapEntry != true;
 
         // The compiler wraps each optional field of proto3 in a oneof of its own, which is no business of a script's.
@@ -39,11 +39,12 @@ internal sealed partial class Field
         {
             OneofIndex = field.OneofIndex;
             Oneof = scope?.OneofDecl.ElementAtOrDefault(field.OneofIndex)?.Name ?? throw Invalid("oneof");
+            OneofBytes = Pinned(Oneof);
         }
 
         // A default that does not read as the field's kind is no default: some compilers write "nil" for none.
         DefaultText = field.HasDefaultValue ? field.DefaultValue : null;
-        DefaultBytes = Kind == Kind.Bytes ? Unescape(field.DefaultValue) : Encoding.UTF8.GetBytes(field.DefaultValue);
+        DefaultBytes = Pinned(Kind == Kind.Bytes ? Unescape(field.DefaultValue) : Encoding.UTF8.GetBytes(field.DefaultValue));
         if (DefaultText != null && IsNumeric && Kind != Kind.Enum)
             DefaultBits = Scalars.Parse(Kind, DefaultText);
     }
@@ -54,6 +55,12 @@ internal sealed partial class Field
     public string Name { get; }
 
     public byte[] NameBytes { get; }
+
+    /// <summary>The type that its type name was last found to be, and in which state of which types.</summary>
+    public Resolution? Resolved { get; set; }
+
+    /// <summary>Its place from 1 among its message's fields, in the order of their numbers.</summary>
+    public int Position { get; set; }
 
     public string FullName { get; }
 
@@ -74,6 +81,8 @@ internal sealed partial class Field
     public bool IsAlternative { get; }
 
     public string? Oneof { get; }
+
+    public byte[]? OneofBytes { get; }
 
     /// <summary>The oneof's place among its message's oneofs, from 0.</summary>
     public int OneofIndex { get; }
@@ -103,6 +112,16 @@ internal sealed partial class Field
     public bool IsNumeric => WireType is WireType.Varint or WireType.Fixed32 or WireType.Fixed64;
 
     public bool IsPackable => IsRepeated && IsNumeric;
+
+    /// <summary>A name's bytes, on the heap that never moves them, so that native code may read them at any time.</summary>
+    public static byte[] Pinned(string text) => Pinned(Encoding.UTF8.GetBytes(text));
+
+    private static byte[] Pinned(byte[] bytes)
+    {
+        var pinned = GC.AllocateUninitializedArray<byte>(bytes.Length, pinned: true);
+        bytes.CopyTo(pinned, 0);
+        return pinned;
+    }
 
     /// <summary>What an error calls a wire type.</summary>
     public static string WireName(WireType wireType) => wireType switch
@@ -141,4 +160,11 @@ internal sealed partial class Field
     private static partial Regex Escape();
 
     private InvalidDataException Invalid(string what) => new($"field '{FullName}' has an invalid {what}");
+
+    public sealed record Resolution(Schema Schema, int Version, SchemaType? Type);
+
+    /// <summary>Where decoding keeps the field's name as a Lua string.</summary>
+    public KeyId? Key { get; set; }
+
+    public sealed record KeyId(FieldKeys Keys, int Id);
 }

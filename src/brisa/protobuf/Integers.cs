@@ -47,20 +47,29 @@ internal static class Integers
         return true;
     }
 
+    /// <summary>The longest text that <see cref="Format"/> writes.</summary>
+    public const int MaxText = 24;
+
     /// <summary>
     /// Pushes an integer read from the wire. Outside the range of a 32-bit value, the form may be text: '#', a
     /// sign when the kind is signed, then decimal digits or "0x" and hexadecimal ones.
     /// </summary>
     public static void Push(LuaState L, ulong bits, bool isSigned, LongForm form)
     {
+        Span<byte> text = stackalloc byte[MaxText];
+        if (Format(bits, isSigned, form, text) is var length and > 0)
+            L.PushBytes(text[..length]);
+        else
+            L.PushInteger((long)bits);
+    }
+
+    /// <summary>Writes the text form of an integer and returns its length, or 0 when it is pushed as a number.</summary>
+    public static int Format(ulong bits, bool isSigned, LongForm form, Span<byte> text)
+    {
         var value = (long)bits;
         if (form == LongForm.Number || (value >= int.MinValue && value <= uint.MaxValue && (isSigned || value >= 0)))
-        {
-            L.PushInteger(value);
-            return;
-        }
+            return 0;
 
-        Span<byte> text = stackalloc byte[24];
         var length = 0;
         text[length++] = (byte)LongPrefix;
         if (isSigned && value < 0)
@@ -76,7 +85,7 @@ internal static class Integers
         }
 
         bits.TryFormat(text[length..], out var digits, form == LongForm.Hexadecimal ? "X" : "D");
-        L.PushBytes(text[..(length + digits)]);
+        return length + digits;
     }
 
     private static int Digit(byte character) => character switch

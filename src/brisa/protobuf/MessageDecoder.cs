@@ -4,47 +4,38 @@ using Kind = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Type;
 namespace Brisa.Protobuf;
 
 /// <summary>
-/// Reads a message into the table on top of the stack. Unknown fields are skipped, and a field of a type that is
-/// not loaded is skipped too. It lives on the stack for one call, so that decoding allocates nothing of its own.
+/// Reads a message as the steps that build its table over the value on top of the stack. Unknown fields are skipped,
+/// and so is a field of a type that is not loaded. It lives on the stack for one call, so that decoding allocates
+/// nothing of its own; nothing reaches Lua before <see cref="TableSteps.Run"/>, so damaged bytes change nothing.
 /// </summary>
-internal ref struct MessageDecoder(LuaState L, ProtobufState state)
+internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps steps)
 {
     private readonly Schema _schema = state.Schema;
     private readonly Options _options = state.Options;
     private int _depth;
 
-    /// <summary>Decodes into the table on top, and leaves in its place the table or what a hook made of it.</summary>
+    /// <summary>Decodes into the table that the steps left on top, then runs the type's hook on it.</summary>
     public void Decode(MessageType type, ref WireReader reader)
     {
         ReadFields(type, ref reader, group: 0);
         RunHook(type);
     }
 
-    /// <summary>Decodes into the table on top; no hook runs on it.</summary>
+    /// <summary>Decodes into the table that the steps left on top; no hook runs on it.</summary>
     public void DecodeFields(MessageType type, ref WireReader reader) => ReadFields(type, ref reader, group: 0);
 
-    /// <summary>Pushes a new table of the message type of a field (a map's entry type), or answers false.</summary>
-    public bool TryPushNew(Field field)
+    /// <summary>A new table for a message of the type, with what the options give it before any field.</summary>
+    public void New(MessageType type)
     {
-        if (_schema.Find(field.TypeName) is not MessageType type)
-            return false;
-
-        PushNew(type);
-        return true;
-    }
-
-    /// <summary>Pushes a new table for a message of the type, with what the options give it before any field.</summary>
-    public void PushNew(MessageType type)
-    {
-        L.NewTable(fields: type.Fields.Length);
+        steps.Table(fields: type.Fields.Length);
         if (_depth > MessageType.MaxDepth)
             return;
 
         var defaults = _options.DefaultsOf(type);
         if (defaults == DefaultValues.Inherited)
         {
-            PushDefaultsTable(L, state, type);
-            L.SetMetatable(-2);
+            steps.Reference(DefaultsTable(L, state, type));
+            steps.Metatable();
         }
 
         var fillsLists = _options.FillsLists(type);
@@ -53,58 +44,69 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state)
             if (field.IsRepeated ? !fillsLists : field.IsAlternative)
                 continue;
             if (field.IsRepeated)
-                PushNewList(field);
-            else if (!field.IsMessage ? defaults != DefaultValues.Copied || !TryPushDefault(field) : !TryPushNewMessage(field))
+                NewList(field);
+            else if (!field.IsMessage ? defaults != DefaultValues.Copied || !TryDefault(field) : !TryNewMessage(field))
                 continue;
-            L.RawSet(-2, field.Name);
+            steps.Set(field.NameBytes, KeyOf(field));
         }
     }
 
-    /// <summary>Pushes the cached table of the type's defaults, making it on first use.</summary>
-    public static void PushDefaultsTable(LuaState L, ProtobufState state, MessageType type)
+    /// <summary>A new table of the message type of a field (a map's entry type); false when it is not loaded.</summary>
+    public bool TryNew(Field field)
+    {
+        if (_schema.TypeOf(field) is not MessageType type)
+            return false;
+
+        New(type);
+        return true;
+    }
+
+    /// <summary>The registry's reference to the cached table of the type's defaults, made on first use.</summary>
+    public static int DefaultsTable(LuaState L, ProtobufState state, MessageType type)
     {
         if (state.Defaults.TryGetValue(type, out var reference))
-        {
-            L.PushReference(reference);
-            return;
-        }
+            return reference;
 
-        L.NewTable(fields: type.Fields.Length + 1);
-        var decoder = new MessageDecoder(L, state);
+        var steps = state.RentSteps();
+        var decoder = new MessageDecoder(L, state, steps);
+        steps.Table(fields: type.Fields.Length + 1);
         foreach (var field in type.Fields)
         {
-            if (field is { IsRepeated: false, IsMessage: false, IsAlternative: false } && decoder.TryPushDefault(field))
-                L.RawSet(-2, field.Name);
+            if (field is { IsRepeated: false, IsMessage: false, IsAlternative: false } && decoder.TryDefault(field))
+                steps.Set(field.NameBytes, decoder.KeyOf(field));
         }
 
+        L.PushNil();
+        steps.Run(L);
+        state.ReturnSteps(steps);
         L.PushCopy(-1);
         L.RawSet(-2, "__index");
-        state.Defaults[type] = L.CreateReference(-1);
+        return state.Defaults[type] = L.CreateReference();
     }
 
-    /// <summary>Pushes the default of a singular field, or answers false when it has none.</summary>
-    public bool TryPushDefault(Field field)
+    /// <summary>The default of a singular field; false when it has none.</summary>
+    public readonly bool TryDefault(Field field)
     {
         var isProto3 = field.InProto3;
         if (field.Kind == Kind.Enum)
         {
-            var enumeration = _schema.Find(field.TypeName) as EnumType;
+            var enumeration = _schema.TypeOf(field) as EnumType;
             if (field.DefaultText is { } text && enumeration?.NumberOf(text) is { } number)
-                PushEnum(enumeration, (ulong)number, isDecoded: false);
+                Enum(enumeration, (ulong)number, isDecoded: false);
             else if (isProto3)
-                PushEnum(enumeration, 0, isDecoded: false);
+                Enum(enumeration, 0, isDecoded: false);
             else
                 return false;
         }
         else if (field.IsNumeric)
         {
-            if (field.DefaultBits is not { } bits && !isProto3)
+            if (field.DefaultBits is null && !isProto3)
                 return false;
-            PushNumeric(field, field.DefaultBits ?? 0);
+            Numeric(field, field.DefaultBits ?? 0);
         }
         else if (field.Kind is Kind.String or Kind.Bytes && (field.DefaultText != null || isProto3))
         {
-            L.PushBytes(field.DefaultBytes);
+            steps.String(field.DefaultBytes);
         }
         else
         {
@@ -119,7 +121,6 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state)
         if (_depth++ > MessageType.MaxDepth)
             throw new ScriptException($"messages are nested more than {MessageType.MaxDepth} deep");
 
-        L.EnsureStack(0);
         while (reader.TryReadTag(out var number, out var wireType))
         {
             if (wireType == WireType.EndGroup && group != 0)
@@ -142,61 +143,58 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state)
 
         if (!field.IsRepeated)
         {
-            if (field.IsMessage && _schema.Find(field.TypeName) is not MessageType)
+            if (field.IsMessage && _schema.TypeOf(field) is not MessageType)
             {
                 reader.Skip(field.Number, wireType, _depth);
                 return;
             }
 
-            if (field.Oneof is { } oneof)
-                Choose(oneof, field);
+            if (field.OneofBytes is { } oneof)
+                steps.Choose(oneof, field.NameBytes);
             if (field.IsMessage)
+            {
                 ReadMessage(field, ref reader);
-            else
-                PushValue(field, ref reader);
-            L.RawSet(-2, field.Name);
+                return;
+            }
+
+            Value(field, ref reader);
+            steps.Set(field.NameBytes, KeyOf(field));
             return;
         }
 
-        PushListOf(field);
-        if (_schema.MapEntryOf(field) is { } entry)
-            ReadMapEntry(field, entry, ref reader);
+        var entry = _schema.MapEntryOf(field);
+        var list = steps.Field(field.NameBytes, KeyOf(field), entry != null ? state.MapMetatable : state.ListMetatable);
+        steps.EndField(list);
+        if (entry != null)
+            ReadMapEntry(entry, ref reader);
         else if (isRun)
             ReadRun(field, reader.ReadNested());
         else
             ReadItem(field, ref reader);
-        L.Pop();
-    }
-
-    /// <summary>Names the chosen field under the oneof's own name, and takes back an earlier choice.</summary>
-    private void Choose(string oneof, Field field)
-    {
-        if (L.RawGet(-1, oneof) == LuaType.String && !L.IsText(-1, field.NameBytes))
-        {
-            L.PushNil();
-            L.RawSet(-3);
-        }
-        else
-        {
-            L.Pop();
-        }
-
-        L.PushString(field.Name);
-        L.RawSet(-2, oneof);
+        steps.Pop();
     }
 
     // A message that comes twice is merged, as the wire format asks.
     private void ReadMessage(Field field, ref WireReader reader)
     {
-        var type = (MessageType)_schema.Find(field.TypeName)!;
-        if (L.RawGet(-1, field.Name) != LuaType.Table)
-        {
-            L.Pop();
-            PushNew(type);
-        }
+        var type = (MessageType)_schema.TypeOf(field)!;
+        var message = steps.Field(field.NameBytes, KeyOf(field), LuaState.NoReference);
+        steps.Pop();
+        New(type);
+        steps.Set(field.NameBytes, KeyOf(field));
+        steps.Field(field.NameBytes, KeyOf(field), LuaState.NoReference);
+        steps.EndField(message);
 
         ReadContent(field, type, ref reader);
-        RunHook(type);
+        if (_options.DecodeHooks && state.DecodeHooks.ContainsKey(type))
+        {
+            RunHook(type);
+            steps.Set(field.NameBytes, KeyOf(field));
+        }
+        else
+        {
+            steps.Pop();
+        }
     }
 
     private void ReadContent(Field field, MessageType type, ref WireReader reader)
@@ -211,34 +209,22 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state)
         ReadFields(type, ref content, group: 0);
     }
 
-    // The list may be there already: it comes item by item.
-    private void PushListOf(Field field)
+    private readonly void NewList(Field field)
     {
-        if (L.RawGet(-1, field.Name) == LuaType.Table)
-            return;
-
-        L.Pop();
-        PushNewList(field);
-        L.PushCopy(-1);
-        L.RawSet(-3, field.Name);
-    }
-
-    private void PushNewList(Field field)
-    {
-        L.NewTable();
+        steps.Table();
         var metatable = _schema.MapEntryOf(field) != null ? state.MapMetatable : state.ListMetatable;
         if (metatable == LuaState.NoReference)
             return;
 
-        L.PushReference(metatable);
-        L.SetMetatable(-2);
+        steps.Reference(metatable);
+        steps.Metatable();
     }
 
     /// <summary>
-    /// Reads one entry into the map on top. Only its key and its value count: a missing one is zero, or an empty
-    /// message.
+    /// Reads one entry into the map on top. Only its key and its value count, and other tags are stepped over as
+    /// single bytes: a missing part is zero, or an empty message.
     /// </summary>
-    private void ReadMapEntry(Field field, MessageType entry, ref WireReader reader)
+    private void ReadMapEntry(MessageType entry, ref WireReader reader)
     {
         if (entry.Entry is not var (key, value))
         {
@@ -247,10 +233,8 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state)
         }
 
         var content = reader.ReadNested();
-        var (hasKey, hasValue) = (false, false);
-        var top = L.Top;
-        L.PushNil();
-        L.PushNil();
+        var (keyAt, valueAt) = (-1, -1);
+        var (keyEnd, valueEnd) = (-1, -1);
         while (content.TryReadTag(out var number, out var wireType))
         {
             var part = number == 1 ? key : number == 2 ? value : null;
@@ -259,49 +243,58 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state)
             if (wireType != part.WireType)
                 throw Mismatch(part, wireType, content.Position);
 
-            if (part.IsMessage && _schema.Find(part.TypeName) is MessageType message)
-            {
-                PushNew(message);
-                ReadContent(part, message, ref content);
-                RunHook(message);
-            }
-            else if (part.IsMessage)
-            {
-                content.Skip(number, wireType, _depth);
-                continue;
-            }
+            var start = content.Position;
+            if (part.WireType == WireType.LengthDelimited)
+                content.ReadBytes();
             else
-            {
-                PushValue(part, ref content);
-            }
-
-            L.Replace(top + number);
-            (hasKey, hasValue) = (hasKey || number == 1, hasValue || number == 2);
+                content.ReadBits(part.WireType);
+            if (number == 1)
+                (keyAt, keyEnd) = (start, content.Position);
+            else
+                (valueAt, valueEnd) = (start, content.Position);
         }
 
-        if (!hasKey)
-            PushZero(key, top + 1);
-        if (!hasValue)
-            PushZero(value, top + 2);
-        if (L.IsNil(top + 1) || L.IsNil(top + 2))
-            L.SetTop(top);
-        else
-            L.RawSet(top);
+        if (value.IsMessage && _schema.TypeOf(value) is not MessageType)
+            return;
+
+        Part(key, content, keyAt);
+        Part(value, content, valueAt);
+        steps.SetPair();
     }
 
-    private void PushZero(Field field, int slot)
+    // The last occurrence of a part counts, read again from where it began.
+    private void Part(Field part, WireReader content, int at)
     {
-        if (field.IsMessage && _schema.Find(field.TypeName) is MessageType message)
-            PushNew(message);
-        else if (field.Kind == Kind.Enum)
-            PushEnum(_schema.Find(field.TypeName) as EnumType, 0, isDecoded: false);
-        else if (field.IsNumeric)
-            PushNumeric(field, 0);
-        else if (field.Kind is Kind.String or Kind.Bytes)
-            L.PushBytes([]);
+        if (at < 0)
+        {
+            Zero(part);
+            return;
+        }
+
+        content.Position = at;
+        if (part.IsMessage)
+        {
+            var type = (MessageType)_schema.TypeOf(part)!;
+            New(type);
+            ReadContent(part, type, ref content);
+            RunHook(type);
+        }
         else
-            L.PushNil();
-        L.Replace(slot);
+        {
+            Value(part, ref content);
+        }
+    }
+
+    private void Zero(Field field)
+    {
+        if (field.IsMessage && _schema.TypeOf(field) is MessageType message)
+            New(message);
+        else if (field.Kind == Kind.Enum)
+            Enum(_schema.TypeOf(field) as EnumType, 0, isDecoded: false);
+        else if (field.IsNumeric)
+            Numeric(field, 0);
+        else
+            steps.String([]);
     }
 
     private void ReadRun(Field field, WireReader items)
@@ -314,76 +307,88 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state)
     {
         if (field.IsMessage)
         {
-            if (_schema.Find(field.TypeName) is not MessageType type)
+            if (_schema.TypeOf(field) is not MessageType type)
             {
                 reader.Skip(field.Number, field.WireType, _depth);
                 return;
             }
 
-            PushNew(type);
+            New(type);
             ReadContent(field, type, ref reader);
             RunHook(type);
         }
         else
         {
-            PushValue(field, ref reader);
+            Value(field, ref reader);
         }
 
-        L.RawSet(-2, L.RawLength(-2) + 1);
+        steps.Append();
     }
 
-    private void PushValue(Field field, ref WireReader reader)
+    private readonly void Value(Field field, ref WireReader reader)
     {
         if (field.IsNumeric)
-            PushNumeric(field, reader.ReadBits(field.WireType));
+            Numeric(field, reader.ReadBits(field.WireType));
         else
-            L.PushBytes(reader.ReadBytes());
+            steps.String(reader.ReadBytes());
     }
 
-    private void PushNumeric(Field field, ulong bits)
+    private readonly void Numeric(Field field, ulong bits)
     {
         switch (field.Kind)
         {
             case Kind.Bool:
-                L.PushBoolean(bits != 0);
+                steps.Boolean(bits != 0);
                 break;
             case Kind.Float or Kind.Double:
-                L.PushNumber(Scalars.ToReal(field.Kind, bits));
+                steps.Number(Scalars.ToReal(field.Kind, bits));
                 break;
             case Kind.Enum:
-                PushEnum(_schema.Find(field.TypeName) as EnumType, bits);
+                Enum(_schema.TypeOf(field) as EnumType, bits);
                 break;
             default:
-                Integers.Push(L, (ulong)Scalars.ToInteger(field.Kind, bits), field.IsSigned, _options.Longs);
+                Integer((ulong)Scalars.ToInteger(field.Kind, bits), field.IsSigned);
                 break;
         }
     }
 
     // An enumeration's number is read as unsigned, whatever its sign on the wire. Hooks see only decoded values.
-    private readonly void PushEnum(EnumType? enumeration, ulong bits, bool isDecoded = true)
+    private readonly void Enum(EnumType? enumeration, ulong bits, bool isDecoded = true)
     {
-        if (!_options.EnumAsValue && enumeration?.NameOf((int)bits) is { } name)
-            L.PushString(name);
+        if (!_options.EnumAsValue && enumeration?.NameBytesOf((int)bits) is { } name)
+            steps.String(name);
         else
-            Integers.Push(L, bits, isSigned: false, _options.Longs);
-        if (enumeration != null && isDecoded && _options.DecodeHooks)
-            state.RunHook(L, state.DecodeHooks, enumeration);
+            Integer(bits, isSigned: false);
+        if (enumeration != null && isDecoded)
+            RunHook(enumeration);
     }
 
-    private readonly void RunHook(MessageType type)
+    private readonly void Integer(ulong bits, bool isSigned)
     {
-        if (_options.DecodeHooks)
-            state.RunHook(L, state.DecodeHooks, type);
+        Span<byte> text = stackalloc byte[Integers.MaxText];
+        if (Integers.Format(bits, isSigned, _options.Longs, text) is var length and > 0)
+            steps.Copy(text[..length]);
+        else
+            steps.Integer((long)bits);
     }
 
-    private bool TryPushNewMessage(Field field)
+    /// <summary>The number under which the field's name waits as a Lua string, so that no step makes it anew.</summary>
+    public readonly int KeyOf(Field field) => state.Keys.IdOf(L, field);
+
+    private readonly void RunHook(SchemaType type)
     {
-        if (!_options.DefaultMessages || _schema.Find(field.TypeName) is not MessageType type)
+        if (_options.DecodeHooks && state.DecodeHooks.TryGetValue(type, out var hook))
+            steps.Hook(hook);
+    }
+
+    private readonly bool TryNewMessage(Field field)
+    {
+        if (!_options.DefaultMessages || _schema.TypeOf(field) is not MessageType type)
             return false;
 
-        _depth++;
-        PushNew(type);
-        _depth--;
+        var decoder = this;
+        decoder._depth++;
+        decoder.New(type);
         return true;
     }
 

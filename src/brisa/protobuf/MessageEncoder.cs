@@ -21,14 +21,16 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
 
         L.EnsureStack(0);
         var table = L.AbsoluteIndex(-1);
+        var names = state.PushNames(L, type);
         foreach (var field in type.Fields)
         {
-            L.PushBytes(field.NameBytes);
+            L.RawGet(names, field.Position);
             if ((_options.EncodeInOrder ? L.GetTable(table) : L.RawGet(table)) != LuaType.Nil)
                 WriteField(field);
             L.Pop();
         }
 
+        L.Pop();
         _depth--;
     }
 
@@ -92,7 +94,7 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
             return;
 
         var start = writer.BeginNested(field.Number);
-        var enumeration = field.Kind == Kind.Enum ? _schema.Find(field.TypeName) : null;
+        var enumeration = field.Kind == Kind.Enum ? _schema.TypeOf(field) : null;
         for (var position = 1; position <= count; position++)
         {
             L.RawGet(-1, position);
@@ -113,7 +115,7 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
         else if (field.IsNumeric)
         {
             if (field.Kind == Kind.Enum)
-                RunHook(_schema.Find(field.TypeName));
+                RunHook(_schema.TypeOf(field));
             var bits = ToBits(field);
             if (bits == 0 && field.OmitsZero && !isItem && !_options.EncodeZeros)
                 return;
@@ -137,7 +139,7 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
     // A message of a type that is not loaded is left out; in a list it is written empty, to keep the count.
     private void WriteMessage(Field field, bool isItem)
     {
-        var type = _schema.Find(field.TypeName) as MessageType;
+        var type = _schema.TypeOf(field) as MessageType;
         if (type == null && !isItem)
             return;
 
@@ -186,7 +188,7 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
         var text = L.ToBytes(-1);
         Span<char> name = stackalloc char[Math.Min(text.Length, 256)];
         if (text.Length <= name.Length && System.Text.Encoding.UTF8.TryGetChars(text, name, out var length)
-            && (_schema.Find(field.TypeName) as EnumType)?.NumberOf(name[..length]) is { } value)
+            && (_schema.TypeOf(field) as EnumType)?.NumberOf(name[..length]) is { } value)
             return (ulong)value;
         return Integers.TryParse(text, out var bits)
             ? bits

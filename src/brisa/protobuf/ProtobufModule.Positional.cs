@@ -43,10 +43,14 @@ internal sealed unsafe partial class ProtobufModule
         var bytes = Data.Argument(L, 2);
         var type = MessageArgument(L, 1);
         var state = State;
-        var decoder = new MessageDecoder(L, state);
-        L.NewTable(fields: type.Fields.Length);
+        var steps = state.RentSteps();
+        var decoder = new MessageDecoder(L, state, steps);
+        L.PushNil();
+        steps.Table(fields: type.Fields.Length);
         var reader = new WireReader(bytes);
         decoder.DecodeFields(type, ref reader);
+        fixed (byte* pinned = bytes)
+            steps.Run(L);
 
         var message = L.Top;
         var fillsIn = state.Options.DefaultsOf(type) != DefaultValues.None;
@@ -57,11 +61,11 @@ internal sealed unsafe partial class ProtobufModule
             if (L.RawGet(message) != LuaType.Nil || !fillsIn)
                 continue;
 
-            L.Pop();
-            if (!field.IsMessage ? !decoder.TryPushDefault(field) : !decoder.TryPushNew(field))
-                L.PushNil();
+            if (!field.IsMessage ? decoder.TryDefault(field) : decoder.TryNew(field))
+                steps.Run(L);
         }
 
+        state.ReturnSteps(steps);
         L.Remove(message);
         return type.Fields.Length;
     }

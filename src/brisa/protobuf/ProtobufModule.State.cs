@@ -22,7 +22,7 @@ internal sealed unsafe partial class ProtobufModule
             throw new ScriptException("bad argument #1 to 'defaults' (type not found)");
         if (!replaces)
         {
-            MessageDecoder.PushDefaultsTable(L, state, type);
+            L.PushReference(MessageDecoder.DefaultsTable(L, state, type));
             return 1;
         }
 

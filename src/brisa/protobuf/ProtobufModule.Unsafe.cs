@@ -22,16 +22,7 @@ internal sealed unsafe partial class ProtobufModule
     /// <summary><c>unsafe.decode(type, pointer, size [, table])</c>.</summary>
     private int UnsafeDecode(LuaState L)
     {
-        var type = MessageArgument(L, 1);
-        var bytes = Memory(L, 2);
-        var decoder = new MessageDecoder(L, State);
-        if (L.TypeAt(4) == LuaType.Table)
-            L.PushCopy(4);
-        else
-            decoder.PushNew(type);
-
-        var reader = new WireReader(bytes);
-        decoder.Decode(type, ref reader);
+        Decode(L, MessageArgument(L, 1), Memory(L, 2), 4);
         return 1;
     }
 

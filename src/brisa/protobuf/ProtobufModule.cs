@@ -1,3 +1,4 @@
+using System.Text;
 using Google.Protobuf;
 
 namespace Brisa.Protobuf;
@@ -159,16 +160,31 @@ internal sealed unsafe partial class ProtobufModule
     private int Decode(LuaState L)
     {
         var type = MessageArgument(L, 1);
-        var bytes = L.IsNil(2) ? [] : Data.Argument(L, 2);
-        var decoder = new MessageDecoder(L, State);
-        if (L.TypeAt(3) == LuaType.Table)
-            L.PushCopy(3);
+        Decode(L, type, L.IsNil(2) ? [] : Data.Argument(L, 2), 3);
+        return 1;
+    }
+
+    /// <summary>Pushes the message, read into the table at the index if there is one there.</summary>
+    private void Decode(LuaState L, MessageType type, ReadOnlySpan<byte> bytes, int table)
+    {
+        var state = State;
+        var steps = state.RentSteps();
+        var decoder = new MessageDecoder(L, state, steps);
+        if (L.TypeAt(table) == LuaType.Table)
+        {
+            L.PushCopy(table);
+        }
         else
-            decoder.PushNew(type);
+        {
+            L.PushNil();
+            decoder.New(type);
+        }
 
         var reader = new WireReader(bytes);
         decoder.Decode(type, ref reader);
-        return 1;
+        fixed (byte* pinned = bytes)
+            steps.Run(L);
+        state.ReturnSteps(steps);
     }
 
     /// <summary><c>pb.option(name)</c>: changes how messages are read and written from now on.</summary>
@@ -182,10 +198,24 @@ internal sealed unsafe partial class ProtobufModule
         return 0;
     }
 
+    // Scripts name the same type call after call, so the last one is kept with the name that found it.
     private MessageType MessageArgument(LuaState L, int index)
     {
-        return State.Schema.Find(Data.TypeName(L, index)) as MessageType
-            ?? throw new ScriptException($"bad argument #{index} (type '{Data.Text(L, index)}' does not exists)");
+        var name = Data.Argument(L, index);
+        var state = State;
+        if (state.LastFound is var (lastName, lastType) && name.SequenceEqual(lastName)
+            && state.Schema.Find(lastType.Name) == lastType)
+            return lastType;
+
+        Span<char> text = stackalloc char[Math.Min(name.Length, 1024)];
+        var found = name.Length <= text.Length && Encoding.UTF8.TryGetChars(name, text, out var length)
+            ? state.Schema.Find(text[..length]) as MessageType
+            : null;
+        if (found == null)
+            throw new ScriptException($"bad argument #{index} (type '{Data.Text(L, index)}' does not exists)");
+
+        state.LastFound = (name.ToArray(), found);
+        return found;
     }
 
     /// <summary>A field by number, when the key reads as one, or else by name.</summary>

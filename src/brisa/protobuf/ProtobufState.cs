@@ -14,9 +14,16 @@ internal sealed class ProtobufState
 
     public Schema? Shared { get; set; }
 
+    /// <summary>The names of the fields that decoding has set, as Lua strings.</summary>
+    public FieldKeys Keys { get; } = new();
+
+    /// <summary>The message type that a script named last, and the name that it gave.</summary>
+    public (byte[] Name, MessageType Type)? LastFound { get; set; }
+
     public Options Options { get; } = new();
 
     private WireWriter? _writer = new();
+    private TableSteps? _steps;
 
     /// <summary>The tables of defaults that <c>pb.defaults</c> gave out, kept until a script drops them.</summary>
     public Dictionary<SchemaType, int> Defaults { get; } = [];
@@ -24,6 +31,34 @@ internal sealed class ProtobufState
     public Dictionary<SchemaType, int> DecodeHooks { get; } = [];
 
     public Dictionary<SchemaType, int> EncodeHooks { get; } = [];
+
+    /// <summary>
+    /// For each message type, a list of its field names as Lua strings, in the order of the fields: a name pushed
+    /// from it is looked up, not made.
+    /// </summary>
+    private readonly Dictionary<MessageType, (int Version, int Reference)> _names = [];
+
+    /// <summary>Pushes the list of the type's field names, and returns its index on the stack.</summary>
+    public int PushNames(LuaState L, MessageType type)
+    {
+        if (_names.TryGetValue(type, out var names) && names.Version == type.Version)
+        {
+            L.PushReference(names.Reference);
+            return L.Top;
+        }
+
+        if (names.Reference != 0)
+            L.ReleaseReference(names.Reference);
+        L.NewTable(items: type.Fields.Length);
+        foreach (var field in type.Fields)
+        {
+            L.PushBytes(field.NameBytes);
+            L.RawSet(-2, field.Position);
+        }
+
+        _names[type] = (type.Version, L.CreateReference(-1));
+        return L.Top;
+    }
 
     /// <summary>The metatables that decoding gives new maps and lists; none when switched off.</summary>
     public int MapMetatable { get; set; } = LuaState.NoReference;
@@ -40,6 +75,17 @@ internal sealed class ProtobufState
     }
 
     public void ReturnWriter(WireWriter writer) => _writer = writer;
+
+    /// <summary>An empty list of steps, for the same reason.</summary>
+    public TableSteps RentSteps()
+    {
+        var steps = _steps ?? new TableSteps(Keys);
+        _steps = null;
+        steps.Clear();
+        return steps;
+    }
+
+    public void ReturnSteps(TableSteps steps) => _steps = steps;
 
     /// <summary>Pushes the hook of the type and answers true, or pushes nothing.</summary>
     public bool TryPushHook(LuaState L, Dictionary<SchemaType, int> hooks, SchemaType type)

@@ -11,6 +11,7 @@ internal sealed class Schema
 {
     // Keyed without the leading dot, which scripts may leave out.
     private readonly Dictionary<string, SchemaType> _types = [];
+    private int _version;
 
     public IEnumerable<SchemaType> Types => _types.Values;
 
@@ -27,11 +28,31 @@ internal sealed class Schema
 
         foreach (var definition in definitions)
             Apply(definition);
+        _version++;
     }
 
-    public void Clear() => _types.Clear();
+    public void Clear()
+    {
+        _types.Clear();
+        _version++;
+    }
 
-    public void Remove(string name) => _types.Remove(name.TrimStart('.'));
+    public void Remove(string name)
+    {
+        _types.Remove(name.TrimStart('.'));
+        _version++;
+    }
+
+    /// <summary>The type of a message or enumeration field, found once for each change of the types.</summary>
+    public SchemaType? TypeOf(Field field)
+    {
+        if (field.Resolved is { } resolved && resolved.Schema == this && resolved.Version == _version)
+            return resolved.Type;
+
+        var type = Find(field.TypeName);
+        field.Resolved = new Field.Resolution(this, _version, type);
+        return type;
+    }
 
     public SchemaType? Find(ReadOnlySpan<char> name) =>
         _types.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(name.TrimStart('.'), out var type) ? type : null;
@@ -60,7 +81,7 @@ internal sealed class Schema
 
     /// <summary>The type of a map field's entries; null for any other field.</summary>
     public MessageType? MapEntryOf(Field field) =>
-        field is { IsRepeated: true, IsMessage: true } && Find(field.TypeName) is MessageType { IsMapEntry: true } entry
+        field is { IsRepeated: true, IsMessage: true } && TypeOf(field) is MessageType { IsMapEntry: true } entry
             ? entry
             : null;
 

@@ -34,6 +34,9 @@ internal sealed class MessageType(string name) : SchemaType(name)
     /// <summary>In the order of their numbers, which is the order in which they are written.</summary>
     public Field[] Fields { get; private set; } = [];
 
+    /// <summary>Changes whenever the fields do.</summary>
+    public int Version { get; private set; }
+
     public Field? Find(int number) => _byNumber.GetValueOrDefault(number);
 
     public Field? Find(ReadOnlySpan<char> name) =>
@@ -48,14 +51,22 @@ internal sealed class MessageType(string name) : SchemaType(name)
 
         _byName[field.Name] = field;
         _byNumber[field.Number] = field;
-        Fields = [.. _byNumber.Values.OrderBy(f => f.Number)];
+        Sort();
     }
 
     public void Remove(Field field)
     {
         _byName.Remove(field.Name);
         _byNumber.Remove(field.Number);
+        Sort();
+    }
+
+    private void Sort()
+    {
         Fields = [.. _byNumber.Values.OrderBy(f => f.Number)];
+        for (var position = 0; position < Fields.Length; position++)
+            Fields[position].Position = position + 1;
+        Version++;
     }
 
     /// <summary>The key and the value of a map entry; null when the entry lacks one of them.</summary>
@@ -66,6 +77,7 @@ internal sealed class EnumType : SchemaType
 {
     private readonly Dictionary<string, int> _numbers = [];
     private readonly Dictionary<int, string> _names = [];
+    private readonly Dictionary<int, byte[]> _nameBytes = [];
 
     public EnumType(string name, EnumDescriptorProto enumeration)
         : base(name)
@@ -75,6 +87,7 @@ internal sealed class EnumType : SchemaType
         {
             _numbers[valueName] = number;
             _names[number] = valueName;
+            _nameBytes[number] = Field.Pinned(valueName);
         }
     }
 
@@ -90,6 +103,9 @@ internal sealed class EnumType : SchemaType
 
     /// <summary>The last name declared for a number, as an alias takes over its number.</summary>
     public string? NameOf(long number) => number == (int)number ? _names.GetValueOrDefault((int)number) : null;
+
+    /// <summary>The last name declared for a number, as bytes that do not move.</summary>
+    public byte[]? NameBytesOf(int number) => _nameBytes.GetValueOrDefault(number);
 
     /// <summary>A name for each number, the last declared.</summary>
     public IEnumerable<(string Name, int Number)> Distinct =>

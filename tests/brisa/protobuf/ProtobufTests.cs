@@ -280,6 +280,14 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
         + "local pointer, size = unsafe.touserdata(data) "
         + "return { unsafe.decode('game.Hero.Item', pointer, size), size, unsafe.use 'global', unsafe.use 'local' }",
         "{ { id = 9 }, 2, true, true }")]
+    [InlineData(
+        "local t = { keep = 1 } local ok = pcall(pb.decode, 'game.Hero', bytes '0A 01 61 12 05', t) return { ok, t }",
+        "{ false, { keep = 1 } }")]
+    [InlineData(
+        "pb.option 'enable_hooks' pb.hook('game.Hero.Item', function(t) "
+        + "return pb.decode('Save', pb.encode('Save', { version = t.id + 1 })).version end) "
+        + "return pb.decode('game.Hero', pb.encode('game.Hero', { items = { { id = 1 } }, bag = { [2] = { id = 5 } } }))",
+        "{ name = '', scores = {}, loose = {}, tags = {}, items = { 2 }, stats = {}, bag = { [2] = 6 }, moods = {} }")]
     public void Every_call_of_the_module_answers_as_scripts_expect(string expression, string expected) =>
         AssertSame(expected, expression.Contains("return ") ? $"(function() {expression} end)()" : expression);
 
@@ -320,6 +328,10 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
     [InlineData("pb.encode_hook('No')", "type not found")]
     [InlineData("pb.state(1)", "pb.State expected, got number")]
     [InlineData("pb.option 'fast'", "invalid option 'fast'")]
+    [InlineData(
+        "pb.option 'enable_hooks' pb.hook('game.Hero.Item', function() error 'no item today' end) "
+        + "pb.decode('game.Hero', bytes '2A 00')",
+        "no item today")]
     public void A_mistake_is_an_error_at_the_scripts_line(string script, string reason)
     {
         var error = ErrorOf("\n" + script);
