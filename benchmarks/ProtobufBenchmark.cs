@@ -57,7 +57,10 @@ internal sealed class ProtobufBenchmark : IBenchmark
             $"pb: decode a {bytes.Length}-byte message of 20 fields into Lua", Microseconds(decoding),
             Microseconds(parsing), "µs", atMost: 3);
         yield return Figure.AtMost(
-            "pb: decode into a table that the script gives, managed memory", Measure.Bytes(decode, 5) / Messages, 0, "B");
+            "pb: decode into a table that the script gives, managed memory",
+            Measure.Bytes(decode, 5) / Messages,
+            0,
+            "B");
     }
 
     private static double Microseconds(TimeSpan loop) => loop.TotalMicroseconds / Messages;

@@ -54,7 +54,8 @@ internal sealed class Buffer
                     break;
                 case 'v' or 'd' or 'q':
                     var bits = Formats.ToInteger(L, argument++);
-                    writer.WriteBits(character switch { 'd' => Wire.Fixed32, 'q' => Wire.Fixed64, _ => Wire.Varint }, bits);
+                    var wire = character switch { 'd' => Wire.Fixed32, 'q' => Wire.Fixed64, _ => Wire.Varint };
+                    writer.WriteBits(wire, bits);
                     break;
                 case 's' or 'c':
                     var bytes = Data.Argument(L, argument++);
@@ -116,7 +117,9 @@ internal sealed class Buffer
         return 1;
     }
 
-    /// <summary><c>b:pack(format, ...)</c> adds to the buffer; <c>buffer.pack(format, ...)</c> gives a string.</summary>
+    /// <summary>
+    /// <c>b:pack(format, ...)</c> adds to the buffer; <c>buffer.pack(format, ...)</c> gives a string.
+    /// </summary>
     private static int PackFunction(LuaState L)
     {
         if (Of(L, 1) is { } buffer)

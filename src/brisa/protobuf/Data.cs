@@ -41,7 +41,9 @@ internal static class Data
         return name is "" or ['.', ..] ? name : $".{name}";
     }
 
-    /// <summary>The range <c>(i, j)</c> of arguments from the index: from 1, inclusive, negative from the end.</summary>
+    /// <summary>
+    /// The range <c>(i, j)</c> of arguments from the index: from 1, inclusive, negative from the end.
+    /// </summary>
     public static Range RangeOf(LuaState L, int index, int length)
     {
         var first = L.IsNil(index) ? 1 : L.ToInteger(index);
@@ -62,7 +64,9 @@ internal static class Data
         return 1;
     }
 
-    /// <summary><c>pb.fromhex(data [, i [, j]])</c>: the bytes of the hexadecimal digits, whatever lies between.</summary>
+    /// <summary>
+    /// <c>pb.fromhex(data [, i [, j]])</c>: the bytes of the hexadecimal digits, whatever lies between.
+    /// </summary>
     public static int FromHex(LuaState L)
     {
         var text = Argument(L, 1);

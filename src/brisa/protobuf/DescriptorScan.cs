@@ -61,7 +61,9 @@ internal static class DescriptorScan
                         return tagStart;
                     if (innerTag == (tag & ~7ul) + 4)
                         return null;
-                    if (depth > MessageType.MaxDepth || Skip(bytes, ref position, Part.Opaque, innerTag, depth + 1) is { })
+                    if (depth > MessageType.MaxDepth)
+                        return tagStart;
+                    if (Skip(bytes, ref position, Part.Opaque, innerTag, depth + 1) is { })
                         return tagStart;
                 }
 

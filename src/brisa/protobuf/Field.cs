@@ -25,7 +25,7 @@ internal sealed partial class Field
         Kind = field.HasType && Enum.IsDefined(field.Type) ? field.Type : Unknown;
         if (Kind is Kind.Message or Kind.Enum && !field.HasTypeName)
             throw Invalid("type name");
-        TypeName = field.HasTypeName ? field.TypeName : Kind == Unknown ? "<unknown>" : Kind.ToString().ToLowerInvariant();
+        TypeName = field.HasTypeName ? field.TypeName : KindName;
         WireType = WireTypeOf(Kind);
         IsRepeated = field.Label == Label.Repeated;
         IsPacked = IsPackable && (field.Options is { HasPacked: true } options ? options.Packed : isProto3);
@@ -44,7 +44,8 @@ internal sealed partial class Field
 
         // A default that does not read as the field's kind is no default: some compilers write "nil" for none.
         DefaultText = field.HasDefaultValue ? field.DefaultValue : null;
-        DefaultBytes = Pinned(Kind == Kind.Bytes ? Unescape(field.DefaultValue) : Encoding.UTF8.GetBytes(field.DefaultValue));
+        DefaultBytes = Pinned(
+            Kind == Kind.Bytes ? Unescape(field.DefaultValue) : Encoding.UTF8.GetBytes(field.DefaultValue));
         if (DefaultText != null && IsNumeric && Kind != Kind.Enum)
             DefaultBits = Scalars.Parse(Kind, DefaultText);
     }
@@ -113,7 +114,9 @@ internal sealed partial class Field
 
     public bool IsPackable => IsRepeated && IsNumeric;
 
-    /// <summary>A name's bytes, on the heap that never moves them, so that native code may read them at any time.</summary>
+    /// <summary>
+    /// A name's bytes, on the heap that never moves them, so that native code may read them at any time.
+    /// </summary>
     public static byte[] Pinned(string text) => Pinned(Encoding.UTF8.GetBytes(text));
 
     private static byte[] Pinned(byte[] bytes)

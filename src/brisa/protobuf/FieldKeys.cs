@@ -9,7 +9,9 @@ internal sealed class FieldKeys
     private int _list = LuaState.NoReference;
     private int _count;
 
-    /// <summary>The field's number in the list, which it joins on first use; 0 for a field of another state's types.</summary>
+    /// <summary>
+    /// The field's number in the list, which it joins on first use; 0 for a field of another state's types.
+    /// </summary>
     public int IdOf(LuaState L, Field field)
     {
         if (field.Key is { } key && key.Keys == this)

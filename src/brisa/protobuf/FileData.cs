@@ -1,6 +1,8 @@
 namespace Brisa.Protobuf;
 
-/// <summary>Files as <c>pb.loadfile</c> and <c>pb.io</c> read and write them: a failure is nil, a reason and a number.</summary>
+/// <summary>
+/// Files as <c>pb.loadfile</c> and <c>pb.io</c> read and write them: a failure is nil, a reason and a number.
+/// </summary>
 internal static class FileData
 {
     public static bool TryRead(LuaState L, string path, out byte[] bytes)

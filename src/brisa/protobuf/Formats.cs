@@ -8,16 +8,34 @@ internal static class Formats
 {
     private static readonly Dictionary<char, Kind> Kinds = new()
     {
-        ['F'] = Kind.Double, ['f'] = Kind.Float, ['I'] = Kind.Int64, ['U'] = Kind.Uint64, ['i'] = Kind.Int32,
-        ['X'] = Kind.Fixed64, ['x'] = Kind.Fixed32, ['b'] = Kind.Bool, ['t'] = Kind.String, ['g'] = Kind.Group,
-        ['S'] = Kind.Message, ['s'] = Kind.Bytes, ['u'] = Kind.Uint32, ['v'] = Kind.Enum, ['y'] = Kind.Sfixed32,
-        ['Y'] = Kind.Sfixed64, ['j'] = Kind.Sint32, ['J'] = Kind.Sint64,
+        ['F'] = Kind.Double,
+        ['f'] = Kind.Float,
+        ['I'] = Kind.Int64,
+        ['U'] = Kind.Uint64,
+        ['i'] = Kind.Int32,
+        ['X'] = Kind.Fixed64,
+        ['x'] = Kind.Fixed32,
+        ['b'] = Kind.Bool,
+        ['t'] = Kind.String,
+        ['g'] = Kind.Group,
+        ['S'] = Kind.Message,
+        ['s'] = Kind.Bytes,
+        ['u'] = Kind.Uint32,
+        ['v'] = Kind.Enum,
+        ['y'] = Kind.Sfixed32,
+        ['Y'] = Kind.Sfixed64,
+        ['j'] = Kind.Sint32,
+        ['J'] = Kind.Sint64,
     };
 
     private static readonly Dictionary<string, (string Format, int WireType)> WireTypes = new()
     {
-        ["varint"] = ("v", 0), ["64bit"] = ("q", 1), ["bytes"] = ("s", 2), ["gstart"] = ("!", 3),
-        ["gend"] = ("!", 4), ["32bit"] = ("d", 5),
+        ["varint"] = ("v", 0),
+        ["64bit"] = ("q", 1),
+        ["bytes"] = ("s", 2),
+        ["gstart"] = ("!", 3),
+        ["gend"] = ("!", 4),
+        ["32bit"] = ("d", 5),
     };
 
     public static Kind? KindOf(char format) => Kinds.TryGetValue(format, out var kind) ? kind : null;
@@ -58,7 +76,9 @@ internal static class Formats
             case Kind.Group or Kind.Message:
                 throw new ScriptException($"unknown type {NameOf(kind)}");
             case Kind.String or Kind.Bytes:
-                writer.WriteBytes(L.TypeAt(index) == LuaType.String ? L.ToBytes(index) : throw Mismatch(L, kind, index, "string"));
+                if (L.TypeAt(index) != LuaType.String)
+                    throw Mismatch(L, kind, index, "string");
+                writer.WriteBytes(L.ToBytes(index));
                 break;
             case Kind.Bool:
                 writer.WriteBits(Wire.Varint, L.ToBoolean(index) ? 1ul : 0);

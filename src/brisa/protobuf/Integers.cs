@@ -63,7 +63,9 @@ internal static class Integers
             L.PushInteger((long)bits);
     }
 
-    /// <summary>Writes the text form of an integer and returns its length, or 0 when it is pushed as a number.</summary>
+    /// <summary>
+    /// Writes the text form of an integer and returns its length, or 0 when it is pushed as a number.
+    /// </summary>
     public static int Format(ulong bits, bool isSigned, LongForm form, Span<byte> text)
     {
         var value = (long)bits;

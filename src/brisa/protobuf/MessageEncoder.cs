@@ -174,7 +174,9 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
             case Kind.Enum:
                 return ToEnumBits(field);
             default:
-                return Integers.TryRead(L, -1, out var bits) ? Scalars.FromInteger(field.Kind, bits) : throw Mismatch(field);
+                return Integers.TryRead(L, -1, out var bits)
+                    ? Scalars.FromInteger(field.Kind, bits)
+                    : throw Mismatch(field);
         }
     }
 

@@ -4,8 +4,8 @@ namespace Brisa.Protobuf;
 internal sealed unsafe partial class ProtobufModule
 {
     /// <summary>
-    /// <c>pb.pack(type [, buffer], ...)</c>: the message whose fields take the values in turn, nil for none; as bytes, or
-    /// added to the buffer, which is given back.
+    /// <c>pb.pack(type [, buffer], ...)</c>: the message whose fields take the values in turn, nil for none; as
+    /// bytes, or added to the buffer, which is given back.
     /// </summary>
     private int Pack(LuaState L)
     {

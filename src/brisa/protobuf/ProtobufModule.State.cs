@@ -70,10 +70,14 @@ internal sealed unsafe partial class ProtobufModule
         return 1;
     }
 
-    /// <summary><c>pb.hook(type [, function])</c>: what runs on each message or value of the type that is decoded.</summary>
+    /// <summary>
+    /// <c>pb.hook(type [, function])</c>: what runs on each message or value of the type that is decoded.
+    /// </summary>
     private int DecodeHook(LuaState L) => SwapHook(L, State.DecodeHooks, "hook");
 
-    /// <summary><c>pb.encode_hook(type [, function])</c>: what runs on each value of the type before it is encoded.</summary>
+    /// <summary>
+    /// <c>pb.encode_hook(type [, function])</c>: what runs on each value of the type before it is encoded.
+    /// </summary>
     private int EncodeHook(LuaState L) => SwapHook(L, State.EncodeHooks, "encode_hook");
 
     private int SwapHook(LuaState L, Dictionary<SchemaType, int> hooks, string function)

@@ -127,7 +127,9 @@ internal sealed unsafe partial class ProtobufModule
         return 0;
     }
 
-    /// <summary><c>pb.encode(type, table [, buffer])</c>: the message's bytes, or the buffer that they were added to.</summary>
+    /// <summary>
+    /// <c>pb.encode(type, table [, buffer])</c>: the message's bytes, or the buffer that they were added to.
+    /// </summary>
     private int Encode(LuaState L)
     {
         var type = MessageArgument(L, 1);

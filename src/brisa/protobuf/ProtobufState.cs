@@ -65,7 +65,9 @@ internal sealed class ProtobufState
 
     public int ListMetatable { get; set; } = LuaState.NoReference;
 
-    /// <summary>An empty writer. A hook may encode while a message is being encoded, so each gets one of its own.</summary>
+    /// <summary>
+    /// An empty writer. A hook may encode while a message is being encoded, so each gets one of its own.
+    /// </summary>
     public WireWriter RentWriter()
     {
         var writer = _writer ?? new WireWriter();

@@ -57,7 +57,9 @@ internal sealed class Schema
     public SchemaType? Find(ReadOnlySpan<char> name) =>
         _types.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(name.TrimStart('.'), out var type) ? type : null;
 
-    /// <summary>The type after the one of the given name, in a fixed order; null at the end or for an unknown name.</summary>
+    /// <summary>
+    /// The type after the one of the given name, in a fixed order; null at the end or for an unknown name.
+    /// </summary>
     public SchemaType? After(string? name)
     {
         var previous = name == null ? null : Find(name);

@@ -15,7 +15,8 @@ internal sealed class Slice
     private bool _isRaw;
 
     /// <summary>What is left of the current view.</summary>
-    public ReadOnlySpan<byte> Rest => _views.Count > 1 ? _data.AsSpan(Current.Position, Current.End - Current.Position) : [];
+    public ReadOnlySpan<byte> Rest =>
+        _views.Count > 1 ? _data.AsSpan(Current.Position, Current.End - Current.Position) : [];
 
     private int Depth => _views.Count - 1;
 
@@ -40,7 +41,9 @@ internal sealed class Slice
     /// <summary>
     /// Reads values by the format from the bytes after the start, which it moves on, and returns how many it pushed.
     /// </summary>
-    public static int Unpack(LuaState L, ReadOnlySpan<byte> bytes, ref int position, ReadOnlySpan<char> format, int argument, LongForm longs)
+    public static int Unpack(
+        LuaState L, ReadOnlySpan<byte> bytes, ref int position, ReadOnlySpan<char> format, int argument,
+        LongForm longs)
     {
         var reader = new WireReader(bytes, position);
         var pushed = 0;
@@ -56,7 +59,9 @@ internal sealed class Slice
                 case '*' or '+':
                     pushed--;
                     var move = L.IsNil(argument) ? throw Exceeded() : L.ToInteger(argument++);
-                    var target = character == '*' ? (move < 0 ? bytes.Length + move + 1 : move) : reader.Position + 1 + move;
+                    var target = character == '*'
+                        ? (move < 0 ? bytes.Length + move + 1 : move)
+                        : reader.Position + 1 + move;
                     reader.Position = (int)Math.Clamp(target, 1, bytes.Length + 1) - 1;
                     continue;
             }
@@ -150,7 +155,9 @@ internal sealed class Slice
         return 0;
     }
 
-    /// <summary><c>s:level()</c>: the depth; <c>s:level(n)</c>: the position, start and end of that level's view.</summary>
+    /// <summary>
+    /// <c>s:level()</c>: the depth; <c>s:level(n)</c>: the position, start and end of that level's view.
+    /// </summary>
     private static int Level(LuaState L)
     {
         var slice = Self(L).Structured();
@@ -204,7 +211,8 @@ internal sealed class Slice
         {
             var range = Data.RangeOf(L, 2, parent.End - parent.Position);
             var (offset, length) = range.GetOffsetAndLength(parent.End - parent.Position);
-            view = new View(parent.Position + offset, parent.Position + offset, parent.Position + offset + length, parent.Position);
+            var start = parent.Position + offset;
+            view = new View(start, start, start + length, parent.Position);
         }
 
         slice._views.Add(view);
@@ -236,7 +244,9 @@ internal sealed class Slice
         return 2;
     }
 
-    /// <summary><c>s:unpack(format, ...)</c> reads on from the cursor; <c>slice.unpack(data, format, ...)</c> reads a copy.</summary>
+    /// <summary>
+    /// <c>s:unpack(format, ...)</c> reads on from the cursor; <c>slice.unpack(data, format, ...)</c> reads a copy.
+    /// </summary>
     private static int UnpackFunction(LuaState L)
     {
         var longs = ProtobufModule.Of(L).State.Options.Longs;

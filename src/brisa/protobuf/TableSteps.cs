@@ -68,7 +68,9 @@ internal sealed unsafe class TableSteps(FieldKeys keys)
 
     public void Reference(int reference) => Add(new Step(Kind.Reference, 0, reference));
 
-    /// <summary>Pops a value into the table below it, under a key of <see cref="FieldKeys"/>, or else the text.</summary>
+    /// <summary>
+    /// Pops a value into the table below it, under a key of <see cref="FieldKeys"/>, or else the text.
+    /// </summary>
     public void Set(byte[] pinnedKey, int key) => Add(new Step(Kind.Set, pinnedKey.Length, key, Address(pinnedKey)));
 
     public void SetPair() => Add(new Step(Kind.SetPair, 0, 0));

@@ -18,7 +18,9 @@ internal ref struct WireReader(ReadOnlySpan<byte> bytes, int start = 0)
     /// <summary>The bytes from the reading position to the end.</summary>
     public readonly ReadOnlySpan<byte> Rest => _bytes[Position..];
 
-    /// <summary>Reads the next field's tag. False at the end, and at a tag that cannot be read, which ends it too.</summary>
+    /// <summary>
+    /// Reads the next field's tag. False at the end, and at a tag that cannot be read, which ends it too.
+    /// </summary>
     public bool TryReadTag(out int number, out WireType wireType)
     {
         var start = Position;
@@ -129,5 +131,6 @@ internal ref struct WireReader(ReadOnlySpan<byte> bytes, int start = 0)
         return _bytes[(Position - count)..Position];
     }
 
-    private static ScriptException Invalid(string what, int start) => new($"invalid {what} value at offset {start + 1}");
+    private static ScriptException Invalid(string what, int start) =>
+        new($"invalid {what} value at offset {start + 1}");
 }

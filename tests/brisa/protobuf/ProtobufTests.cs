@@ -108,8 +108,12 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
     [Theory]
     [InlineData("pb.encode('game.Scalars', { i32 = 0, text = '', flag = false, mood = 'CALM', other = 1 })", "''")]
     [InlineData("pb.tohex(pb.encode('.game.Hero', { name = '7', scores = {}, age = 150.0 }))", "'0A 01 37 50 96 01'")]
-    [InlineData("pb.tohex(pb.encode('game.Scalars', { i32 = 1 << 31, u32 = -1, s32 = -1 }))", "'18 80 80 80 80 F8 FF FF FF FF 01 28 FF FF FF FF 0F 38 01'")]
-    [InlineData("pb.tohex(pb.encode('game.Scalars', { mood = '#-2', i64 = '#0x10', u64 = '---1', flag = 0 }))", "'20 10 30 FF FF FF FF FF FF FF FF FF 01 68 01 F8 FF FF FF 0F FE FF FF FF FF FF FF FF FF 01'")]
+    [InlineData(
+        "pb.tohex(pb.encode('game.Scalars', { i32 = 1 << 31, u32 = -1, s32 = -1 }))",
+        "'18 80 80 80 80 F8 FF FF FF FF 01 28 FF FF FF FF 0F 38 01'")]
+    [InlineData(
+        "pb.tohex(pb.encode('game.Scalars', { mood = '#-2', i64 = '#0x10', u64 = '---1', flag = 0 }))",
+        "'20 10 30 FF FF FF FF FF FF FF FF FF 01 68 01 F8 FF FF FF 0F FE FF FF FF FF FF FF FF FF 01'")]
     [InlineData("(function() pb.clear 'game.Hero' return pb.encode('Save', { hero = {} }) end)()", "''")]
     [InlineData(
         "(function() pb.clear 'game.Hero.Item' local d = pb.decode('game.Hero', bytes '2A 00 4A 02 08 01') "
@@ -122,8 +126,10 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
     [InlineData("pb.decode('game.Hero', bytes '5A 03 0A 01 61 5A 02 50 01').friend.name", "'a'")]
     [InlineData("pb.decode('game.Hero', bytes '3A 00').bag", "{ [0] = { id = 0 } }")]
     [InlineData("pb.decode('Empty', bytes '08 01 11 0000000000000000 1A 01 00 23 2B 2C 24 2D 00000000')", "{}")]
-    [InlineData("{ pb.decode('Empty', bytes '00'), pb.decode('Empty', bytes '0F'), pb.decode('Empty', bytes '0B 14') }", "{ {}, {}, {} }")]
-    [InlineData("{ pb.decode('Empty', bytes '11 00'), pb.decode('Empty', bytes '1A 05'), pb.decode('Empty', bytes 'FF') }", "{ {}, {}, {} }")]
+    [InlineData(
+        "{ pb.decode('Empty', bytes '00'), pb.decode('Empty', bytes '0F'), pb.decode('Empty', bytes '0B 14'), "
+        + "pb.decode('Empty', bytes '11 00'), pb.decode('Empty', bytes '1A 05'), pb.decode('Empty', bytes 'FF') }",
+        "{ {}, {}, {}, {}, {}, {} }")]
     [InlineData("pb.decode('Empty', ('\\11'):rep(100000))", "{}")]
     [InlineData("pb.decode('Save', bytes '08 02', { version = 1, mine = true })", "{ version = 2, mine = true }")]
     public void The_wire_rules_hold(string expression, string expected) => AssertSame(expected, expression);
@@ -176,8 +182,10 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
         "pb.clear() pb.load(later) pb.load(classic) local m = { id = 1, label = 'a', rank = 2, marks = { -1, 3 } } "
         + "return pb.decode('Extendable', pb.encode('Extendable', m))",
         "{ id = 1, label = 'a', rank = 2, marks = { -1, 3 } }")]
-    [InlineData("{ pb.load(later), pb.field('Extendable', 'marks') }", "{ true, 'marks', 102, 'sint32', nil, 'repeated' }")]
-    [InlineData("rows(pb.fields 'Extendable')", "{ id = { 1, 'int32' }, label = { 100, 'string' }, rank = { 101, 'int32' } }")]
+    [InlineData(
+        "{ pb.load(later), pb.field('Extendable', 'marks') }", "{ true, 'marks', 102, 'sint32', nil, 'repeated' }")]
+    [InlineData(
+        "rows(pb.fields 'Extendable')", "{ id = { 1, 'int32' }, label = { 100, 'string' }, rank = { 101, 'int32' } }")]
     [InlineData("{ pb.load(compiled) }", "{ true, #compiled + 1 }")]
     [InlineData(
         "pb.load(compiled) return { pb.field('TestPacked', 'packs') }", "{ 'packs', 1, 'int64', 'nil', 'packed' }")]
@@ -198,7 +206,8 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
         "{ true, true }")]
     [InlineData(
         "pb.clear('Save', 'gold') pb.clear('Save', 3) pb.clear('Extendable', 'label') "
-        + "return { pb.field('Save', 'gold'), pb.field('Save', 3), pb.encode('Extendable', { label = 'a' }), (pb.type 'Save') }",
+        + "return { pb.field('Save', 'gold'), pb.field('Save', 3), pb.encode('Extendable', { label = 'a' }), "
+        + "(pb.type 'Save') }",
         "{ nil, nil, '', '.Save' }")]
     [InlineData("{ pb.field('Save.Slot', 'AUTO') }", "{ 'AUTO', 3, '.Save.Slot', nil, 'optional' }")]
     [InlineData("{ pb.enum('Save', 'gold'), pb.enum('Save', 2), pb.enum('game.Mood', '1') }", "{ 2, 'gold', 1 }")]
@@ -224,7 +233,8 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
     [InlineData(
         "pb.option 'enable_hooks' local old = pb.hook('game.Hero.Item', function(t) return t.id * 10 end) "
         + "pb.hook('game.Mood', function(name) return name:lower() end) "
-        + "local m = pb.decode('game.Hero', pb.encode('game.Hero', { items = { { id = 1 }, { id = 2 } }, moods = { 1 } })) "
+        + "local m = pb.decode('game.Hero', pb.encode('game.Hero', { items = { { id = 1 }, { id = 2 } }, "
+        + "moods = { 1 } })) "
         + "return { old, m.items, m.moods, pb.hook('game.Hero.Item', nil) ~= nil, pb.hook 'game.Hero.Item' }",
         "{ nil, { 10, 20 }, { 'angry' }, true }")]
     [InlineData(
@@ -233,7 +243,8 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
         + "return pb.tohex(pb.encode('game.Hero', { items = { 5 } }))",
         "'0A 01 78 2A 02 08 05'")]
     [InlineData(
-        "pb.option 'int64_as_hexstring' local m = pb.decode('game.Scalars', bytes '30 FF FF FF FF FF FF FF FF FF 01 20 80 80 80 80 80 80 40') "
+        "pb.option 'int64_as_hexstring' "
+        + "local m = pb.decode('game.Scalars', bytes '30 FF FF FF FF FF FF FF FF FF 01 20 80 80 80 80 80 80 40') "
         + "return { m.u64, m.i64, pb.enum('game.Mood', 'SAD') }",
         "{ '#0xFFFFFFFFFFFFFFFF', '#0x1000000000000', '#0xFFFFFFFFFFFFFFFE' }")]
     [InlineData(
@@ -242,7 +253,8 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
         "'18 00 28 01'")]
     [InlineData(
         "local old = pb.state(nil) local fresh = { pb.type 'Save' } pb.option 'enum_as_value' "
-        + "local mine = old:setdefault() return { #fresh, (pb.type 'Save'), pb.decode('Save', bytes '38 03').slot, pb.state() == old, mine ~= old }",
+        + "local mine = old:setdefault() "
+        + "return { #fresh, (pb.type 'Save'), pb.decode('Save', bytes '38 03').slot, pb.state() == old, mine ~= old }",
         "{ 0, '.Save', 'AUTO', true, true }")]
     [InlineData(
         "return { pb.typefmt 'v', pb.typefmt 'int32', pb.typefmt 'Save', pb.typefmt 'bytes', pb.typefmt 'whatever' }",
@@ -260,9 +272,14 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
         "{ -1, -0x80000000, 245, 4294967295, -5, 0.5, 0x3FF0000000000000 }")]
     [InlineData(
         "local buffer = require 'pb.buffer' local b = buffer('\\8\\1') b:pack('#', 0) "
-        + "return { b:tohex(), buffer.pack('(vvv)((v))', 1, 2, 3, 4), buffer.tohex(buffer.pack('ijuJ', 4294967295, 4294967295, 4294967295, math.maxinteger)), #b, "
-        + "tostring(b):match '^pb.Buffer: 0x' ~= nil, pb.encode('game.Hero.Item', { id = 3 }, b) == b, b:result(-2), #b:reset() }",
-        "{ '02 08 01', '\\3\\1\\2\\3\\2\\1\\4', 'FF FF FF FF FF FF FF FF FF 01 01 FF FF FF FF 0F FE FF FF FF FF FF FF FF FF 01', 3, true, true, '\\8\\3', 0 }")]
+        + "local max = 4294967295 "
+        + "return { b:tohex(), buffer.pack('(vvv)((v))', 1, 2, 3, 4), "
+        + "buffer.tohex(buffer.pack('ijuJ', max, max, max, math.maxinteger)), #b, "
+        + "tostring(b):match '^pb.Buffer: 0x' ~= nil, pb.encode('game.Hero.Item', { id = 3 }, b) == b, b:result(-2), "
+        + "#b:reset() }",
+        "{ '02 08 01', '\\3\\1\\2\\3\\2\\1\\4', "
+        + "'FF FF FF FF FF FF FF FF FF 01 01 FF FF FF FF 0F FE FF FF FF FF FF FF FF FF 01', 3, true, true, "
+        + "'\\8\\3', 0 }")]
     [InlineData(
         "local slice = require 'pb.slice' local s = slice.new(bytes '0A 02 08 05 10 07') "
         + "local first = s:unpack 'v' s:enter() local inner = { s:unpack 'vv' } local level = s:level() s:leave() "
@@ -272,7 +289,8 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
         "return { pb.fromhex '0x1 2 3', pb.result('abcdef', 2, -2), pb.tohex('abc', 2), pb.tohex('abc', 3, 2) }",
         "{ '\\1\\35', 'bcde', '62 63', '' }")]
     [InlineData(
-        "local io = require 'pb.io' local data, message = io.read '/no/such.pb' local ok, why = pb.loadfile '/no/such.pb' "
+        "local io = require 'pb.io' local data, message = io.read '/no/such.pb' "
+        + "local ok, why = pb.loadfile '/no/such.pb' "
         + "return { data, message:find('/no/such.pb', 1, true) ~= nil, why:find('No such file', 1, true) ~= nil }",
         "{ nil, true, true }")]
     [InlineData(
@@ -286,7 +304,8 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
     [InlineData(
         "pb.option 'enable_hooks' pb.hook('game.Hero.Item', function(t) "
         + "return pb.decode('Save', pb.encode('Save', { version = t.id + 1 })).version end) "
-        + "return pb.decode('game.Hero', pb.encode('game.Hero', { items = { { id = 1 } }, bag = { [2] = { id = 5 } } }))",
+        + "return pb.decode('game.Hero', "
+        + "pb.encode('game.Hero', { items = { { id = 1 } }, bag = { [2] = { id = 5 } } }))",
         "{ name = '', scores = {}, loose = {}, tags = {}, items = { 2 }, stats = {}, bag = { [2] = 6 }, moods = {} }")]
     public void Every_call_of_the_module_answers_as_scripts_expect(string expression, string expected) =>
         AssertSame(expected, expression.Contains("return ") ? $"(function() {expression} end)()" : expression);
@@ -317,7 +336,8 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
     [InlineData("pb.encode('game.Hero', { stats = { [1] = 2 } })", "string expected for field 'key', got number")]
     [InlineData("pb.encode('game.Hero', { tags = 'a' })", "table expected at field 'tags', got string")]
     [InlineData("pb.encode('game.Hero', { friend = 1 })", "table expected at field 'friend', got number")]
-    [InlineData("pb.encode('game.Hero', { bag = { a = {} } })", "number/'#number' expected for field 'key', got string")]
+    [InlineData(
+        "pb.encode('game.Hero', { bag = { a = {} } })", "number/'#number' expected for field 'key', got string")]
     [InlineData("pb.encode('game.Hero', 1)", "table expected, got number")]
     [InlineData("pb.encode('No', {})", "type 'No' does not exists")]
     [InlineData("pb.decode('', '')", "type '' does not exists")]
@@ -375,8 +395,14 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
         FieldDescriptorProto Field(string name, int number, FieldDescriptorProto.Types.Type type, bool isRepeated) =>
             new()
             {
-                Name = name, Number = number, Type = type, DefaultValue = "nil", Options = new() { Packed = true },
-                Label = isRepeated ? FieldDescriptorProto.Types.Label.Repeated : FieldDescriptorProto.Types.Label.Optional,
+                Name = name,
+                Number = number,
+                Type = type,
+                DefaultValue = "nil",
+                Options = new() { Packed = true },
+                Label = isRepeated
+                    ? FieldDescriptorProto.Types.Label.Repeated
+                    : FieldDescriptorProto.Types.Label.Optional,
             };
 
         var message = new DescriptorProto { Name = "TestPacked" };
