@@ -34,7 +34,7 @@ internal sealed class Slice
     public static void PushRaw(LuaState L, ReadOnlySpan<byte> bytes)
     {
         var slice = new Slice { _isRaw = true };
-        slice.Reset(bytes.ToArray(), new Range(0, bytes.Length));
+        slice.Reset(Copy(bytes), new Range(0, bytes.Length));
         LuaObjects.Push(L, slice, Metatable, Fill);
     }
 
@@ -298,7 +298,7 @@ internal sealed class Slice
         }
 
         var bytes = Data.Argument(L, index);
-        Reset(bytes.ToArray(), Data.RangeOf(L, index + 1, bytes.Length));
+        Reset(Copy(bytes), Data.RangeOf(L, index + 1, bytes.Length));
     }
 
     private void Reset(byte[] data, Range? view)
@@ -311,6 +311,14 @@ internal sealed class Slice
             var (offset, length) = range.GetOffsetAndLength(data.Length);
             _views.Add(new View(offset, offset, offset + length, 0));
         }
+    }
+
+    // On the heap that never moves, since pb.unsafe.touserdata gives scripts the address of a slice's bytes.
+    private static byte[] Copy(ReadOnlySpan<byte> bytes)
+    {
+        var copy = GC.AllocateUninitializedArray<byte>(bytes.Length, pinned: true);
+        bytes.CopyTo(copy);
+        return copy;
     }
 
     private Slice Structured() => _isRaw

@@ -7,7 +7,7 @@ namespace Brisa.Protobuf;
 /// <summary>Writes the wire format in one pass: a nested value's length is put before it once it is known.</summary>
 internal sealed class WireWriter
 {
-    private byte[] _buffer = new byte[256];
+    private byte[] _buffer = Allocate(256);
 
     public int Length { get; set; }
 
@@ -45,7 +45,7 @@ internal sealed class WireWriter
     /// <summary>Empties the writer and lets its memory go.</summary>
     public void Release()
     {
-        _buffer = new byte[16];
+        _buffer = Allocate(16);
         Length = 0;
     }
 
@@ -71,9 +71,16 @@ internal sealed class WireWriter
     {
         var end = checked(Length + count);
         if (end > _buffer.Length)
-            Array.Resize(ref _buffer, Math.Max(end, _buffer.Length * 2));
+        {
+            var larger = Allocate(Math.Max(end, _buffer.Length * 2));
+            _buffer.AsSpan(0, Length).CopyTo(larger);
+            _buffer = larger;
+        }
 
         Length = end;
         return _buffer.AsSpan(end - count, count);
     }
+
+    // On the heap that never moves, since pb.unsafe.touserdata gives scripts the address of a buffer's bytes.
+    private static byte[] Allocate(int length) => GC.AllocateUninitializedArray<byte>(length, pinned: true);
 }
