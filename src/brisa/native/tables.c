@@ -26,6 +26,9 @@ enum {
     STEP_POP,       /* pops `length` values */
     STEP_CHOOSE,    /* in the table on top, sets the key `text` to `other` and clears the field that it named */
     STEP_HOOK,      /* calls the registry's function at `value` with the value on top, which a non-nil result replaces */
+    STEP_SET_VALUE, /* pushes a value as the step `pushed` would, and sets it as STEP_SET would, with `other` and
+                       `other_length` as the key's text and `key` as its number */
+    STEP_APPEND_VALUE, /* pushes a value as the step `pushed` would, and appends it as STEP_APPEND would */
 };
 
 typedef struct {
@@ -36,6 +39,8 @@ typedef struct {
     const char *other;
     int32_t other_length;
     int32_t skip;
+    int32_t pushed;
+    int32_t key;
 } brisa_step;
 
 typedef struct {
@@ -93,6 +98,31 @@ static void choose(lua_State *L, const brisa_step *step)
     lua_rawset(L, -3);
 }
 
+static void push_value(lua_State *L, const brisa_step *step)
+{
+    switch (step->pushed) {
+    case STEP_INTEGER: lua_pushinteger(L, (lua_Integer)step->value); break;
+    case STEP_NUMBER: {
+        double number;
+        memcpy(&number, &step->value, sizeof number);
+        lua_pushnumber(L, number);
+        break;
+    }
+    case STEP_BOOLEAN: lua_pushboolean(L, step->value != 0); break;
+    default: lua_pushlstring(L, step->text, (size_t)step->length); break;
+    }
+}
+
+static void set_value(lua_State *L, const brisa_step *step)
+{
+    if (step->key != 0)
+        lua_rawgeti(L, KEYS, step->key);
+    else
+        lua_pushlstring(L, step->other, (size_t)step->other_length);
+    push_value(L, step);
+    lua_rawset(L, -3);
+}
+
 static void run_hook(lua_State *L, int64_t function)
 {
     lua_rawgeti(L, LUA_REGISTRYINDEX, function);
@@ -138,6 +168,11 @@ static int run_steps(lua_State *L)
         case STEP_POP: lua_pop(L, step->length); break;
         case STEP_CHOOSE: choose(L, step); break;
         case STEP_HOOK: run_hook(L, step->value); break;
+        case STEP_SET_VALUE: set_value(L, step); break;
+        case STEP_APPEND_VALUE:
+            push_value(L, step);
+            lua_rawseti(L, -2, (lua_Integer)lua_rawlen(L, -2) + 1);
+            break;
         default: return luaL_error(L, "unknown table step %d", (int)step->kind);
         }
     }

@@ -29,6 +29,8 @@ internal sealed unsafe class TableSteps(FieldKeys keys)
         Pop,
         Choose,
         Hook,
+        SetValue,
+        AppendValue,
     }
 
     public int Count { get; private set; }
@@ -71,11 +73,25 @@ internal sealed unsafe class TableSteps(FieldKeys keys)
     /// <summary>
     /// Pops a value into the table below it, under a key of <see cref="FieldKeys"/>, or else the text.
     /// </summary>
-    public void Set(byte[] pinnedKey, int key) => Add(new Step(Kind.Set, pinnedKey.Length, key, Address(pinnedKey)));
+    public void Set(byte[] pinnedKey, int key)
+    {
+        if (!TryJoinPush(Kind.SetValue))
+        {
+            Add(new Step(Kind.Set, pinnedKey.Length, key, Address(pinnedKey)));
+            return;
+        }
+
+        ref var joined = ref _steps[Count - 1];
+        (joined.Other, joined.OtherLength, joined.Key) = (Address(pinnedKey), pinnedKey.Length, key);
+    }
 
     public void SetPair() => Add(new Step(Kind.SetPair, 0, 0));
 
-    public void Append() => Add(new Step(Kind.Append, 0, 0));
+    public void Append()
+    {
+        if (!TryJoinPush(Kind.AppendValue))
+            Add(new Step(Kind.Append, 0, 0));
+    }
 
     /// <summary>
     /// Pushes the table under the key, or a new one with the metatable (if any), and then runs the steps added until
@@ -111,6 +127,21 @@ internal sealed unsafe class TableSteps(FieldKeys keys)
 
     private readonly List<byte[]> _retired = [];
 
+    // A value that is pushed only to be stored at once becomes one step with the store: that is most of them. A
+    // push is never the last step of a field's region, so a join cannot reach into one.
+    private bool TryJoinPush(Kind store)
+    {
+        if (Count == 0)
+            return false;
+
+        ref var last = ref _steps[Count - 1];
+        if ((Kind)last.Kind is not (Kind.Integer or Kind.Number or Kind.Boolean or Kind.String))
+            return false;
+
+        (last.Pushed, last.Kind) = (last.Kind, (int)store);
+        return true;
+    }
+
     private static nint Address(ReadOnlySpan<byte> bytes)
     {
         fixed (byte* start = bytes)
@@ -137,5 +168,7 @@ internal sealed unsafe class TableSteps(FieldKeys keys)
         public nint Other = other;
         public int OtherLength = otherLength;
         public int Skip;
+        public int Pushed;
+        public int Key;
     }
 }
