@@ -144,7 +144,7 @@ internal sealed partial class Field
         Kind.Double or Kind.Fixed64 or Kind.Sfixed64 => WireType.Fixed64,
         Kind.String or Kind.Bytes or Kind.Message => WireType.LengthDelimited,
         Kind.Group => WireType.StartGroup,
-        Unknown => (WireType)7,
+        Unknown => (WireType)6,
         _ => WireType.Varint,
     };
 

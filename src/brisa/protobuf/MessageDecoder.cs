@@ -140,6 +140,8 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
         var isRun = field.IsPackable && wireType == WireType.LengthDelimited;
         if (wireType != field.WireType && !isRun)
             throw Mismatch(field, wireType, reader.Position);
+        if (field.Kind == Field.Unknown)
+            throw new ScriptException("unknown type <unknown> (0)");
 
         if (!field.IsRepeated)
         {

@@ -348,6 +348,11 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
     [InlineData("pb.encode_hook('No')", "type not found")]
     [InlineData("pb.state(1)", "pb.State expected, got number")]
     [InlineData("pb.option 'fast'", "invalid option 'fast'")]
+    [InlineData("pb.load(compiled) pb.encode('TestPacked', { typeless = 1 })", "unknown type <unknown>")]
+    [InlineData("pb.load(compiled) pb.decode('TestPacked', bytes '1E')", "unknown type <unknown> (0)")]
+    [InlineData(
+        "pb.load(compiled) pb.decode('TestPacked', bytes '18 01')",
+        "type mismatch for field 'typeless' at offset 2, <unknown> expected for type <unknown>, got varint")]
     [InlineData(
         "pb.option 'enable_hooks' pb.hook('game.Hero.Item', function() error 'no item today' end) "
         + "pb.decode('game.Hero', bytes '2A 00')",
@@ -408,6 +413,7 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
         var message = new DescriptorProto { Name = "TestPacked" };
         message.Field.Add(Field("packs", 1, FieldDescriptorProto.Types.Type.Int64, isRepeated: true));
         message.Field.Add(Field("count", 2, FieldDescriptorProto.Types.Type.Uint32, isRepeated: false));
+        message.Field.Add(new FieldDescriptorProto { Name = "typeless", Number = 3 });
         var file = new FileDescriptorProto { Name = "packed.proto", Syntax = "proto2" };
         file.MessageType.Add(message);
         return new FileDescriptorSet { File = { file } }.ToByteArray();
