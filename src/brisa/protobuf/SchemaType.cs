@@ -25,6 +25,9 @@ internal sealed class MessageType(string name) : SchemaType(name)
     private readonly Dictionary<int, Field> _byNumber = [];
     private readonly Dictionary<string, Field> _byName = [];
 
+    // Most messages number their fields from 1 with few gaps: a decoder finds each one by index.
+    private Field?[] _byDenseNumber = [];
+
     public override string Category => IsMapEntry ? "map" : "message";
 
     public bool IsProto3 { get; set; }
@@ -37,7 +40,9 @@ internal sealed class MessageType(string name) : SchemaType(name)
     /// <summary>Changes whenever the fields do.</summary>
     public int Version { get; private set; }
 
-    public Field? Find(int number) => _byNumber.GetValueOrDefault(number);
+    public Field? Find(int number) => (uint)number < (uint)_byDenseNumber.Length
+        ? _byDenseNumber[number]
+        : _byNumber.TryGetValue(number, out var field) ? field : null;
 
     public Field? Find(ReadOnlySpan<char> name) =>
         _byName.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(name, out var field) ? field : null;
@@ -66,6 +71,11 @@ internal sealed class MessageType(string name) : SchemaType(name)
         Fields = [.. _byNumber.Values.OrderBy(f => f.Number)];
         for (var position = 0; position < Fields.Length; position++)
             Fields[position].Position = position + 1;
+
+        var highest = Fields.Length == 0 ? 0 : Fields[^1].Number;
+        _byDenseNumber = highest <= 4 * Fields.Length + 16 ? new Field?[highest + 1] : [];
+        foreach (var field in _byDenseNumber.Length > 0 ? Fields : [])
+            _byDenseNumber[field.Number] = field;
         Version++;
     }
 
