@@ -6,7 +6,7 @@ internal sealed unsafe partial class ProtobufModule
     /// <summary>The types that a Lua state of the process loaded last, which others may look types up in.</summary>
     private static volatile Schema? s_lastLoaded;
 
-    private int OpenUnsafe(LuaState L) => PushTable(L, "pb.unsafe",
+    public int OpenUnsafe(LuaState L) => PushTable(L, "pb.unsafe",
     [
         ("load", stack => Load(stack, Memory(stack, 1))),
         ("decode", UnsafeDecode),

@@ -37,7 +37,8 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
     public ProtobufTests(Protoc protoc)
     {
         _protoc = protoc;
-        Env.AddBuildin("pb", BuiltinModules.LoadLuaProfobuf);
+        foreach (var (name, opener) in BuiltinModules.Protobuf)
+            Env.AddBuildin(name, opener);
         Env.Global.Set("modern", protoc.ModernSet);
         Env.Global.Set("classic", protoc.ClassicSet);
         Env.Global.Set("later", protoc.LaterSet);
