@@ -45,7 +45,8 @@ internal sealed class ProtobufBenchmark : IBenchmark
             throw new InvalidOperationException("Google.Protobuf writes the record otherwise than pb does.");
 
         var encode = Loop("local _ = pb.encode('bench.Player', record)");
-        var decode = Loop("local _ = pb.decode('bench.Player', bytes, {})");
+        var decode = Loop("local _ = pb.decode('bench.Player', bytes)");
+        var decodeInto = Loop("local _ = pb.decode('bench.Player', bytes, {})");
         var written = new byte[bytes.Length];
         var (encoding, writing) = Measure.InTurns(encode, () => Repeat(() => player.WriteTo(written.AsSpan())), 200);
         yield return Figure.Ratio(
@@ -58,7 +59,7 @@ internal sealed class ProtobufBenchmark : IBenchmark
             Microseconds(parsing), "µs", atMost: 3);
         yield return Figure.AtMost(
             "pb: decode into a table that the script gives, managed memory",
-            Measure.Bytes(decode, 5) / Messages,
+            Measure.Bytes(decodeInto, 5) / Messages,
             0,
             "B");
     }

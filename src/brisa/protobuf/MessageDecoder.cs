@@ -10,6 +10,9 @@ namespace Brisa.Protobuf;
 /// </summary>
 internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps steps)
 {
+    /// <summary>How many of a message's first fields decoding keeps track of, to give defaults to the others.</summary>
+    private const int SeenFields = 64;
+
     private readonly Schema _schema = state.Schema;
     private readonly Options _options = state.Options;
     private int _depth;
@@ -21,11 +24,22 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
         RunHook(type);
     }
 
+    /// <summary>Decodes into a new table, then runs the type's hook on it.</summary>
+    public void DecodeNew(MessageType type, ref WireReader reader)
+    {
+        New(type, defersDefaults: true);
+        DeferredDefaults(type, ReadFields(type, ref reader, group: 0));
+        RunHook(type);
+    }
+
     /// <summary>Decodes into the table that the steps left on top; no hook runs on it.</summary>
     public void DecodeFields(MessageType type, ref WireReader reader) => ReadFields(type, ref reader, group: 0);
 
-    /// <summary>A new table for a message of the type, with what the options give it before any field.</summary>
-    public void New(MessageType type)
+    /// <summary>
+    /// A new table for a message of the type, with what the options give it before any field. Defaults that are
+    /// deferred wait for <see cref="DeferredDefaults"/>, which sets only those of the fields that the bytes left out.
+    /// </summary>
+    public void New(MessageType type, bool defersDefaults = false)
     {
         steps.Table(fields: type.Fields.Length);
         if (_depth > MessageType.MaxDepth)
@@ -41,14 +55,17 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
         var fillsLists = _options.FillsLists(type);
         foreach (var field in type.Fields)
         {
-            if (field.IsRepeated ? !fillsLists : field.IsAlternative)
+            if (field.IsRepeated ? !fillsLists || IsDeferred(field) : field.IsAlternative)
                 continue;
             if (field.IsRepeated)
                 NewList(field);
-            else if (!field.IsMessage ? defaults != DefaultValues.Copied || !TryDefault(field) : !TryNewMessage(field))
+            else if (!field.IsMessage ? defaults != DefaultValues.Copied || IsDeferred(field) || !TryDefault(field)
+                : !TryNewMessage(field))
                 continue;
             steps.Set(field.NameBytes, KeyOf(field));
         }
+
+        bool IsDeferred(Field field) => defersDefaults && field.Position <= SeenFields;
     }
 
     /// <summary>A new table of the message type of a field (a map's entry type); false when it is not loaded.</summary>
@@ -116,22 +133,56 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
         return true;
     }
 
-    private void ReadFields(MessageType type, ref WireReader reader, int group)
+    /// <summary>Reads the fields, and returns a bit for each of the first <see cref="SeenFields"/> that came.</summary>
+    private ulong ReadFields(MessageType type, ref WireReader reader, int group)
     {
         if (_depth++ > MessageType.MaxDepth)
             throw new ScriptException($"messages are nested more than {MessageType.MaxDepth} deep");
 
+        var seen = 0ul;
         while (reader.TryReadTag(out var number, out var wireType))
         {
             if (wireType == WireType.EndGroup && group != 0)
                 break;
-            if (type.Find(number) is { } field)
-                ReadField(field, wireType, ref reader);
-            else
+            if (type.Find(number) is not { } field)
+            {
                 reader.Skip(number, wireType, _depth);
+                continue;
+            }
+
+            ReadField(field, wireType, ref reader);
+            seen |= field.Position <= SeenFields ? 1ul << (field.Position - 1) : 0;
         }
 
         _depth--;
+        return seen;
+    }
+
+    /// <summary>The defaults that <see cref="New"/> deferred, for the fields that did not come.</summary>
+    private void DeferredDefaults(MessageType type, ulong seen)
+    {
+        var fillsLists = _options.FillsLists(type);
+        var copiesDefaults = _options.DefaultsOf(type) == DefaultValues.Copied;
+        foreach (var field in type.Fields)
+        {
+            if (field.Position > SeenFields)
+                break;
+            if ((seen & (1ul << (field.Position - 1))) != 0)
+                continue;
+            if (field.IsRepeated && fillsLists)
+                NewList(field);
+            else if (field.IsRepeated || field.IsMessage || field.IsAlternative || !copiesDefaults || !TryDefault(field))
+                continue;
+            steps.Set(field.NameBytes, KeyOf(field));
+        }
+    }
+
+    /// <summary>A new table of the type, read from the bytes of the field.</summary>
+    private void ReadNew(Field field, MessageType type, ref WireReader reader)
+    {
+        New(type, defersDefaults: true);
+        DeferredDefaults(type, ReadContent(field, type, ref reader));
+        RunHook(type);
     }
 
     private void ReadField(Field field, WireType wireType, ref WireReader reader)
@@ -199,16 +250,13 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
         }
     }
 
-    private void ReadContent(Field field, MessageType type, ref WireReader reader)
+    private ulong ReadContent(Field field, MessageType type, ref WireReader reader)
     {
         if (field.Kind == Kind.Group)
-        {
-            ReadFields(type, ref reader, field.Number);
-            return;
-        }
+            return ReadFields(type, ref reader, field.Number);
 
         var content = reader.ReadNested();
-        ReadFields(type, ref content, group: 0);
+        return ReadFields(type, ref content, group: 0);
     }
 
     private readonly void NewList(Field field)
@@ -277,9 +325,7 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
         if (part.IsMessage)
         {
             var type = (MessageType)_schema.TypeOf(part)!;
-            New(type);
-            ReadContent(part, type, ref content);
-            RunHook(type);
+            ReadNew(part, type, ref content);
         }
         else
         {
@@ -315,9 +361,7 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
                 return;
             }
 
-            New(type);
-            ReadContent(field, type, ref reader);
-            RunHook(type);
+            ReadNew(field, type, ref reader);
         }
         else
         {

@@ -172,18 +172,18 @@ internal sealed unsafe partial class ProtobufModule
         var state = State;
         var steps = state.RentSteps();
         var decoder = new MessageDecoder(L, state, steps);
+        var reader = new WireReader(bytes);
         if (L.TypeAt(table) == LuaType.Table)
         {
             L.PushCopy(table);
+            decoder.Decode(type, ref reader);
         }
         else
         {
             L.PushNil();
-            decoder.New(type);
+            decoder.DecodeNew(type, ref reader);
         }
 
-        var reader = new WireReader(bytes);
-        decoder.Decode(type, ref reader);
         fixed (byte* pinned = bytes)
             steps.Run(L);
         state.ReturnSteps(steps);

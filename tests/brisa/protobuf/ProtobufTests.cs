@@ -142,6 +142,11 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
         "pb.decode('game.Hero', '')",
         "{ name = '', scores = {}, loose = {}, tags = {}, items = {}, stats = {}, bag = {}, moods = {} }")]
     [InlineData(
+        "auto_default_values",
+        "pb.decode('game.Hero', bytes '0A 01 61 2A 02 08 07 2A 00 10 02 3A 02 08 01')",
+        "{ name = 'a', scores = { 1 }, loose = {}, tags = {}, items = { { id = 7 }, { id = 0 } }, stats = {}, "
+        + "bag = { [1] = { id = 0 } }, moods = {} }")]
+    [InlineData(
         "use_default_values",
         "pb.decode('Save', bytes '30 00')",
         """
