@@ -171,7 +171,9 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
                 continue;
             if (field.IsRepeated && fillsLists)
                 NewList(field);
-            else if (field.IsRepeated || field.IsMessage || field.IsAlternative || !copiesDefaults || !TryDefault(field))
+            else if (field.IsRepeated || field.IsMessage || field.IsAlternative)
+                continue;
+            else if (!copiesDefaults || !TryDefault(field))
                 continue;
             steps.Set(field.NameBytes, KeyOf(field));
         }

@@ -68,7 +68,8 @@ public sealed class Protoc : IDisposable
         _folder.Write("modern.proto", Modern);
         _folder.Write("classic.proto", Classic);
         _folder.Write("later.proto", Later);
-        (ModernSet, ClassicSet, LaterSet) = (Describe("modern.proto"), Describe("classic.proto"), Describe("later.proto"));
+        (ModernSet, ClassicSet) = (Describe("modern.proto"), Describe("classic.proto"));
+        LaterSet = Describe("later.proto");
     }
 
     public byte[] ModernSet { get; }
