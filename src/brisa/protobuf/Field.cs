@@ -105,8 +105,7 @@ internal sealed partial class Field
     public string KindName => Kind == Unknown ? "<unknown>" : Kind.ToString().ToLowerInvariant();
 
     /// <summary>Whether a script sees its integers as signed.</summary>
-    public bool IsSigned => Kind is Kind.Int32 or Kind.Sint32 or Kind.Int64 or Kind.Sint64 or Kind.Sfixed32
-        or Kind.Sfixed64;
+    public bool IsSigned => Scalars.IsSigned(Kind);
 
     public bool IsMessage => Kind is Kind.Message or Kind.Group;
 

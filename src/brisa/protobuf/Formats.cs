@@ -114,9 +114,8 @@ internal static class Formats
                 break;
             default:
                 var bits = reader.ReadBits(Field.WireTypeOf(kind));
-                var isSigned = kind is Kind.Int32 or Kind.Sint32 or Kind.Int64 or Kind.Sint64 or Kind.Sfixed32
-                    or Kind.Sfixed64;
-                Integers.Push(L, kind == Kind.Enum ? bits : (ulong)Scalars.ToInteger(kind, bits), isSigned, longs);
+                var integer = kind == Kind.Enum ? bits : (ulong)Scalars.ToInteger(kind, bits);
+                Integers.Push(L, integer, Scalars.IsSigned(kind), longs);
                 break;
         }
     }

@@ -24,9 +24,11 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
         var names = state.PushNames(L, type);
         foreach (var field in type.Fields)
         {
-            L.RawGet(names, field.Position);
-            if ((_options.EncodeInOrder ? L.GetTable(table) : L.RawGet(table)) != LuaType.Nil)
-                WriteField(field);
+            // Both are known to be tables: the raw calls need no check, and a message has many fields.
+            Native.brisa_rawgeti(L.Handle, names, field.Position);
+            var found = _options.EncodeInOrder ? L.GetTable(table) : Native.lua_rawget(L.Handle, table);
+            if (found != LuaType.Nil)
+                WriteField(field, found);
             L.Pop();
         }
 
@@ -35,13 +37,15 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
     }
 
     /// <summary>Writes the value on top as the field, which a positional value may leave out with nil.</summary>
-    public void WriteField(Field field)
+    public void WriteField(Field field) => WriteField(field, L.TypeAt(-1));
+
+    private void WriteField(Field field, LuaType type)
     {
-        if (L.IsNil(-1))
+        if (type <= LuaType.Nil)
             return;
         if (!field.IsRepeated)
             WriteValue(field);
-        else if (L.TypeAt(-1) != LuaType.Table)
+        else if (type != LuaType.Table)
             throw new ScriptException($"table expected at field '{field.Name}', got {L.TypeName(-1)}");
         else if (_schema.MapEntryOf(field) is { } entry)
             WriteMap(field, entry.Entry);

@@ -90,7 +90,7 @@ internal sealed class ProtobufState
     public void ReturnSteps(TableSteps steps) => _steps = steps;
 
     /// <summary>Pushes the hook of the type and answers true, or pushes nothing.</summary>
-    public bool TryPushHook(LuaState L, Dictionary<SchemaType, int> hooks, SchemaType type)
+    private static bool TryPushHook(LuaState L, Dictionary<SchemaType, int> hooks, SchemaType type)
     {
         if (hooks.Count == 0 || !hooks.TryGetValue(type, out var reference))
             return false;

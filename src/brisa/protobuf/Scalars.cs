@@ -25,6 +25,10 @@ internal static class Scalars
         _ => (long)bits,
     };
 
+    /// <summary>Whether a script sees the integers of the kind as signed.</summary>
+    public static bool IsSigned(Kind kind) =>
+        kind is Kind.Int32 or Kind.Sint32 or Kind.Int64 or Kind.Sint64 or Kind.Sfixed32 or Kind.Sfixed64;
+
     public static ulong FromReal(Kind kind, double value) =>
         kind == Kind.Float ? BitConverter.SingleToUInt32Bits((float)value) : BitConverter.DoubleToUInt64Bits(value);
 

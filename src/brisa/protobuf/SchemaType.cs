@@ -108,9 +108,6 @@ internal sealed class EnumType : SchemaType
     public int? NumberOf(ReadOnlySpan<char> name) =>
         _numbers.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(name, out var number) ? number : null;
 
-    /// <summary>The default that a field declares, or else the first value.</summary>
-    public int DefaultFor(Field field) => NumberOf(field.DefaultText ?? "") ?? Values.FirstOrDefault().Number;
-
     /// <summary>The last name declared for a number, as an alias takes over its number.</summary>
     public string? NameOf(long number) => number == (int)number ? _names.GetValueOrDefault((int)number) : null;
 
