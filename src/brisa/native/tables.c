@@ -19,7 +19,7 @@ enum {
     STEP_SET_PAIR,  /* pops a value and a key into the table below them */
     STEP_APPEND,    /* pops a value to the end of the list below it */
     STEP_FIELD,     /* pushes the table under the key `text` (or `other_length` of the list of keys, as for STEP_SET) of
-                       the table on top; a new one when there is none, with
+                       the table on top; a new one of `items` and `named` slots when there is none, with
                        the metatable at registry `value` unless it is LUA_NOREF, and then it runs the next `skip`
                        steps, which it skips otherwise */
     STEP_METATABLE, /* pops a table into the metatable of the table below it */
@@ -41,6 +41,8 @@ typedef struct {
     int32_t skip;
     int32_t pushed;
     int32_t key;
+    int32_t items;
+    int32_t named;
 } brisa_step;
 
 typedef struct {
@@ -68,7 +70,7 @@ static void push_field_table(lua_State *L, const brisa_step *step, int *next)
         return;
     }
     lua_pop(L, 1);
-    lua_createtable(L, 0, 0);
+    lua_createtable(L, step->items, step->named);
     if (step->value != LUA_NOREF) {
         lua_rawgeti(L, LUA_REGISTRYINDEX, step->value);
         lua_setmetatable(L, -2);

@@ -217,16 +217,36 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
             return;
         }
 
+        // The items of a list come one after another, as a rule: they are read as one, into a table of their number.
         var entry = _schema.MapEntryOf(field);
         var list = steps.Field(field.NameBytes, KeyOf(field), entry != null ? state.MapMetatable : state.ListMetatable);
         steps.EndField(list);
-        if (entry != null)
-            ReadMapEntry(entry, ref reader);
-        else if (isRun)
-            ReadRun(field, reader.ReadNested());
-        else
-            ReadItem(field, ref reader);
+        var count = 0;
+        do
+        {
+            if (entry != null)
+                ReadMapEntry(entry, ref reader);
+            else if (isRun)
+                count += ReadRun(field, reader.ReadNested()) - 1;
+            else
+                ReadItem(field, ref reader);
+            count++;
+        }
+        while (IsNext(field, wireType, ref reader));
+
+        steps.Size(list, count, isMap: entry != null);
         steps.Pop();
+    }
+
+    /// <summary>Whether the next tag is of the same field and wire type, which it then steps over.</summary>
+    private static bool IsNext(Field field, WireType wireType, ref WireReader reader)
+    {
+        var start = reader.Position;
+        if (reader.TryReadTag(out var number, out var next) && number == field.Number && next == wireType)
+            return true;
+
+        reader.Position = start;
+        return false;
     }
 
     // A message that comes twice is merged, as the wire format asks.
@@ -347,10 +367,12 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
             steps.String([]);
     }
 
-    private void ReadRun(Field field, WireReader items)
+    private int ReadRun(Field field, WireReader items)
     {
-        while (!items.AtEnd)
+        var count = 0;
+        for (; !items.AtEnd; count++)
             ReadItem(field, ref items);
+        return count;
     }
 
     private void ReadItem(Field field, ref WireReader reader)

@@ -105,6 +105,13 @@ internal sealed unsafe class TableSteps(FieldKeys keys)
 
     public void EndField(int field) => _steps[field].Skip = Count - field - 1;
 
+    /// <summary>How many items the new table of a field is made room for.</summary>
+    public void Size(int field, int count, bool isMap)
+    {
+        ref var step = ref _steps[field];
+        (step.Items, step.Named) = isMap ? (0, count) : (count, 0);
+    }
+
     public void Metatable() => Add(new Step(Kind.Metatable, 0, 0));
 
     public void Pop(int count = 1) => Add(new Step(Kind.Pop, count, 0));
@@ -170,5 +177,7 @@ internal sealed unsafe class TableSteps(FieldKeys keys)
         public int Skip;
         public int Pushed;
         public int Key;
+        public int Items;
+        public int Named;
     }
 }
