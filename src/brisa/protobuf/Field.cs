@@ -12,30 +12,56 @@ internal sealed partial class Field
 {
     private const int MaxNumber = (1 << 29) - 1;
 
-    public Field(FieldDescriptorProto field, DescriptorProto message, string messageName, bool isProto3)
+    /// <param name="field">Its descriptor.</param>
+    /// <param name="ownerName">The message that it belongs to: for an extension, the message that it extends.</param>
+    /// <param name="scope">The message that declares it, if any.</param>
+    /// <param name="isProto3">Whether the file that declares it is proto3.</param>
+    public Field(FieldDescriptorProto field, string ownerName, DescriptorProto? scope, bool isProto3)
     {
-        Name = field.Name;
-        FullName = $"{messageName}.{Name}";
+        Name = field.Name is { Length: > 0 } name ? name : throw new InvalidDataException(
+            $"a field of '{ownerName}' has no name");
+        FullName = $"{ownerName}.{Name}";
         Number = field.Number is > 0 and <= MaxNumber ? field.Number : throw Invalid("number");
-        Kind = field.HasType && Enum.IsDefined(field.Type) ? field.Type : throw Invalid("type");
-        TypeName = field.HasTypeName ? field.TypeName : Kind.ToString().ToLowerInvariant();
+        Kind = field.HasType && Enum.IsDefined(field.Type) ? field.Type : Unknown;
+        if (Kind is Kind.Message or Kind.Enum && !field.HasTypeName)
+            throw Invalid("type name");
+        TypeName = field.HasTypeName ? field.TypeName : KindName;
         WireType = WireTypeOf(Kind);
         IsRepeated = field.Label == Label.Repeated;
         IsPacked = IsPackable && (field.Options is { HasPacked: true } options ? options.Packed : isProto3);
         IsAlternative = field.HasOneofIndex;
-        OmitsZero = isProto3 && !IsAlternative && !IsRepeated && message.Options?.MapEntry != true;
+        InProto3 = isProto3;
+        NameBytes = Pinned(Name);
+        OmitsZero = isProto3 && !IsAlternative && !IsRepeated && scope?.Options?.MapEntry != true;
 
         // The compiler wraps each optional field of proto3 in a oneof of its own, which is no business of a script's.
         if (IsAlternative && !field.Proto3Optional)
-            Oneof = message.OneofDecl.ElementAtOrDefault(field.OneofIndex)?.Name ?? throw Invalid("oneof");
+        {
+            OneofIndex = field.OneofIndex;
+            Oneof = scope?.OneofDecl.ElementAtOrDefault(field.OneofIndex)?.Name ?? throw Invalid("oneof");
+            OneofBytes = Pinned(Oneof);
+        }
 
+        // A default that does not read as the field's kind is no default: some compilers write "nil" for none.
         DefaultText = field.HasDefaultValue ? field.DefaultValue : null;
-        DefaultBytes = Kind == Kind.Bytes ? Unescape(field.DefaultValue) : Encoding.UTF8.GetBytes(field.DefaultValue);
+        DefaultBytes = Pinned(
+            Kind == Kind.Bytes ? Unescape(field.DefaultValue) : Encoding.UTF8.GetBytes(field.DefaultValue));
         if (DefaultText != null && IsNumeric && Kind != Kind.Enum)
-            DefaultBits = Scalars.Parse(Kind, DefaultText) ?? throw Invalid("default");
+            DefaultBits = Scalars.Parse(Kind, DefaultText);
     }
 
+    /// <summary>The kind of a field whose descriptor names none: it loads, but cannot be written or read.</summary>
+    public const Kind Unknown = 0;
+
     public string Name { get; }
+
+    public byte[] NameBytes { get; }
+
+    /// <summary>The type that its type name was last found to be, and in which state of which types.</summary>
+    public Resolution? Resolved { get; set; }
+
+    /// <summary>Its place from 1 among its message's fields, in the order of their numbers.</summary>
+    public int Position { get; set; }
 
     public string FullName { get; }
 
@@ -57,14 +83,29 @@ internal sealed partial class Field
 
     public string? Oneof { get; }
 
+    public byte[]? OneofBytes { get; }
+
+    /// <summary>The oneof's place among its message's oneofs, from 0.</summary>
+    public int OneofIndex { get; }
+
     /// <summary>Whether a zero or empty value is the same as none, and so stays off the wire.</summary>
     public bool OmitsZero { get; }
 
     public string? DefaultText { get; }
 
-    public ulong DefaultBits { get; }
+    /// <summary>A number's or a flag's default; null when there is none.</summary>
+    public ulong? DefaultBits { get; }
 
     public byte[] DefaultBytes { get; }
+
+    /// <summary>Whether the file that declares it is proto3.</summary>
+    public bool InProto3 { get; }
+
+    /// <summary>What an error calls its kind: "string", "message", "&lt;unknown&gt;".</summary>
+    public string KindName => Kind == Unknown ? "<unknown>" : Kind.ToString().ToLowerInvariant();
+
+    /// <summary>Whether a script sees its integers as signed.</summary>
+    public bool IsSigned => Scalars.IsSigned(Kind);
 
     public bool IsMessage => Kind is Kind.Message or Kind.Group;
 
@@ -72,12 +113,37 @@ internal sealed partial class Field
 
     public bool IsPackable => IsRepeated && IsNumeric;
 
-    private static WireType WireTypeOf(Kind kind) => kind switch
+    /// <summary>
+    /// A name's bytes, on the heap that never moves them, so that native code may read them at any time.
+    /// </summary>
+    public static byte[] Pinned(string text) => Pinned(Encoding.UTF8.GetBytes(text));
+
+    private static byte[] Pinned(byte[] bytes)
+    {
+        var pinned = GC.AllocateUninitializedArray<byte>(bytes.Length, pinned: true);
+        bytes.CopyTo(pinned, 0);
+        return pinned;
+    }
+
+    /// <summary>What an error calls a wire type.</summary>
+    public static string WireName(WireType wireType) => wireType switch
+    {
+        WireType.Varint => "varint",
+        WireType.Fixed64 => "64bit",
+        WireType.LengthDelimited => "bytes",
+        WireType.StartGroup => "gstart",
+        WireType.EndGroup => "gend",
+        WireType.Fixed32 => "32bit",
+        _ => "<unknown>",
+    };
+
+    public static WireType WireTypeOf(Kind kind) => kind switch
     {
         Kind.Float or Kind.Fixed32 or Kind.Sfixed32 => WireType.Fixed32,
         Kind.Double or Kind.Fixed64 or Kind.Sfixed64 => WireType.Fixed64,
         Kind.String or Kind.Bytes or Kind.Message => WireType.LengthDelimited,
         Kind.Group => WireType.StartGroup,
+        Unknown => (WireType)6,
         _ => WireType.Varint,
     };
 
@@ -96,4 +162,11 @@ internal sealed partial class Field
     private static partial Regex Escape();
 
     private InvalidDataException Invalid(string what) => new($"field '{FullName}' has an invalid {what}");
+
+    public sealed record Resolution(Schema Schema, int Version, SchemaType? Type);
+
+    /// <summary>Where decoding keeps the field's name as a Lua string.</summary>
+    public KeyId? Key { get; set; }
+
+    public sealed record KeyId(FieldKeys Keys, int Id);
 }

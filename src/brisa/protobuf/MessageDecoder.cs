@@ -3,221 +3,467 @@ using Kind = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Type;
 
 namespace Brisa.Protobuf;
 
-/// <summary>Which messages get defaults for the fields that their bytes leave out.</summary>
-internal enum DefaultValues
+/// <summary>
+/// Reads a message as the steps that build its table over the value on top of the stack. Unknown fields are skipped,
+/// and so is a field of a type that is not loaded. It lives on the stack for one call, so that decoding allocates
+/// nothing of its own; nothing reaches Lua before <see cref="TableSteps.Run"/>, so damaged bytes change nothing.
+/// </summary>
+internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps steps)
 {
-    Proto3Only,
-    Never,
-    Always,
-}
+    /// <summary>How many of a message's first fields decoding keeps track of, to give defaults to the others.</summary>
+    private const int SeenFields = 64;
 
-/// <summary>The forms in which decoded values reach the scripts.</summary>
-internal sealed record DecodeOptions(
-    bool EnumAsName = true, bool Int64AsString = false, DefaultValues Defaults = DefaultValues.Proto3Only);
-
-/// <summary>Reads a message into the table on top of the stack. Unknown fields are skipped.</summary>
-internal sealed class MessageDecoder(LuaState L, Schema schema, DecodeOptions options)
-{
-    /// <summary>Starts a 64-bit integer in text form, so that Lua never coerces it to an inexact number.</summary>
-    public const char LongPrefix = '#';
-
+    private readonly Schema _schema = state.Schema;
+    private readonly Options _options = state.Options;
     private int _depth;
 
-    public void Decode(MessageType type, ReadOnlySpan<byte> bytes)
+    /// <summary>Decodes into the table that the steps left on top, then runs the type's hook on it.</summary>
+    public void Decode(MessageType type, ref WireReader reader)
     {
-        var reader = new WireReader(bytes);
         ReadFields(type, ref reader, group: 0);
+        RunHook(type);
     }
 
-    /// <summary>Gives each absent field its default: a scalar its value, a list or a map an empty table.</summary>
-    public void FillDefaults(MessageType type)
+    /// <summary>Decodes into a new table, then runs the type's hook on it.</summary>
+    public void DecodeNew(MessageType type, ref WireReader reader)
     {
+        New(type, defersDefaults: true);
+        DeferredDefaults(type, ReadFields(type, ref reader, group: 0));
+        RunHook(type);
+    }
+
+    /// <summary>Decodes into the table that the steps left on top; no hook runs on it.</summary>
+    public void DecodeFields(MessageType type, ref WireReader reader) => ReadFields(type, ref reader, group: 0);
+
+    /// <summary>
+    /// A new table for a message of the type, with what the options give it before any field. Defaults that are
+    /// deferred wait for <see cref="DeferredDefaults"/>, which sets only those of the fields that the bytes left out.
+    /// </summary>
+    public void New(MessageType type, bool defersDefaults = false)
+    {
+        steps.Table(fields: type.Fields.Length);
+        if (_depth > MessageType.MaxDepth)
+            return;
+
+        var defaults = _options.DefaultsOf(type);
+        if (defaults == DefaultValues.Inherited)
+        {
+            steps.Reference(DefaultsTable(L, state, type));
+            steps.Metatable();
+        }
+
+        var fillsLists = _options.FillsLists(type);
         foreach (var field in type.Fields)
         {
-            if (field.IsAlternative || field is { IsMessage: true, IsRepeated: false })
+            if (field.IsRepeated ? !fillsLists || IsDeferred(field) : field.IsAlternative)
                 continue;
-
-            var isAbsent = L.RawGet(-1, field.Name) == LuaType.Nil;
-            L.Pop();
-            if (!isAbsent)
+            if (field.IsRepeated)
+                NewList(field);
+            else if (!field.IsMessage ? defaults != DefaultValues.Copied || IsDeferred(field) || !TryDefault(field)
+                : !TryNewMessage(field))
                 continue;
-
-            PushDefault(field);
-            L.RawSet(-2, field.Name);
+            steps.Set(field.NameBytes, KeyOf(field));
         }
+
+        bool IsDeferred(Field field) => defersDefaults && field.Position <= SeenFields;
     }
 
-    private void ReadFields(MessageType type, ref WireReader reader, int group)
+    /// <summary>A new table of the message type of a field (a map's entry type); false when it is not loaded.</summary>
+    public bool TryNew(Field field)
     {
-        reader.CheckDepth(_depth++);
-        L.EnsureStack(0);
-        while (reader.TryReadTag(group, out var number, out var wireType))
-        {
-            if (type.Find(number) is { } field)
-                ReadField(field, wireType, ref reader);
-            else
-                reader.Skip(number, wireType, _depth);
-        }
+        if (_schema.TypeOf(field) is not MessageType type)
+            return false;
 
-        if (type.IsMapEntry || WantsDefaults(type))
-            FillDefaults(type);
-        _depth--;
+        New(type);
+        return true;
     }
 
-    private bool WantsDefaults(MessageType type) =>
-        options.Defaults == DefaultValues.Always || (options.Defaults == DefaultValues.Proto3Only && type.IsProto3);
+    /// <summary>The registry's reference to the cached table of the type's defaults, made on first use.</summary>
+    public static int DefaultsTable(LuaState L, ProtobufState state, MessageType type)
+    {
+        if (state.Defaults.TryGetValue(type, out var reference))
+            return reference;
+
+        var steps = state.RentSteps();
+        var decoder = new MessageDecoder(L, state, steps);
+        steps.Table(fields: type.Fields.Length + 1);
+        foreach (var field in type.Fields)
+        {
+            if (field is { IsRepeated: false, IsMessage: false, IsAlternative: false } && decoder.TryDefault(field))
+                steps.Set(field.NameBytes, decoder.KeyOf(field));
+        }
+
+        L.PushNil();
+        steps.Run(L);
+        state.ReturnSteps(steps);
+        L.PushCopy(-1);
+        L.RawSet(-2, "__index");
+        return state.Defaults[type] = L.CreateReference();
+    }
+
+    /// <summary>The default of a singular field; false when it has none.</summary>
+    public readonly bool TryDefault(Field field)
+    {
+        var isProto3 = field.InProto3;
+        if (field.Kind == Kind.Enum)
+        {
+            var enumeration = _schema.TypeOf(field) as EnumType;
+            if (field.DefaultText is { } text && enumeration?.NumberOf(text) is { } number)
+                Enum(enumeration, (ulong)number, isDecoded: false);
+            else if (isProto3)
+                Enum(enumeration, 0, isDecoded: false);
+            else
+                return false;
+        }
+        else if (field.IsNumeric)
+        {
+            if (field.DefaultBits is null && !isProto3)
+                return false;
+            Numeric(field, field.DefaultBits ?? 0);
+        }
+        else if (field.Kind is Kind.String or Kind.Bytes && (field.DefaultText != null || isProto3))
+        {
+            steps.String(field.DefaultBytes);
+        }
+        else
+        {
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>Reads the fields, and returns a bit for each of the first <see cref="SeenFields"/> that came.</summary>
+    private ulong ReadFields(MessageType type, ref WireReader reader, int group)
+    {
+        if (_depth++ > MessageType.MaxDepth)
+            throw new ScriptException($"messages are nested more than {MessageType.MaxDepth} deep");
+
+        var seen = 0ul;
+        while (reader.TryReadTag(out var number, out var wireType))
+        {
+            if (wireType == WireType.EndGroup && group != 0)
+                break;
+            if (type.Find(number) is not { } field)
+            {
+                reader.Skip(number, wireType, _depth);
+                continue;
+            }
+
+            ReadField(field, wireType, ref reader);
+            seen |= field.Position <= SeenFields ? 1ul << (field.Position - 1) : 0;
+        }
+
+        _depth--;
+        return seen;
+    }
+
+    /// <summary>The defaults that <see cref="New"/> deferred, for the fields that did not come.</summary>
+    private void DeferredDefaults(MessageType type, ulong seen)
+    {
+        var fillsLists = _options.FillsLists(type);
+        var copiesDefaults = _options.DefaultsOf(type) == DefaultValues.Copied;
+        foreach (var field in type.Fields)
+        {
+            if (field.Position > SeenFields)
+                break;
+            if ((seen & (1ul << (field.Position - 1))) != 0)
+                continue;
+            if (field.IsRepeated && fillsLists)
+                NewList(field);
+            else if (field.IsRepeated || field.IsMessage || field.IsAlternative)
+                continue;
+            else if (!copiesDefaults || !TryDefault(field))
+                continue;
+            steps.Set(field.NameBytes, KeyOf(field));
+        }
+    }
+
+    /// <summary>A new table of the type, read from the bytes of the field.</summary>
+    private void ReadNew(Field field, MessageType type, ref WireReader reader)
+    {
+        New(type, defersDefaults: true);
+        DeferredDefaults(type, ReadContent(field, type, ref reader));
+        RunHook(type);
+    }
 
     private void ReadField(Field field, WireType wireType, ref WireReader reader)
     {
         // A list may arrive packed or not, whichever way it is declared.
-        var isPacked = field.IsPackable && wireType == WireType.LengthDelimited;
-        if (wireType != field.WireType && !isPacked)
-            throw reader.Malformed($"field '{field.FullName}' is {field.TypeName}, but the data is {wireType}");
+        var isRun = field.IsPackable && wireType == WireType.LengthDelimited;
+        if (wireType != field.WireType && !isRun)
+            throw Mismatch(field, wireType, reader.Position);
+        if (field.Kind == Field.Unknown)
+            throw new ScriptException("unknown type <unknown> (0)");
 
-        if (field.Oneof is { } oneof)
-            Choose(oneof, field);
-
-        if (!field.IsRepeated && !field.IsMessage)
-        {
-            PushValue(field, ref reader);
-            L.RawSet(-2, field.Name);
-            return;
-        }
-
-        PushTableOf(field);
         if (!field.IsRepeated)
-            ReadMessage(field, ref reader);
-        else if (schema.MapEntryOf(field) is { } entry)
-            ReadMapEntry(field, entry, ref reader);
-        else if (isPacked)
-            ReadPacked(field, reader.ReadNested());
-        else
-            ReadItem(field, ref reader);
-        L.Pop();
-    }
-
-    /// <summary>Names the chosen field under the oneof's own name, and takes back an earlier choice.</summary>
-    private void Choose(string oneof, Field field)
-    {
-        if (L.RawGet(-1, oneof) == LuaType.String && L.ToText(-1) != field.Name)
         {
-            L.PushNil();
-            L.RawSet(-3);
-        }
-        else
-        {
-            L.Pop();
-        }
+            if (field.IsMessage && _schema.TypeOf(field) is not MessageType)
+            {
+                reader.Skip(field.Number, wireType, _depth);
+                return;
+            }
 
-        L.PushString(field.Name);
-        L.RawSet(-2, oneof);
-    }
+            if (field.OneofBytes is { } oneof)
+                steps.Choose(oneof, field.NameBytes);
+            if (field.IsMessage)
+            {
+                ReadMessage(field, ref reader);
+                return;
+            }
 
-    // The table may be there already: a list comes item by item, and a message that comes twice is merged.
-    private void PushTableOf(Field field)
-    {
-        if (L.RawGet(-1, field.Name) == LuaType.Table)
+            Value(field, ref reader);
+            steps.Set(field.NameBytes, KeyOf(field));
             return;
+        }
 
-        L.Pop();
-        L.NewTable();
-        L.PushCopy(-1);
-        L.RawSet(-3, field.Name);
+        // The items of a list come one after another, as a rule: they are read as one, into a table of their number.
+        var entry = _schema.MapEntryOf(field);
+        var list = steps.Field(field.NameBytes, KeyOf(field), entry != null ? state.MapMetatable : state.ListMetatable);
+        steps.EndField(list);
+        var count = 0;
+        do
+        {
+            if (entry != null)
+                ReadMapEntry(entry, ref reader);
+            else if (isRun)
+                count += ReadRun(field, reader.ReadNested()) - 1;
+            else
+                ReadItem(field, ref reader);
+            count++;
+        }
+        while (IsNext(field, wireType, ref reader));
+
+        steps.Size(list, count, isMap: entry != null);
+        steps.Pop();
     }
 
+    /// <summary>Whether the next tag is of the same field and wire type, which it then steps over.</summary>
+    private static bool IsNext(Field field, WireType wireType, ref WireReader reader)
+    {
+        var start = reader.Position;
+        if (reader.TryReadTag(out var number, out var next) && number == field.Number && next == wireType)
+            return true;
+
+        reader.Position = start;
+        return false;
+    }
+
+    // A message that comes twice is merged, as the wire format asks.
     private void ReadMessage(Field field, ref WireReader reader)
     {
-        var type = schema.Message(field.TypeName);
-        if (field.Kind == Kind.Group)
+        var type = (MessageType)_schema.TypeOf(field)!;
+        var message = steps.Field(field.NameBytes, KeyOf(field), LuaState.NoReference);
+        steps.Pop();
+        New(type);
+        steps.Set(field.NameBytes, KeyOf(field));
+        steps.Field(field.NameBytes, KeyOf(field), LuaState.NoReference);
+        steps.EndField(message);
+
+        ReadContent(field, type, ref reader);
+        if (_options.DecodeHooks && state.DecodeHooks.ContainsKey(type))
         {
-            ReadFields(type, ref reader, field.Number);
+            RunHook(type);
+            steps.Set(field.NameBytes, KeyOf(field));
+        }
+        else
+        {
+            steps.Pop();
+        }
+    }
+
+    private ulong ReadContent(Field field, MessageType type, ref WireReader reader)
+    {
+        if (field.Kind == Kind.Group)
+            return ReadFields(type, ref reader, field.Number);
+
+        var content = reader.ReadNested();
+        return ReadFields(type, ref content, group: 0);
+    }
+
+    private readonly void NewList(Field field)
+    {
+        steps.Table();
+        var metatable = _schema.MapEntryOf(field) != null ? state.MapMetatable : state.ListMetatable;
+        if (metatable == LuaState.NoReference)
+            return;
+
+        steps.Reference(metatable);
+        steps.Metatable();
+    }
+
+    /// <summary>
+    /// Reads one entry into the map on top. Only its key and its value count, and other tags are stepped over as
+    /// single bytes: a missing part is zero, or an empty message.
+    /// </summary>
+    private void ReadMapEntry(MessageType entry, ref WireReader reader)
+    {
+        if (entry.Entry is not var (key, value))
+        {
+            reader.ReadBytes();
             return;
         }
 
         var content = reader.ReadNested();
-        ReadFields(type, ref content, group: 0);
-    }
-
-    private void ReadMapEntry(Field field, MessageType entry, ref WireReader reader)
-    {
-        var (key, value) = (entry.Fields[0], entry.Fields[1]);
-        PushValue(field, ref reader);
-        L.RawGet(-1, key.Name);
-        if (L.RawGet(-2, value.Name) == LuaType.Nil)
+        var (keyAt, valueAt) = (-1, -1);
+        var (keyEnd, valueEnd) = (-1, -1);
+        while (content.TryReadTag(out var number, out var wireType))
         {
-            L.Pop();
-            L.NewTable();
-            Decode(schema.Message(value.TypeName), []);
+            var part = number == 1 ? key : number == 2 ? value : null;
+            if (part == null)
+                continue;
+            if (wireType != part.WireType)
+                throw Mismatch(part, wireType, content.Position);
+
+            var start = content.Position;
+            if (part.WireType == WireType.LengthDelimited)
+                content.ReadBytes();
+            else
+                content.ReadBits(part.WireType);
+            if (number == 1)
+                (keyAt, keyEnd) = (start, content.Position);
+            else
+                (valueAt, valueEnd) = (start, content.Position);
         }
 
-        L.RawSet(-4);
-        L.Pop();
+        if (value.IsMessage && _schema.TypeOf(value) is not MessageType)
+            return;
+
+        Part(key, content, keyAt);
+        Part(value, content, valueAt);
+        steps.SetPair();
     }
 
-    private void ReadPacked(Field field, WireReader items)
+    // The last occurrence of a part counts, read again from where it began.
+    private void Part(Field part, WireReader content, int at)
     {
-        while (!items.AtEnd)
+        if (at < 0)
+        {
+            Zero(part);
+            return;
+        }
+
+        content.Position = at;
+        if (part.IsMessage)
+        {
+            var type = (MessageType)_schema.TypeOf(part)!;
+            ReadNew(part, type, ref content);
+        }
+        else
+        {
+            Value(part, ref content);
+        }
+    }
+
+    private void Zero(Field field)
+    {
+        if (field.IsMessage && _schema.TypeOf(field) is MessageType message)
+            New(message);
+        else if (field.Kind == Kind.Enum)
+            Enum(_schema.TypeOf(field) as EnumType, 0, isDecoded: false);
+        else if (field.IsNumeric)
+            Numeric(field, 0);
+        else
+            steps.String([]);
+    }
+
+    private int ReadRun(Field field, WireReader items)
+    {
+        var count = 0;
+        for (; !items.AtEnd; count++)
             ReadItem(field, ref items);
+        return count;
     }
 
     private void ReadItem(Field field, ref WireReader reader)
     {
-        PushValue(field, ref reader);
-        L.RawSet(-2, L.RawLength(-2) + 1);
-    }
-
-    private void PushValue(Field field, ref WireReader reader)
-    {
         if (field.IsMessage)
         {
-            L.NewTable();
-            ReadMessage(field, ref reader);
-        }
-        else if (field.IsNumeric)
-        {
-            PushNumeric(field, reader.ReadBits(field.WireType));
+            if (_schema.TypeOf(field) is not MessageType type)
+            {
+                reader.Skip(field.Number, field.WireType, _depth);
+                return;
+            }
+
+            ReadNew(field, type, ref reader);
         }
         else
         {
-            L.PushBytes(reader.ReadBytes());
+            Value(field, ref reader);
         }
+
+        steps.Append();
     }
 
-    private void PushDefault(Field field)
+    private readonly void Value(Field field, ref WireReader reader)
     {
-        if (field.IsRepeated)
-            L.NewTable();
-        else if (field.Kind == Kind.Enum)
-            PushNumeric(field, (ulong)schema.Enum(field.TypeName).DefaultFor(field));
-        else if (field.IsNumeric)
-            PushNumeric(field, field.DefaultBits);
+        if (field.IsNumeric)
+            Numeric(field, reader.ReadBits(field.WireType));
         else
-            L.PushBytes(field.DefaultBytes);
+            steps.String(reader.ReadBytes());
     }
 
-    private void PushNumeric(Field field, ulong bits)
+    private readonly void Numeric(Field field, ulong bits)
     {
-        var integer = Scalars.ToInteger(field.Kind, bits);
         switch (field.Kind)
         {
             case Kind.Bool:
-                L.PushBoolean(bits != 0);
+                steps.Boolean(bits != 0);
                 break;
             case Kind.Float or Kind.Double:
-                L.PushNumber(Scalars.ToReal(field.Kind, bits));
+                steps.Number(Scalars.ToReal(field.Kind, bits));
                 break;
-            case Kind.Enum when options.EnumAsName && schema.Enum(field.TypeName).NameOf(integer) is { } name:
-                L.PushString(name);
-                break;
-            case Kind.Uint64 or Kind.Fixed64 when options.Int64AsString && bits > uint.MaxValue:
-                L.PushString($"{LongPrefix}{bits}");
-                break;
-            case var _ when options.Int64AsString && integer is < int.MinValue or > uint.MaxValue:
-                L.PushString($"{LongPrefix}{integer}");
+            case Kind.Enum:
+                Enum(_schema.TypeOf(field) as EnumType, bits);
                 break;
             default:
-                L.PushInteger(integer);
+                Integer((ulong)Scalars.ToInteger(field.Kind, bits), field.IsSigned);
                 break;
         }
     }
+
+    // An enumeration's number is read as unsigned, whatever its sign on the wire. Hooks see only decoded values.
+    private readonly void Enum(EnumType? enumeration, ulong bits, bool isDecoded = true)
+    {
+        if (!_options.EnumAsValue && enumeration?.NameBytesOf((int)bits) is { } name)
+            steps.String(name);
+        else
+            Integer(bits, isSigned: false);
+        if (enumeration != null && isDecoded)
+            RunHook(enumeration);
+    }
+
+    private readonly void Integer(ulong bits, bool isSigned)
+    {
+        Span<byte> text = stackalloc byte[Integers.MaxText];
+        if (Integers.Format(bits, isSigned, _options.Longs, text) is var length and > 0)
+            steps.Copy(text[..length]);
+        else
+            steps.Integer((long)bits);
+    }
+
+    /// <summary>The number under which the field's name waits as a Lua string, so that no step makes it anew.</summary>
+    public readonly int KeyOf(Field field) => state.Keys.IdOf(L, field);
+
+    private readonly void RunHook(SchemaType type)
+    {
+        if (_options.DecodeHooks && state.DecodeHooks.TryGetValue(type, out var hook))
+            steps.Hook(hook);
+    }
+
+    private readonly bool TryNewMessage(Field field)
+    {
+        if (!_options.DefaultMessages || _schema.TypeOf(field) is not MessageType type)
+            return false;
+
+        var decoder = this;
+        decoder._depth++;
+        decoder.New(type);
+        return true;
+    }
+
+    private static ScriptException Mismatch(Field field, WireType wireType, int position) => new(
+        $"type mismatch for {(field.IsPacked ? "packed " : "")}{(field.IsRepeated ? "repeated " : "")}field "
+        + $"'{field.Name}' at offset {position + 1}, {Field.WireName(field.WireType)} expected for type "
+        + $"{field.KindName}, got {Field.WireName(wireType)}");
 }

@@ -1,143 +1,206 @@
-using System.Text;
 using static Google.Protobuf.WireFormat;
 using Kind = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Type;
 
 namespace Brisa.Protobuf;
 
 /// <summary>
-/// Writes a table as a message; keys that name no field are ignored. Every method works on the value on top of the
-/// stack, and leaves it there.
+/// Writes a table as a message; keys that name no field are ignored, and so is a field of a type that is not
+/// loaded. Every method works on the value on top of the stack, and leaves it there.
 /// </summary>
-internal sealed class MessageEncoder(LuaState L, Schema schema)
+internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter writer)
 {
-    private readonly WireWriter _writer = new();
+    private readonly Schema _schema = state.Schema;
+    private readonly Options _options = state.Options;
     private int _depth;
 
-    public ReadOnlySpan<byte> Encode(MessageType type)
-    {
-        WriteFields(type);
-        return _writer.Written;
-    }
-
-    private void WriteFields(MessageType type)
+    /// <summary>Writes the table on top as a message of the type, with no tag or length of its own.</summary>
+    public void WriteFields(MessageType type)
     {
         if (_depth++ > MessageType.MaxDepth)
             throw new ScriptException($"'{type.Name}' is nested too deep: does a table contain itself?");
 
         L.EnsureStack(0);
+        var table = L.AbsoluteIndex(-1);
+        var names = state.PushNames(L, type);
         foreach (var field in type.Fields)
         {
-            if (L.RawGet(-1, field.Name) != LuaType.Nil)
-                WriteField(field);
+            // Both are known to be tables: the raw calls need no check, and a message has many fields.
+            Native.brisa_rawgeti(L.Handle, names, field.Position);
+            var found = _options.EncodeInOrder ? L.GetTable(table) : Native.lua_rawget(L.Handle, table);
+            if (found != LuaType.Nil)
+                WriteField(field, found);
             L.Pop();
         }
 
+        L.Pop();
         _depth--;
     }
 
-    private void WriteField(Field field)
+    /// <summary>Writes the value on top as the field, which a positional value may leave out with nil.</summary>
+    public void WriteField(Field field) => WriteField(field, L.TypeAt(-1));
+
+    private void WriteField(Field field, LuaType type)
     {
+        if (type <= LuaType.Nil)
+            return;
         if (!field.IsRepeated)
             WriteValue(field);
-        else if (L.TypeAt(-1) != LuaType.Table)
-            throw Mismatch(field, "table");
-        else if (schema.MapEntryOf(field) is { } entry)
-            WriteMap(field, entry);
+        else if (type != LuaType.Table)
+            throw new ScriptException($"table expected at field '{field.Name}', got {L.TypeName(-1)}");
+        else if (_schema.MapEntryOf(field) is { } entry)
+            WriteMap(field, entry.Entry);
         else
             WriteList(field);
     }
 
-    private void WriteMap(Field field, MessageType entry)
+    /// <summary>Runs the encode hook of the type on the value on top, when hooks are on.</summary>
+    public readonly void RunHook(SchemaType? type)
     {
+        if (type != null && _options.EncodeHooks)
+            state.RunHook(L, state.EncodeHooks, type);
+    }
+
+    // An entry type that lacks its key or its value cannot hold anything.
+    private void WriteMap(Field field, (Field Key, Field Value)? entry)
+    {
+        if (entry is not var (key, value))
+            return;
+
         L.PushNil();
         while (L.Next(-2))
         {
-            var start = _writer.BeginNested(field.Number);
+            var start = writer.BeginNested(field.Number);
             L.PushCopy(-2);
-            foreach (var keyThenValue in entry.Fields)
-            {
-                WriteValue(keyThenValue);
-                L.Pop();
-            }
-
-            _writer.EndNested(start);
+            WriteValue(key);
+            L.Pop();
+            WriteValue(value);
+            L.Pop();
+            writer.EndNested(start);
         }
     }
 
     private void WriteList(Field field)
     {
         var count = L.RawLength(-1);
-        int? packedStart = field.IsPacked && count > 0 ? _writer.BeginNested(field.Number) : null;
+        if (!field.IsPacked)
+        {
+            for (var position = 1; position <= count; position++)
+            {
+                L.RawGet(-1, position);
+                WriteValue(field, isItem: true);
+                L.Pop();
+            }
+
+            return;
+        }
+
+        if (count == 0 && field.InProto3 && !_options.EncodeZeros)
+            return;
+
+        var start = writer.BeginNested(field.Number);
+        var enumeration = field.Kind == Kind.Enum ? _schema.TypeOf(field) : null;
         for (var position = 1; position <= count; position++)
         {
             L.RawGet(-1, position);
-            if (field.IsPacked)
-                _writer.WriteBits(field.WireType, ToBits(field));
-            else
-                WriteValue(field);
+            RunHook(enumeration);
+            writer.WriteBits(field.WireType, ToBits(field));
             L.Pop();
         }
 
-        if (packedStart is { } start)
-            _writer.EndNested(start);
+        writer.EndNested(start);
     }
 
-    private void WriteValue(Field field)
+    private void WriteValue(Field field, bool isItem = false)
     {
         if (field.IsMessage)
         {
-            WriteMessage(field);
+            WriteMessage(field, isItem);
         }
         else if (field.IsNumeric)
         {
+            if (field.Kind == Kind.Enum)
+                RunHook(_schema.TypeOf(field));
             var bits = ToBits(field);
-            if (bits == 0 && field.OmitsZero)
+            if (bits == 0 && field.OmitsZero && !isItem && !_options.EncodeZeros)
                 return;
-            _writer.WriteTag(field.Number, field.WireType);
-            _writer.WriteBits(field.WireType, bits);
+            writer.WriteTag(field.Number, field.WireType);
+            writer.WriteBits(field.WireType, bits);
+        }
+        else if (field.Kind is Kind.String or Kind.Bytes)
+        {
+            var bytes = L.TypeAt(-1) == LuaType.String ? L.ToBytes(-1) : throw Mismatch(field, "string");
+            if (bytes.IsEmpty && field.OmitsZero && !isItem && !_options.EncodeZeros)
+                return;
+            writer.WriteTag(field.Number, field.WireType);
+            writer.WriteBytes(bytes);
         }
         else
         {
-            var bytes = ToBytes(field);
-            if (bytes.IsEmpty && field.OmitsZero)
-                return;
-            _writer.WriteTag(field.Number, field.WireType);
-            _writer.WriteBytes(bytes);
+            throw new ScriptException($"unknown type {field.KindName}");
         }
     }
 
-    private void WriteMessage(Field field)
+    // A message of a type that is not loaded is left out; in a list it is written empty, to keep the count.
+    private void WriteMessage(Field field, bool isItem)
     {
-        var type = L.TypeAt(-1) == LuaType.Table ? schema.Message(field.TypeName) : throw Mismatch(field, "table");
+        var type = _schema.TypeOf(field) as MessageType;
+        if (type == null && !isItem)
+            return;
+
+        RunHook(type);
+        if (L.TypeAt(-1) != LuaType.Table)
+            throw new ScriptException($"table expected at field '{field.Name}', got {L.TypeName(-1)}");
+
         if (field.Kind == Kind.Group)
         {
-            _writer.WriteTag(field.Number, WireType.StartGroup);
-            WriteFields(type);
-            _writer.WriteTag(field.Number, WireType.EndGroup);
+            writer.WriteTag(field.Number, WireType.StartGroup);
+            if (type != null)
+                WriteFields(type);
+            writer.WriteTag(field.Number, WireType.EndGroup);
         }
         else
         {
-            var start = _writer.BeginNested(field.Number);
-            WriteFields(type);
-            _writer.EndNested(start);
+            var start = writer.BeginNested(field.Number);
+            if (type != null)
+                WriteFields(type);
+            writer.EndNested(start);
         }
     }
 
-    private ReadOnlySpan<byte> ToBytes(Field field) => L.TypeAt(-1) == LuaType.String
-        ? L.ToBytes(-1)
-        : Encoding.UTF8.GetBytes(L.ToText(-1) ?? throw Mismatch(field, "string"));
-
-    private ulong ToBits(Field field) => (field.Kind, L.TypeAt(-1)) switch
+    private readonly ulong ToBits(Field field)
     {
-        (Kind.Bool, var type) => type == LuaType.Boolean ? Convert.ToUInt64(L.ToBoolean(-1)) : null,
-        (Kind.Float or Kind.Double, _) => L.TryToNumber(-1, out var real) ? Scalars.FromReal(field.Kind, real) : null,
-        (Kind.Enum, LuaType.String) => (ulong?)schema.Enum(field.TypeName).NumberOf(L.ToText(-1)!),
-        (_, LuaType.String) => Scalars.Parse(field.Kind, L.ToText(-1)!.TrimStart(MessageDecoder.LongPrefix)),
-        _ => L.TryToInteger(-1, out var integer) ? Scalars.FromInteger(field.Kind, integer) : null,
-    } ?? throw Mismatch(field, field.TypeName);
+        switch (field.Kind)
+        {
+            case Kind.Bool:
+                return L.ToBoolean(-1) ? 1ul : 0;
+            case Kind.Float or Kind.Double:
+                return L.TryToNumber(-1, out var real) ? Scalars.FromReal(field.Kind, real) : throw Mismatch(field);
+            case Kind.Enum:
+                return ToEnumBits(field);
+            default:
+                return Integers.TryRead(L, -1, out var bits)
+                    ? Scalars.FromInteger(field.Kind, bits)
+                    : throw Mismatch(field);
+        }
+    }
 
-    // A text may be a player's password, so only an enumeration's is quoted.
-    private ScriptException Mismatch(Field field, string expected) => new(
-        $"{expected} expected for field '{field.FullName}', got {L.TypeName(-1)}"
-        + (L.TypeAt(-1) == LuaType.Number || field.Kind == Kind.Enum ? $" {L.ToText(-1)}".TrimEnd() : ""));
+    private readonly ulong ToEnumBits(Field field)
+    {
+        if (L.TypeAt(-1) == LuaType.Number)
+            return Integers.TryRead(L, -1, out var number) ? number : throw Mismatch(field);
+        if (L.TypeAt(-1) != LuaType.String)
+            throw new ScriptException($"number/string expected at enum field '{field.Name}', got {L.TypeName(-1)}");
+
+        var text = L.ToBytes(-1);
+        Span<char> name = stackalloc char[Math.Min(text.Length, 256)];
+        if (text.Length <= name.Length && System.Text.Encoding.UTF8.TryGetChars(text, name, out var length)
+            && (_schema.TypeOf(field) as EnumType)?.NumberOf(name[..length]) is { } value)
+            return (ulong)value;
+        return Integers.TryParse(text, out var bits)
+            ? bits
+            : throw new ScriptException($"can not encode unknown enum '{L.ToText(-1)}' at field '{field.Name}'");
+    }
+
+    private readonly ScriptException Mismatch(Field field, string expected = "number/'#number'") =>
+        new($"{expected} expected for field '{field.Name}', got {L.TypeName(-1)}");
 }

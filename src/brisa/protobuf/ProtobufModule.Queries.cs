@@ -1,60 +1,126 @@
 namespace Brisa.Protobuf;
 
-// What scripts can ask about the loaded types. An unknown name is answered with nil.
-internal sealed partial class ProtobufModule
+// What scripts can ask about the loaded types. An unknown name is answered with nothing.
+internal sealed unsafe partial class ProtobufModule
 {
-    /// <summary><c>for name, basename, category in pb.types()</c></summary>
-    private int ListTypes(LuaState L) => Iterator(L, _schema.Types.Select(Describe));
+    /// <summary><c>for name, basename, category in pb.types()</c>: the walk may start after any type.</summary>
+    private int ListTypes(LuaState L)
+    {
+        L.PushFunction("pb.types", NextType);
+        L.PushNil();
+        L.PushNil();
+        return 3;
+    }
+
+    private int NextType(LuaState L) =>
+        State.Schema.After(L.IsNil(2) ? null : Data.TypeName(L, 2)) is { } type ? Describe(L, type) : 0;
 
     /// <summary><c>pb.type(name)</c>: the row that <c>pb.types</c> gives for it.</summary>
-    private int FindType(LuaState L) => Results(L, TypeArgument(L) is { } type ? Describe(type) : [null]);
+    private int FindType(LuaState L) => State.Schema.Find(Data.TypeName(L, 1)) is { } type ? Describe(L, type) : 0;
 
     /// <summary>
-    /// <c>for name, number, type, default, label, oneof in pb.fields(type)</c>; an enumeration gives names and numbers.
+    /// <c>for name, number, type, default, label, oneof, index in pb.fields(type)</c>; an enumeration's values are its
+    /// fields.
     /// </summary>
-    private int ListFields(LuaState L) => Iterator(L, Members(TypeArgument(L)));
+    private int ListFields(LuaState L)
+    {
+        Data.Argument(L, 1);
+        L.PushFunction("pb.fields", NextField);
+        L.PushCopy(1);
+        L.PushNil();
+        return 3;
+    }
+
+    private int NextField(LuaState L)
+    {
+        var members = Members(State.Schema.Find(Data.TypeName(L, 1)));
+        if (!L.IsNil(2))
+        {
+            var previous = Data.Text(L, 2);
+            members = members.SkipWhile(member => member.Name != previous).Skip(1);
+        }
+
+        return members.FirstOrDefault() is { Name: not null } next ? Describe(L, next) : 0;
+    }
 
     /// <summary><c>pb.field(type, nameOrNumber)</c>: the row that <c>pb.fields</c> gives for it.</summary>
     private int FindField(LuaState L)
     {
-        var members = Members(TypeArgument(L));
-        var key = L.TypeAt(2) == LuaType.Number ? L.ToInteger(2) : (object)TextArgument(L, 2);
-        return Results(L, members.FirstOrDefault(row => key.Equals(row[0]) || key.Equals(row[1])) ?? [null]);
+        var members = Members(State.Schema.Find(Data.TypeName(L, 1)));
+        var found = L.TryToInteger(2, out var number)
+            ? members.FirstOrDefault(member => member.Number == number)
+            : members.FirstOrDefault(member => member.Name == Data.Text(L, 2));
+        return found.Name is null ? 0 : Describe(L, found);
     }
 
-    /// <summary><c>pb.enum(type, nameOrNumber)</c>: the number of a name, or the name of a number.</summary>
+    /// <summary>
+    /// <c>pb.enum(type, nameOrNumber)</c>: the name of a number, or the number of a name; a message's fields answer
+    /// the same way.
+    /// </summary>
     private int FindEnum(LuaState L)
     {
-        var type = TypeArgument(L) as EnumType;
-        if (L.TypeAt(2) != LuaType.Number)
-            return Results(L, type?.NumberOf(TextArgument(L, 2)));
+        var members = Members(State.Schema.Find(Data.TypeName(L, 1)));
+        var isNumber = L.TryToInteger(2, out var number);
+        var found = isNumber
+            ? members.FirstOrDefault(member => member.Number == number)
+            : members.FirstOrDefault(member => member.Name == Data.Text(L, 2));
+        if (found.Name is null)
+            return 0;
 
-        L.PushString(L.TryToInteger(2, out var number) ? type?.NameOf(number) : null);
+        if (L.TypeAt(2) == LuaType.Number)
+            L.PushString(found.Name);
+        else
+            Integers.Push(L, (ulong)found.Number, isSigned: false, State.Options.Longs);
         return 1;
     }
 
-    private SchemaType? TypeArgument(LuaState L) => _schema.Find(TextArgument(L, 1));
-
-    private static object?[] Describe(SchemaType type) => [type.Name, type.BaseName, type.Category];
-
-    private static object?[] Describe(Field field) =>
-    [
-        field.Name, (long)field.Number, field.TypeName, field.DefaultText,
-        field.IsPacked ? "packed" : field.IsRepeated ? "repeated" : "optional", field.Oneof,
-    ];
-
-    private static IEnumerable<object?[]> Members(SchemaType? type) => type switch
+    /// <summary><c>pb.typefmt(text)</c>: a format character's kind, or a kind's format character.</summary>
+    private int TypeFormat(LuaState L)
     {
-        MessageType message => message.Fields.Select(Describe),
-        EnumType enumeration => enumeration.Values.Select(object?[] (value) => [value.Name, (long)value.Number]),
+        var (text, number) = Formats.Describe(Data.Text(L, 1), State.Schema);
+        L.PushString(text);
+        L.PushInteger(number);
+        return 2;
+    }
+
+    private static int Describe(LuaState L, SchemaType type)
+    {
+        L.PushString(type.Name);
+        L.PushString(type.BaseName);
+        L.PushString(type.Category);
+        return 3;
+    }
+
+    private static int Describe(LuaState L, Member member)
+    {
+        L.PushString(member.Name);
+        L.PushInteger(member.Number);
+        if (member.Field is not { } field)
+        {
+            L.PushString(member.Owner.Name);
+            L.PushNil();
+            L.PushString("optional");
+            return 5;
+        }
+
+        L.PushString(field.TypeName);
+        L.PushString(field.DefaultText);
+        L.PushString(field.IsPacked ? "packed" : field.IsRepeated ? "repeated" : "optional");
+        if (field.Oneof is not { } oneof)
+            return 5;
+
+        L.PushString(oneof);
+        L.PushInteger(field.OneofIndex);
+        return 7;
+    }
+
+    private static IEnumerable<Member> Members(SchemaType? type) => type switch
+    {
+        MessageType message => message.Fields.Select(field => new Member(type, field.Name, field.Number, field)),
+        EnumType enumeration => enumeration.Distinct.Select(value => new Member(type, value.Name, value.Number, null)),
         _ => [],
     };
 
-    // The rows are taken at once, so the loop's body may load and clear types.
-    private static int Iterator(LuaState L, IEnumerable<object?[]> rows)
-    {
-        var remaining = new Queue<object?[]>(rows);
-        L.PushFunction("pb iterator", stack => Results(stack, remaining.TryDequeue(out var row) ? row : [null]));
-        return 1;
-    }
+    /// <summary>A message's field, or an enumeration's value.</summary>
+    private readonly record struct Member(SchemaType Owner, string Name, long Number, Field? Field);
 }

@@ -1,127 +1,231 @@
+using System.Text;
 using Google.Protobuf;
 
 namespace Brisa.Protobuf;
 
-/// <summary>The module "pb": protocol buffers for the scripts, with messages as plain tables.</summary>
-internal sealed partial class ProtobufModule
+/// <summary>
+/// The module "pb": protocol buffers for the scripts, with messages as plain tables. Its functions act on the
+/// current state, which <c>pb.state</c> can swap.
+/// </summary>
+internal sealed unsafe partial class ProtobufModule
 {
-    private static readonly Dictionary<string, Func<DecodeOptions, DecodeOptions>> OptionsByName = new()
+    private ProtobufState? _state;
+
+    /// <summary>The current state, made when a call first needs one.</summary>
+    public ProtobufState State => _state ??= new ProtobufState();
+
+    private const string RegistryKey = "pb.module";
+
+    /// <summary>The module of the Lua state, which its sub-modules share.</summary>
+    public static ProtobufModule Of(LuaState L)
     {
-        ["enum_as_name"] = options => options with { EnumAsName = true },
-        ["enum_as_value"] = options => options with { EnumAsName = false },
-        ["int64_as_number"] = options => options with { Int64AsString = false },
-        ["int64_as_string"] = options => options with { Int64AsString = true },
-        ["auto_default_values"] = options => options with { Defaults = DefaultValues.Proto3Only },
-        ["no_default_values"] = options => options with { Defaults = DefaultValues.Never },
-        ["use_default_values"] = options => options with { Defaults = DefaultValues.Always },
-    };
+        var found = L.RawGet(LuaState.RegistryIndex, RegistryKey) == LuaType.Userdata
+            ? LuaObjects.Of<ProtobufModule>(L, -1)
+            : null;
+        L.Pop();
+        if (found != null)
+            return found;
 
-    private readonly Schema _schema = new();
-    private DecodeOptions _options = new();
+        var module = new ProtobufModule();
+        L.Translator.Push(L, module);
+        L.RawSet(LuaState.RegistryIndex, RegistryKey);
+        return module;
+    }
 
-    /// <summary>Pushes the module's table.</summary>
+    /// <summary>Pushes the module's table, and gives <c>require</c> its sub-modules.</summary>
     public int Open(LuaState L)
     {
+        (string, HostFunction)[] modules =
+        [
+            ("pb.io", FileStreams.Open), ("pb.conv", Conversions.Open), ("pb.buffer", Buffer.Open),
+            ("pb.slice", Slice.Open), ("pb.unsafe", OpenUnsafe),
+        ];
+        var top = L.Top;
+        if (L.TryGetGlobal("package") && L.TypeAt(-1) == LuaType.Table && L.RawGet(-1, "preload") == LuaType.Table)
+        {
+            foreach (var (name, opener) in modules)
+            {
+                L.PushFunction(name, opener);
+                L.RawSet(-2, name);
+            }
+        }
+
+        L.SetTop(top);
+
         (string, HostFunction)[] functions =
         [
-            ("load", Load), ("clear", Clear), ("encode", Encode), ("decode", Decode), ("defaults", Defaults),
-            ("tohex", ToHex), ("option", Option),
-            ("types", ListTypes), ("type", FindType), ("fields", ListFields), ("field", FindField), ("enum", FindEnum),
+            ("load", Load), ("loadfile", LoadFile), ("clear", Clear), ("encode", Encode), ("decode", Decode),
+            ("pack", Pack), ("unpack", Unpack), ("types", ListTypes), ("type", FindType), ("fields", ListFields),
+            ("field", FindField), ("typefmt", TypeFormat), ("enum", FindEnum), ("defaults", Defaults),
+            ("hook", DecodeHook), ("encode_hook", EncodeHook), ("tohex", Data.ToHex), ("fromhex", Data.FromHex),
+            ("result", Data.Result), ("option", Option), ("state", SwapState),
         ];
+        return PushTable(L, "pb", functions);
+    }
+
+    internal static int PushTable(LuaState L, string module, (string, HostFunction)[] functions)
+    {
         L.NewTable(fields: functions.Length);
         foreach (var (name, function) in functions)
         {
-            L.PushFunction($"pb.{name}", function);
+            L.PushFunction($"{module}.{name}", function);
             L.RawSet(-2, name);
         }
 
         return 1;
     }
 
-    /// <summary><c>pb.load(descriptorSet)</c>: true, or false and the reason.</summary>
-    private int Load(LuaState L)
+    /// <summary>
+    /// <c>pb.load(descriptorSet)</c>: whether the set was taken, and the place from 1 where reading it failed or, when
+    /// it was read through, the place after its end.
+    /// </summary>
+    private int Load(LuaState L) => Load(L, Data.Argument(L, 1));
+
+    private int Load(LuaState L, ReadOnlySpan<byte> bytes)
     {
+        var end = (long)bytes.Length + 1;
+        var (length, failure) = DescriptorScan.Scan(bytes);
+        if (failure is { } offset)
+            return Results(L, false, (long)offset + 1);
+
         try
         {
-            _schema.Load(BytesArgument(L, 1));
-            return Results(L, true);
+            State.Own.Load(bytes[..length]);
+            s_lastLoaded = State.Own;
+            return Results(L, true, end);
         }
         catch (Exception error) when (error is InvalidProtocolBufferException or InvalidDataException)
         {
-            return Results(L, false, error.Message);
+            return Results(L, false, end);
         }
     }
 
-    /// <summary><c>pb.clear([type])</c>: forgets one type, or all.</summary>
+    /// <summary><c>pb.loadfile(path)</c>: as <c>pb.load</c>, or nil, the reason and its error number.</summary>
+    private int LoadFile(LuaState L)
+    {
+        var path = Data.Text(L, 1);
+        return FileData.TryRead(L, path, out var bytes) ? Load(L, bytes) : 3;
+    }
+
+    /// <summary><c>pb.clear([type [, field]])</c>: forgets one field, one type, or all.</summary>
     private int Clear(LuaState L)
     {
-        if (!L.IsNil(2))
-            throw new ScriptException("pb.clear forgets whole types, not single fields");
-
         if (L.IsNil(1))
-            _schema.Clear();
-        else
-            _schema.Remove(TextArgument(L, 1));
+        {
+            State.Clear(L);
+            return 0;
+        }
+
+        if (State.Schema.Find(Data.TypeName(L, 1)) is not { } type)
+            return 0;
+
+        ProtobufState.Drop(L, State.Defaults, type);
+        if (L.IsNil(2))
+            State.Own.Remove(type.Name);
+        else if (type is MessageType message && FieldOf(L, message, 2) is { } field)
+            message.Remove(field);
         return 0;
     }
 
-    /// <summary><c>pb.encode(type, table)</c>: the message's bytes.</summary>
+    /// <summary>
+    /// <c>pb.encode(type, table [, buffer])</c>: the message's bytes, or the buffer that they were added to.
+    /// </summary>
     private int Encode(LuaState L)
     {
-        var type = _schema.Message(TextArgument(L, 1));
-        L.PushCopy(Argument(L, 2, LuaType.Table));
-        L.PushBytes(new MessageEncoder(L, _schema).Encode(type));
+        var type = MessageArgument(L, 1);
+        if (L.TypeAt(2) != LuaType.Table)
+            throw new ScriptException($"bad argument #2 to 'encode' (table expected, got {L.TypeName(2)})");
+
+        var buffer = Buffer.Of(L, 3);
+        var state = State;
+        var writer = buffer?.Writer ?? state.RentWriter();
+        L.PushCopy(2);
+        var encoder = new MessageEncoder(L, state, writer);
+        encoder.RunHook(type);
+        if (L.TypeAt(-1) != LuaType.Table)
+            throw new ScriptException($"bad argument #2 to 'encode' (table expected, got {L.TypeName(-1)})");
+        encoder.WriteFields(type);
+        L.Pop();
+
+        if (buffer != null)
+        {
+            L.PushCopy(3);
+            return 1;
+        }
+
+        L.PushBytes(writer.Written);
+        state.ReturnWriter(writer);
         return 1;
     }
 
-    /// <summary><c>pb.decode(type, bytes [, table])</c>: the message, merged into the table if one is given.</summary>
+    /// <summary><c>pb.decode(type [, bytes [, table]])</c>: the message, read into the table if one is given.</summary>
     private int Decode(LuaState L)
     {
-        var type = _schema.Message(TextArgument(L, 1));
-        var bytes = BytesArgument(L, 2);
-        if (L.IsNil(3))
-            L.NewTable(fields: type.Fields.Length);
-        else
-            L.PushCopy(Argument(L, 3, LuaType.Table));
-        new MessageDecoder(L, _schema, _options).Decode(type, bytes);
+        var type = MessageArgument(L, 1);
+        Decode(L, type, L.IsNil(2) ? [] : Data.Argument(L, 2), 3);
         return 1;
     }
 
-    /// <summary><c>pb.defaults(type)</c>: a new table of the message's defaults.</summary>
-    private int Defaults(LuaState L)
+    /// <summary>Pushes the message, read into the table at the index if there is one there.</summary>
+    private void Decode(LuaState L, MessageType type, ReadOnlySpan<byte> bytes, int table)
     {
-        var type = _schema.Message(TextArgument(L, 1));
-        L.NewTable(fields: type.Fields.Length);
-        new MessageDecoder(L, _schema, _options).FillDefaults(type);
-        return 1;
+        var state = State;
+        var steps = state.RentSteps();
+        var decoder = new MessageDecoder(L, state, steps);
+        var reader = new WireReader(bytes);
+        if (L.TypeAt(table) == LuaType.Table)
+        {
+            L.PushCopy(table);
+            decoder.Decode(type, ref reader);
+        }
+        else
+        {
+            L.PushNil();
+            decoder.DecodeNew(type, ref reader);
+        }
+
+        fixed (byte* pinned = bytes)
+            steps.Run(L);
+        state.ReturnSteps(steps);
     }
 
-    /// <summary><c>pb.tohex(bytes)</c>: a text such as "08 96 01".</summary>
-    private static int ToHex(LuaState L) =>
-        Results(L, BitConverter.ToString(BytesArgument(L, 1).ToArray()).Replace('-', ' '));
-
-    /// <summary><c>pb.option(name)</c>: changes the form of what is decoded from now on.</summary>
+    /// <summary><c>pb.option(name)</c>: changes how messages are read and written from now on.</summary>
     private int Option(LuaState L)
     {
-        var name = TextArgument(L, 1);
-        _options = OptionsByName.TryGetValue(name, out var change)
-            ? change(_options)
-            : throw new ScriptException(
-                $"invalid option '{name}': choose from {string.Join(", ", OptionsByName.Keys)}");
+        var name = Data.Text(L, 1);
+        if (!Options.ByName.TryGetValue(name, out var change))
+            throw new ScriptException($"bad argument #1 to 'option' (invalid option '{name}')");
+
+        change(State.Options);
         return 0;
     }
 
-    private static int Argument(LuaState L, int index, LuaType type) => L.TypeAt(index) == type
-        ? index
-        : throw new ScriptException(
-            $"bad argument #{index} to pb ({type.ToString().ToLowerInvariant()} expected, got {L.TypeName(index)})");
+    // Scripts name the same type call after call, so the last one is kept with the name that found it.
+    private MessageType MessageArgument(LuaState L, int index)
+    {
+        var name = Data.Argument(L, index);
+        var state = State;
+        if (state.LastFound is var (lastName, lastType) && name.SequenceEqual(lastName)
+            && state.Schema.Find(lastType.Name) == lastType)
+            return lastType;
 
-    private static string TextArgument(LuaState L, int index) => L.ToText(Argument(L, index, LuaType.String))!;
+        Span<char> text = stackalloc char[Math.Min(name.Length, 1024)];
+        var found = name.Length <= text.Length && Encoding.UTF8.TryGetChars(name, text, out var length)
+            ? state.Schema.Find(text[..length]) as MessageType
+            : null;
+        if (found == null)
+            throw new ScriptException($"bad argument #{index} (type '{Data.Text(L, index)}' does not exists)");
 
-    private static ReadOnlySpan<byte> BytesArgument(LuaState L, int index) =>
-        L.ToBytes(Argument(L, index, LuaType.String));
+        state.LastFound = (name.ToArray(), found);
+        return found;
+    }
 
-    private static int Results(LuaState L, params ReadOnlySpan<object?> values)
+    /// <summary>A field by number, when the key reads as one, or else by name.</summary>
+    private static Field? FieldOf(LuaState L, MessageType type, int index) => L.TryToInteger(index, out var number)
+        ? number == (int)number ? type.Find((int)number) : null
+        : type.Find(Data.Text(L, index));
+
+    internal static int Results(LuaState L, params ReadOnlySpan<object?> values)
     {
         foreach (var value in values)
             L.Push(value);

@@ -6,13 +6,14 @@ namespace Brisa.Protobuf;
 /// <summary>Converts between numbers and the bits that stand for them on the wire.</summary>
 internal static class Scalars
 {
-    /// <summary>Null when the value does not fit. Unsigned 64-bit values wrap around, as they do in Lua.</summary>
-    public static ulong? FromInteger(Kind kind, long value) => kind switch
+    /// <summary>The bits of an integer for the wire. A 32-bit kind keeps the low 32 bits: nothing is checked.</summary>
+    public static ulong FromInteger(Kind kind, ulong bits) => kind switch
     {
-        Kind.Int32 or Kind.Sint32 or Kind.Sfixed32 or Kind.Enum when value != (int)value => null,
-        Kind.Uint32 or Kind.Fixed32 when value != (uint)value => null,
-        Kind.Sint32 or Kind.Sint64 => (ulong)((value << 1) ^ (value >> 63)),
-        _ => (ulong)value,
+        Kind.Int32 => (ulong)(long)(int)bits,
+        Kind.Uint32 or Kind.Fixed32 or Kind.Sfixed32 => (uint)bits,
+        Kind.Sint32 => (uint)(((int)bits << 1) ^ ((int)bits >> 31)),
+        Kind.Sint64 => ((bits << 1) ^ (ulong)((long)bits >> 63)),
+        _ => bits,
     };
 
     public static long ToInteger(Kind kind, ulong bits) => kind switch
@@ -23,6 +24,10 @@ internal static class Scalars
         Kind.Sint64 => (long)(bits >> 1) ^ -(long)(bits & 1),
         _ => (long)bits,
     };
+
+    /// <summary>Whether a script sees the integers of the kind as signed.</summary>
+    public static bool IsSigned(Kind kind) =>
+        kind is Kind.Int32 or Kind.Sint32 or Kind.Int64 or Kind.Sint64 or Kind.Sfixed32 or Kind.Sfixed64;
 
     public static ulong FromReal(Kind kind, double value) =>
         kind == Kind.Float ? BitConverter.SingleToUInt32Bits((float)value) : BitConverter.DoubleToUInt64Bits(value);
@@ -44,6 +49,6 @@ internal static class Scalars
 
         if (kind is Kind.Uint64 or Kind.Fixed64)
             return ulong.TryParse(text, culture, out var unsigned) ? unsigned : null;
-        return long.TryParse(text, culture, out var signed) ? FromInteger(kind, signed) : null;
+        return long.TryParse(text, culture, out var signed) ? FromInteger(kind, (ulong)signed) : null;
     }
 }

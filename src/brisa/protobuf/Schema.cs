@@ -11,26 +11,71 @@ internal sealed class Schema
 {
     // Keyed without the leading dot, which scripts may leave out.
     private readonly Dictionary<string, SchemaType> _types = [];
+    private int _version;
 
     public IEnumerable<SchemaType> Types => _types.Values;
 
-    /// <summary>Adds or replaces the types of a descriptor set: all of them or, on an error, none.</summary>
+    /// <summary>
+    /// Adds the types of a descriptor set, and adds to the types that it extends: all of it or, on an error, nothing.
+    /// </summary>
     /// <exception cref="InvalidProtocolBufferException">The bytes are no descriptor set.</exception>
     /// <exception cref="InvalidDataException">The set describes an impossible type.</exception>
     public void Load(ReadOnlySpan<byte> descriptorSet)
     {
-        foreach (var type in FileDescriptorSet.Parser.ParseFrom(descriptorSet).File.SelectMany(TypesOf).ToList())
-            _types[type.Name[1..]] = type;
+        var definitions = new List<Definition>();
+        foreach (var file in FileDescriptorSet.Parser.ParseFrom(descriptorSet).File)
+            DefinitionsOf(file, definitions);
+
+        foreach (var definition in definitions)
+            Apply(definition);
+        _version++;
     }
 
-    public void Clear() => _types.Clear();
+    public void Clear()
+    {
+        _types.Clear();
+        _version++;
+    }
 
-    public void Remove(string name) => _types.Remove(name.TrimStart('.'));
+    public void Remove(string name)
+    {
+        _types.Remove(name.TrimStart('.'));
+        _version++;
+    }
 
-    public SchemaType? Find(string name) =>
-        _types.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(name.AsSpan().TrimStart('.'), out var type)
-            ? type
-            : null;
+    /// <summary>The type of a message or enumeration field, found once for each change of the types.</summary>
+    public SchemaType? TypeOf(Field field)
+    {
+        if (field.Resolved is { } resolved && resolved.Schema == this && resolved.Version == _version)
+            return resolved.Type;
+
+        var type = Find(field.TypeName);
+        field.Resolved = new Field.Resolution(this, _version, type);
+        return type;
+    }
+
+    public SchemaType? Find(ReadOnlySpan<char> name) =>
+        _types.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(name.TrimStart('.'), out var type) ? type : null;
+
+    /// <summary>
+    /// The type after the one of the given name, in a fixed order; null at the end or for an unknown name.
+    /// </summary>
+    public SchemaType? After(string? name)
+    {
+        var previous = name == null ? null : Find(name);
+        if (name != null && previous == null)
+            return null;
+
+        var isNext = previous == null;
+        foreach (var type in _types.Values)
+        {
+            if (isNext)
+                return type;
+            isNext = type == previous;
+        }
+
+        return null;
+    }
 
     public MessageType Message(string name) => Find(name) as MessageType ?? throw Missing("message", name);
 
@@ -38,34 +83,96 @@ internal sealed class Schema
 
     /// <summary>The type of a map field's entries; null for any other field.</summary>
     public MessageType? MapEntryOf(Field field) =>
-        field is { IsRepeated: true, IsMessage: true } && Find(field.TypeName) is MessageType { IsMapEntry: true } entry
+        field is { IsRepeated: true, IsMessage: true } && TypeOf(field) is MessageType { IsMapEntry: true } entry
             ? entry
             : null;
 
     private static ScriptException Missing(string category, string name) =>
         new($"{category} type '{name}' does not exist: give its descriptor set to pb.load first");
 
-    private static IEnumerable<SchemaType> TypesOf(FileDescriptorProto file)
+    private void Apply(Definition definition)
     {
-        if (file.Syntax is not ("" or "proto2" or "proto3"))
-            throw new InvalidDataException($"{file.Name} is neither proto2 nor proto3");
-
-        var scope = file.Package == "" ? "" : $".{file.Package}";
-        return TypesIn(scope, file.MessageType, file.EnumType, isProto3: file.Syntax == "proto3");
+        var key = definition.Name[1..];
+        switch (definition)
+        {
+            case EnumDefinition enumeration:
+                _types[key] = enumeration.Type;
+                break;
+            case MessageDefinition message:
+                var type = MessageNamed(key);
+                (type.IsProto3, type.IsMapEntry) = (message.IsProto3, message.IsMapEntry);
+                foreach (var field in message.Fields)
+                    type.Add(field);
+                break;
+            case ExtensionDefinition extension:
+                MessageNamed(key).Add(extension.Field);
+                break;
+        }
     }
 
-    private static IEnumerable<SchemaType> TypesIn(
-        string scope, IEnumerable<DescriptorProto> messages, IEnumerable<EnumDescriptorProto> enums, bool isProto3)
+    // An extension may come before the message that it extends: it waits in an empty message of that name.
+    private MessageType MessageNamed(string key)
+    {
+        if (_types.GetValueOrDefault(key) is MessageType existing)
+            return existing;
+
+        var type = new MessageType($".{key}");
+        _types[key] = type;
+        return type;
+    }
+
+    private static void DefinitionsOf(FileDescriptorProto file, List<Definition> definitions)
+    {
+        if (file.HasPackage && file.Package == "")
+            throw new InvalidDataException($"{file.Name} has an empty package name");
+
+        var scope = file.Package == "" ? "" : $".{file.Package}";
+        var isProto3 = file.Syntax == "proto3";
+        DefinitionsIn(scope, null, file.MessageType, file.EnumType, file.Extension, isProto3, definitions);
+    }
+
+    private static void DefinitionsIn(
+        string scope, DescriptorProto? container, IEnumerable<DescriptorProto> messages,
+        IEnumerable<EnumDescriptorProto> enums, IEnumerable<FieldDescriptorProto> extensions, bool isProto3,
+        List<Definition> definitions)
     {
         foreach (var enumeration in enums)
-            yield return new EnumType(scope, enumeration);
+        {
+            var name = NameIn(scope, enumeration.Name, "an enumeration");
+            if (enumeration.Value.Any(value => value.Name is null or ""))
+                throw new InvalidDataException($"a value of enumeration '{name}' has no name");
+            definitions.Add(new EnumDefinition(name, new EnumType(name, enumeration)));
+        }
+
+        foreach (var extension in extensions)
+        {
+            var extendee = extension.HasExtendee
+                ? extension.Extendee
+                : throw new InvalidDataException($"extension '{scope}.{extension.Name}' extends no message");
+            var key = $".{extendee.TrimStart('.')}";
+            definitions.Add(new ExtensionDefinition(key, new Field(extension, key, container, isProto3)));
+        }
 
         foreach (var message in messages)
         {
-            var type = new MessageType(scope, message, isProto3);
-            yield return type;
-            foreach (var nested in TypesIn(type.Name, message.NestedType, message.EnumType, isProto3))
-                yield return nested;
+            var name = NameIn(scope, message.Name, "a message");
+            var fields = message.Field.Select(field => new Field(field, name, message, isProto3)).ToList();
+            definitions.Add(new MessageDefinition(name, message.Options?.MapEntry == true, isProto3, fields));
+            DefinitionsIn(
+                name, message, message.NestedType, message.EnumType, message.Extension, isProto3, definitions);
         }
     }
+
+    private static string NameIn(string scope, string name, string what) => name is { Length: > 0 }
+        ? $"{scope}.{name}"
+        : throw new InvalidDataException($"{what} in '{(scope == "" ? "." : scope)}' has no name");
+
+    private abstract record Definition(string Name);
+
+    private sealed record EnumDefinition(string Name, EnumType Type) : Definition(Name);
+
+    private sealed record MessageDefinition(string Name, bool IsMapEntry, bool IsProto3, List<Field> Fields)
+        : Definition(Name);
+
+    private sealed record ExtensionDefinition(string Name, Field Field) : Definition(Name);
 }

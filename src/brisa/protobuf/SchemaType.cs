@@ -3,60 +3,101 @@ using Google.Protobuf.Reflection;
 namespace Brisa.Protobuf;
 
 /// <summary>A message or an enumeration, under its full name with the leading dot.</summary>
-internal abstract class SchemaType(string scope, string baseName)
+internal abstract class SchemaType(string name)
 {
-    public string Name { get; } = $"{scope}.{baseName}";
+    public string Name { get; } = name;
 
-    public string BaseName => baseName;
+    public string BaseName => Name[(Name.LastIndexOf('.') + 1)..];
 
     /// <summary>What scripts are told it is: "message", "map" or "enum".</summary>
     public abstract string Category { get; }
 }
 
-internal sealed class MessageType : SchemaType
+/// <summary>
+/// A message type. Later descriptor sets add to it: fields of the same number or name are replaced, and extensions
+/// arrive as fields of their own, before or after the message itself.
+/// </summary>
+internal sealed class MessageType(string name) : SchemaType(name)
 {
     /// <summary>How deep messages may nest. It stops hostile bytes, and tables that contain themselves.</summary>
     public const int MaxDepth = 100;
 
     private readonly Dictionary<int, Field> _byNumber = [];
+    private readonly Dictionary<string, Field> _byName = [];
 
-    public MessageType(string scope, DescriptorProto message, bool isProto3)
-        : base(scope, message.Name)
-    {
-        IsProto3 = isProto3;
-        IsMapEntry = message.Options?.MapEntry == true;
-        Fields = [.. message.Field.Select(f => new Field(f, message, Name, isProto3)).OrderBy(f => f.Number)];
-        if (!Fields.All(field => _byNumber.TryAdd(field.Number, field)))
-            throw new InvalidDataException($"message '{Name}' uses a field number twice");
-        if (IsMapEntry && Fields is not [{ Number: 1, IsMessage: false }, { Number: 2 }])
-            throw new InvalidDataException($"map entry '{Name}' must have a key and a value");
-    }
+    // Most messages number their fields from 1 with few gaps: a decoder finds each one by index.
+    private Field?[] _byDenseNumber = [];
 
     public override string Category => IsMapEntry ? "map" : "message";
 
-    public bool IsProto3 { get; }
+    public bool IsProto3 { get; set; }
 
-    public bool IsMapEntry { get; }
+    public bool IsMapEntry { get; set; }
 
     /// <summary>In the order of their numbers, which is the order in which they are written.</summary>
-    public Field[] Fields { get; }
+    public Field[] Fields { get; private set; } = [];
 
-    public Field? Find(int number) => _byNumber.GetValueOrDefault(number);
+    /// <summary>Changes whenever the fields do.</summary>
+    public int Version { get; private set; }
+
+    public Field? Find(int number) => (uint)number < (uint)_byDenseNumber.Length
+        ? _byDenseNumber[number]
+        : _byNumber.TryGetValue(number, out var field) ? field : null;
+
+    public Field? Find(ReadOnlySpan<char> name) =>
+        _byName.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(name, out var field) ? field : null;
+
+    public void Add(Field field)
+    {
+        if (_byName.GetValueOrDefault(field.Name) is { } sameName)
+            Remove(sameName);
+        if (_byNumber.GetValueOrDefault(field.Number) is { } sameNumber)
+            Remove(sameNumber);
+
+        _byName[field.Name] = field;
+        _byNumber[field.Number] = field;
+        Sort();
+    }
+
+    public void Remove(Field field)
+    {
+        _byName.Remove(field.Name);
+        _byNumber.Remove(field.Number);
+        Sort();
+    }
+
+    private void Sort()
+    {
+        Fields = [.. _byNumber.Values.OrderBy(f => f.Number)];
+        for (var position = 0; position < Fields.Length; position++)
+            Fields[position].Position = position + 1;
+
+        var highest = Fields.Length == 0 ? 0 : Fields[^1].Number;
+        _byDenseNumber = highest <= 4 * Fields.Length + 16 ? new Field?[highest + 1] : [];
+        foreach (var field in _byDenseNumber.Length > 0 ? Fields : [])
+            _byDenseNumber[field.Number] = field;
+        Version++;
+    }
+
+    /// <summary>The key and the value of a map entry; null when the entry lacks one of them.</summary>
+    public (Field Key, Field Value)? Entry => Find(1) is { } key && Find(2) is { } value ? (key, value) : null;
 }
 
 internal sealed class EnumType : SchemaType
 {
     private readonly Dictionary<string, int> _numbers = [];
     private readonly Dictionary<int, string> _names = [];
+    private readonly Dictionary<int, byte[]> _nameBytes = [];
 
-    public EnumType(string scope, EnumDescriptorProto enumeration)
-        : base(scope, enumeration.Name)
+    public EnumType(string name, EnumDescriptorProto enumeration)
+        : base(name)
     {
         Values = [.. enumeration.Value.Select(value => (value.Name, value.Number))];
-        foreach (var (name, number) in Values)
+        foreach (var (valueName, number) in Values)
         {
-            _numbers.TryAdd(name, number);
-            _names.TryAdd(number, name);
+            _numbers[valueName] = number;
+            _names[number] = valueName;
+            _nameBytes[number] = Field.Pinned(valueName);
         }
     }
 
@@ -64,11 +105,16 @@ internal sealed class EnumType : SchemaType
 
     public (string Name, int Number)[] Values { get; }
 
-    public int? NumberOf(string name) => _numbers.TryGetValue(name, out var number) ? number : null;
+    public int? NumberOf(ReadOnlySpan<char> name) =>
+        _numbers.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(name, out var number) ? number : null;
 
-    /// <summary>The default that a field declares, or else the first value.</summary>
-    public int DefaultFor(Field field) => NumberOf(field.DefaultText ?? "") ?? Values.FirstOrDefault().Number;
-
-    /// <summary>The first name declared for a number.</summary>
+    /// <summary>The last name declared for a number, as an alias takes over its number.</summary>
     public string? NameOf(long number) => number == (int)number ? _names.GetValueOrDefault((int)number) : null;
+
+    /// <summary>The last name declared for a number, as bytes that do not move.</summary>
+    public byte[]? NameBytesOf(int number) => _nameBytes.GetValueOrDefault(number);
+
+    /// <summary>A name for each number, the last declared.</summary>
+    public IEnumerable<(string Name, int Number)> Distinct =>
+        Values.Where(value => _names[value.Number] == value.Name).DistinctBy(value => value.Number);
 }

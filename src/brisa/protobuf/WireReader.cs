@@ -3,96 +3,134 @@ using static Google.Protobuf.WireFormat;
 
 namespace Brisa.Protobuf;
 
-/// <summary>Reads the wire format from untrusted bytes. An error's offset is within the outermost message.</summary>
+/// <summary>
+/// Reads the wire format from untrusted bytes. An error gives its offset from 1, counted from the start of the
+/// outermost message, as scripts are used to.
+/// </summary>
 internal ref struct WireReader(ReadOnlySpan<byte> bytes, int start = 0)
 {
     private readonly ReadOnlySpan<byte> _bytes = bytes;
-    private int _position = start;
 
-    public readonly bool AtEnd => _position == _bytes.Length;
+    public int Position { get; set; } = start;
+
+    public readonly bool AtEnd => Position >= _bytes.Length;
+
+    /// <summary>The bytes from the reading position to the end.</summary>
+    public readonly ReadOnlySpan<byte> Rest => _bytes[Position..];
 
     /// <summary>
-    /// Reads the next field's tag. False at the end of the bytes or, given the number of an open group, at its end.
+    /// Reads the next field's tag. False at the end, and at a tag that cannot be read, which ends it too.
     /// </summary>
-    public bool TryReadTag(int group, out int number, out WireType wireType)
+    public bool TryReadTag(out int number, out WireType wireType)
     {
-        (number, wireType) = (0, default);
-        if (AtEnd)
-            return group == 0 ? false : throw Malformed($"group {group} has no end");
+        var start = Position;
+        if (!TryReadVarint(out var tag) || tag > uint.MaxValue)
+        {
+            Position = start;
+            (number, wireType) = (0, default);
+            return false;
+        }
 
-        var tag = ReadVarint();
-        (number, wireType) = (GetTagFieldNumber((uint)tag), GetTagWireType((uint)tag));
-        if (tag > uint.MaxValue || number == 0 || wireType > WireType.Fixed32)
-            throw Malformed($"{tag} is no tag");
-        if (wireType != WireType.EndGroup)
-            return true;
-        return number == group ? false : throw Malformed($"group {number} ends without having begun");
+        (number, wireType) = ((int)(tag >> 3), (WireType)(tag & 7));
+        return true;
     }
 
     /// <summary>The bits of a varint or of a fixed-width value.</summary>
     public ulong ReadBits(WireType wireType) => wireType switch
     {
-        WireType.Fixed32 => BinaryPrimitives.ReadUInt32LittleEndian(Take(sizeof(uint))),
-        WireType.Fixed64 => BinaryPrimitives.ReadUInt64LittleEndian(Take(sizeof(ulong))),
+        WireType.Fixed32 => BinaryPrimitives.ReadUInt32LittleEndian(Take(sizeof(uint), "fixed32")),
+        WireType.Fixed64 => BinaryPrimitives.ReadUInt64LittleEndian(Take(sizeof(ulong), "fixed64")),
         _ => ReadVarint(),
     };
 
-    public ReadOnlySpan<byte> ReadBytes() => Take(ReadVarint());
+    public ulong ReadVarint()
+    {
+        var start = Position;
+        return TryReadVarint(out var value) ? value : throw Invalid("varint", start);
+    }
+
+    public ReadOnlySpan<byte> ReadBytes()
+    {
+        var start = Position;
+        if (!TryReadVarint(out var length))
+            throw new ScriptException($"invalid bytes length: 0 (at offset {start + 1})");
+        if (length > (ulong)(_bytes.Length - Position))
+            throw new ScriptException($"unfinished bytes (len {length} at offset {Position + 1})");
+
+        Position += (int)length;
+        return _bytes[(Position - (int)length)..Position];
+    }
 
     /// <summary>Steps over a length-delimited value and returns a reader of its content.</summary>
     public WireReader ReadNested()
     {
         var length = ReadBytes().Length;
-        return new WireReader(_bytes[.._position], _position - length);
+        return new WireReader(_bytes[..Position], Position - length);
     }
 
+    /// <summary>
+    /// Steps over the value of an unknown field. When it cannot, nothing is stepped over: the value is read as more
+    /// fields, as a damaged message has always been read.
+    /// </summary>
     public void Skip(int number, WireType wireType, int depth)
     {
-        if (wireType == WireType.LengthDelimited)
+        var start = Position;
+        if (!TrySkip(number, wireType, depth))
+            Position = start;
+    }
+
+    private bool TrySkip(int number, WireType wireType, int depth)
+    {
+        switch (wireType)
         {
-            ReadBytes();
-        }
-        else if (wireType == WireType.StartGroup)
-        {
-            CheckDepth(depth);
-            while (TryReadTag(group: number, out var innerNumber, out var innerType))
-                Skip(innerNumber, innerType, depth + 1);
-        }
-        else
-        {
-            ReadBits(wireType);
+            case WireType.Varint:
+                return TryReadVarint(out _);
+            case WireType.Fixed64 or WireType.Fixed32:
+                var width = wireType == WireType.Fixed64 ? sizeof(ulong) : sizeof(uint);
+                return (Position += width) <= _bytes.Length;
+            case WireType.LengthDelimited:
+                if (!TryReadVarint(out var length) || length > (ulong)(_bytes.Length - Position))
+                    return false;
+                Position += (int)length;
+                return true;
+            case WireType.StartGroup when depth <= MessageType.MaxDepth:
+                while (TryReadTag(out var innerNumber, out var innerType))
+                {
+                    if (innerType == WireType.EndGroup)
+                        return innerNumber == number;
+                    if (!TrySkip(innerNumber, innerType, depth + 1))
+                        return false;
+                }
+
+                return false;
+            default:
+                return false;
         }
     }
 
-    public readonly void CheckDepth(int depth)
+    private bool TryReadVarint(out ulong value)
     {
-        if (depth > MessageType.MaxDepth)
-            throw Malformed($"messages are nested more than {MessageType.MaxDepth} deep");
-    }
-
-    public readonly ScriptException Malformed(string reason) =>
-        new($"malformed protobuf data at byte {_position}: {reason}");
-
-    private ulong ReadVarint()
-    {
-        ulong value = 0;
-        for (var shift = 0; shift < 64; shift += 7)
+        value = 0;
+        for (var shift = 0; shift < 70 && Position < _bytes.Length; shift += 7)
         {
-            var next = Take(1)[0];
+            var next = _bytes[Position++];
             value |= (ulong)(next & 0x7F) << shift;
             if (next < 0x80)
-                return value;
+                return true;
         }
 
-        throw Malformed("a varint is longer than ten bytes");
+        return false;
     }
 
-    private ReadOnlySpan<byte> Take(ulong count)
+    private ReadOnlySpan<byte> Take(int count, string what)
     {
-        if (count > (ulong)(_bytes.Length - _position))
-            throw Malformed("the data ends in the middle of a value");
+        if (count > _bytes.Length - Position)
+            throw Invalid(what, Position);
 
-        _position += (int)count;
-        return _bytes[(_position - (int)count).._position];
+        Position += count;
+        return _bytes[(Position - count)..Position];
     }
+
+    private static ScriptException Invalid(string what, int start) =>
+        new($"invalid {what} value at offset {start + 1}");
 }

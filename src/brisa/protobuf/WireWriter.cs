@@ -7,9 +7,9 @@ namespace Brisa.Protobuf;
 /// <summary>Writes the wire format in one pass: a nested value's length is put before it once it is known.</summary>
 internal sealed class WireWriter
 {
-    private byte[] _buffer = new byte[256];
+    private byte[] _buffer = Allocate(256);
 
-    public int Length { get; private set; }
+    public int Length { get; set; }
 
     public ReadOnlySpan<byte> Written => _buffer.AsSpan(0, Length);
 
@@ -31,6 +31,24 @@ internal sealed class WireWriter
         bytes.CopyTo(Extend(bytes.Length));
     }
 
+    public void WriteRaw(ReadOnlySpan<byte> bytes) => bytes.CopyTo(Extend(bytes.Length));
+
+    /// <summary>Puts a varint between the bytes before the place and those from it.</summary>
+    public void InsertVarint(int at, ulong value)
+    {
+        var moved = Length - at;
+        var size = Extend(CodedOutputStream.ComputeRawVarint64Size(value)).Length;
+        _buffer.AsSpan(at, moved).CopyTo(_buffer.AsSpan(at + size));
+        Fill(_buffer.AsSpan(at, size), value);
+    }
+
+    /// <summary>Empties the writer and lets its memory go.</summary>
+    public void Release()
+    {
+        _buffer = Allocate(16);
+        Length = 0;
+    }
+
     /// <summary>Opens a length-delimited field, and returns what <see cref="EndNested"/> needs to close it.</summary>
     public int BeginNested(int number)
     {
@@ -38,13 +56,8 @@ internal sealed class WireWriter
         return Length;
     }
 
-    public void EndNested(int start)
-    {
-        var length = Length - start;
-        var prefix = Extend(CodedOutputStream.ComputeLengthSize(length)).Length;
-        _buffer.AsSpan(start, length).CopyTo(_buffer.AsSpan(start + prefix));
-        Fill(_buffer.AsSpan(start, prefix), (ulong)length);
-    }
+    /// <summary>Puts the length of what was written since the start before it.</summary>
+    public void EndNested(int start) => InsertVarint(start, (ulong)(Length - start));
 
     private void WriteVarint(ulong value) => Fill(Extend(CodedOutputStream.ComputeRawVarint64Size(value)), value);
 
@@ -58,9 +71,16 @@ internal sealed class WireWriter
     {
         var end = checked(Length + count);
         if (end > _buffer.Length)
-            Array.Resize(ref _buffer, Math.Max(end, _buffer.Length * 2));
+        {
+            var larger = Allocate(Math.Max(end, _buffer.Length * 2));
+            _buffer.AsSpan(0, Length).CopyTo(larger);
+            _buffer = larger;
+        }
 
         Length = end;
         return _buffer.AsSpan(end - count, count);
     }
+
+    // On the heap that never moves, since pb.unsafe.touserdata gives scripts the address of a buffer's bytes.
+    private static byte[] Allocate(int length) => GC.AllocateUninitializedArray<byte>(length, pinned: true);
 }

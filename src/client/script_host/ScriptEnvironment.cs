@@ -12,7 +12,8 @@ internal static class ScriptEnvironment
     {
         var environment = new LuaEnv();
         environment.AddBuildin("lpeg", BuiltinModules.LoadLpeg);
-        environment.AddBuildin("pb", BuiltinModules.LoadLuaProfobuf);
+        foreach (var (name, opener) in BuiltinModules.Protobuf)
+            environment.AddBuildin(name, opener);
         environment.AddLoader(loader);
         return environment;
     }

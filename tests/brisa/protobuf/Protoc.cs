@@ -50,6 +50,15 @@ public sealed class Protoc : IDisposable
           optional game.Hero hero = 13;
         }
         message Empty {}
+        message Extendable { optional int32 id = 1; extensions 100 to 199; }
+        extend Extendable { optional string label = 100; }
+        message Holder { extend Extendable { optional int32 rank = 101; } }
+        """;
+
+    private const string Later = """
+        syntax = "proto2";
+        import "classic.proto";
+        extend Extendable { repeated sint32 marks = 102; }
         """;
 
     private readonly TempFolder _folder = new();
@@ -58,13 +67,18 @@ public sealed class Protoc : IDisposable
     {
         _folder.Write("modern.proto", Modern);
         _folder.Write("classic.proto", Classic);
+        _folder.Write("later.proto", Later);
         (ModernSet, ClassicSet) = (Describe("modern.proto"), Describe("classic.proto"));
+        LaterSet = Describe("later.proto");
     }
 
     public byte[] ModernSet { get; }
 
     /// <summary>Written without the file that it imports.</summary>
     public byte[] ClassicSet { get; }
+
+    /// <summary>Extends a message of the classic set, and is written without it.</summary>
+    public byte[] LaterSet { get; }
 
     public byte[] Encode(string type, string text) =>
         Run(Encoding.UTF8.GetBytes(text), $"--encode={type}", "classic.proto");

@@ -1,0 +1,188 @@
+#include <string.h>
+
+#include "brisa.h"
+
+/*
+ * Builds tables from a list of steps in one protected call, where a call for each would cost more than the work. A
+ * host decoder that has read all of its input writes the steps, and nothing reaches Lua unless the input was whole.
+ */
+
+enum {
+    STEP_TABLE,     /* pushes a new table: `length` list slots and `value` named ones */
+    STEP_INTEGER,   /* pushes `value` */
+    STEP_NUMBER,    /* pushes the double whose bits are `value` */
+    STEP_BOOLEAN,   /* pushes whether `value` is not 0 */
+    STEP_STRING,    /* pushes `text` */
+    STEP_REFERENCE, /* pushes the registry's value at `value` */
+    STEP_SET,       /* pops a value into the table below it, under the key `text`, or under the string at `value` of
+                       the list of keys when `value` is not 0 */
+    STEP_SET_PAIR,  /* pops a value and a key into the table below them */
+    STEP_APPEND,    /* pops a value to the end of the list below it */
+    STEP_FIELD,     /* pushes the table under the key `text` (or `other_length` of the list of keys, as for STEP_SET) of
+                       the table on top; a new one of `items` and `named` slots when there is none, with
+                       the metatable at registry `value` unless it is LUA_NOREF, and then it runs the next `skip`
+                       steps, which it skips otherwise */
+    STEP_METATABLE, /* pops a table into the metatable of the table below it */
+    STEP_POP,       /* pops `length` values */
+    STEP_CHOOSE,    /* in the table on top, sets the key `text` to `other` and clears the field that it named */
+    STEP_HOOK,      /* calls the registry's function at `value` with the value on top, which a non-nil result replaces */
+    STEP_SET_VALUE, /* pushes a value as the step `pushed` would, and sets it as STEP_SET would, with `other` and
+                       `other_length` as the key's text and `key` as its number */
+    STEP_APPEND_VALUE, /* pushes a value as the step `pushed` would, and appends it as STEP_APPEND would */
+};
+
+typedef struct {
+    int32_t kind;
+    int32_t length;
+    int64_t value;
+    const char *text;
+    const char *other;
+    int32_t other_length;
+    int32_t skip;
+    int32_t pushed;
+    int32_t key;
+    int32_t items;
+    int32_t named;
+} brisa_step;
+
+typedef struct {
+    const brisa_step *steps;
+    int count;
+} brisa_steps;
+
+/* The steps run with the value that they build on at 1, and the list of keys at 2. */
+#define KEYS 2
+
+static void push_key(lua_State *L, const brisa_step *step, int64_t key)
+{
+    if (key != 0)
+        lua_rawgeti(L, KEYS, key);
+    else
+        lua_pushlstring(L, step->text, (size_t)step->length);
+}
+
+static void push_field_table(lua_State *L, const brisa_step *step, int *next)
+{
+    luaL_checkstack(L, 8, "tables nested too deep");
+    push_key(L, step, step->other_length);
+    if (lua_rawget(L, -2) == LUA_TTABLE) {
+        *next += step->skip;
+        return;
+    }
+    lua_pop(L, 1);
+    lua_createtable(L, step->items, step->named);
+    if (step->value != LUA_NOREF) {
+        lua_rawgeti(L, LUA_REGISTRYINDEX, step->value);
+        lua_setmetatable(L, -2);
+    }
+    push_key(L, step, step->other_length);
+    lua_pushvalue(L, -2);
+    lua_rawset(L, -4);
+}
+
+static void choose(lua_State *L, const brisa_step *step)
+{
+    lua_pushlstring(L, step->text, (size_t)step->length);
+    if (lua_rawget(L, -2) == LUA_TSTRING) {
+        size_t length;
+        const char *chosen = lua_tolstring(L, -1, &length);
+        if (length != (size_t)step->other_length || memcmp(chosen, step->other, length) != 0) {
+            lua_pushnil(L);
+            lua_rawset(L, -3);
+        } else {
+            lua_pop(L, 1);
+        }
+    } else {
+        lua_pop(L, 1);
+    }
+    lua_pushlstring(L, step->text, (size_t)step->length);
+    lua_pushlstring(L, step->other, (size_t)step->other_length);
+    lua_rawset(L, -3);
+}
+
+static void push_value(lua_State *L, const brisa_step *step)
+{
+    switch (step->pushed) {
+    case STEP_INTEGER: lua_pushinteger(L, (lua_Integer)step->value); break;
+    case STEP_NUMBER: {
+        double number;
+        memcpy(&number, &step->value, sizeof number);
+        lua_pushnumber(L, number);
+        break;
+    }
+    case STEP_BOOLEAN: lua_pushboolean(L, step->value != 0); break;
+    default: lua_pushlstring(L, step->text, (size_t)step->length); break;
+    }
+}
+
+static void set_value(lua_State *L, const brisa_step *step)
+{
+    if (step->key != 0)
+        lua_rawgeti(L, KEYS, step->key);
+    else
+        lua_pushlstring(L, step->other, (size_t)step->other_length);
+    push_value(L, step);
+    lua_rawset(L, -3);
+}
+
+static void run_hook(lua_State *L, int64_t function)
+{
+    lua_rawgeti(L, LUA_REGISTRYINDEX, function);
+    lua_pushvalue(L, -2);
+    lua_call(L, 1, 1);
+    if (lua_isnil(L, -1))
+        lua_pop(L, 1);
+    else
+        lua_replace(L, -2);
+}
+
+static int run_steps(lua_State *L)
+{
+    const brisa_steps *all = brisa_context(L);
+    lua_pushvalue(L, 1);
+    for (int next = 0; next < all->count;) {
+        const brisa_step *step = &all->steps[next++];
+        switch (step->kind) {
+        case STEP_TABLE:
+            /* Only a new table deepens the stack for long: each other step pushes a few values, then pops them. */
+            luaL_checkstack(L, 8, "tables nested too deep");
+            lua_createtable(L, step->length, (int)step->value);
+            break;
+        case STEP_INTEGER: lua_pushinteger(L, (lua_Integer)step->value); break;
+        case STEP_NUMBER: {
+            double number;
+            memcpy(&number, &step->value, sizeof number);
+            lua_pushnumber(L, number);
+            break;
+        }
+        case STEP_BOOLEAN: lua_pushboolean(L, step->value != 0); break;
+        case STEP_STRING: lua_pushlstring(L, step->text, (size_t)step->length); break;
+        case STEP_REFERENCE: lua_rawgeti(L, LUA_REGISTRYINDEX, step->value); break;
+        case STEP_SET:
+            push_key(L, step, step->value);
+            lua_insert(L, -2);
+            lua_rawset(L, -3);
+            break;
+        case STEP_SET_PAIR: lua_rawset(L, -3); break;
+        case STEP_APPEND: lua_rawseti(L, -2, (lua_Integer)lua_rawlen(L, -2) + 1); break;
+        case STEP_FIELD: push_field_table(L, step, &next); break;
+        case STEP_METATABLE: lua_setmetatable(L, -2); break;
+        case STEP_POP: lua_pop(L, step->length); break;
+        case STEP_CHOOSE: choose(L, step); break;
+        case STEP_HOOK: run_hook(L, step->value); break;
+        case STEP_SET_VALUE: set_value(L, step); break;
+        case STEP_APPEND_VALUE:
+            push_value(L, step);
+            lua_rawseti(L, -2, (lua_Integer)lua_rawlen(L, -2) + 1);
+            break;
+        default: return luaL_error(L, "unknown table step %d", (int)step->kind);
+        }
+    }
+    return 1;
+}
+
+/* Runs the steps over the value below the list of keys on top, and leaves in their place what the steps leave on top. */
+int brisa_buildtables(lua_State *L, const brisa_step *steps, int count)
+{
+    return brisa_protect(L, run_steps, &(brisa_steps){steps, count}, 2, 1);
+}

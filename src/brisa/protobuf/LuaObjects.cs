@@ -1,0 +1,48 @@
+namespace Brisa.Protobuf;
+
+/// <summary>
+/// Host objects that scripts hold as userdata of a metatable of the module's own, such as "pb.Buffer". The
+/// metatable is kept in the registry under its name.
+/// </summary>
+internal static class LuaObjects
+{
+    public static void Push(LuaState L, object value, string metatable, Action<LuaState> fill)
+    {
+        L.Translator.Push(L, value);
+        PushMetatable(L, metatable, fill);
+        L.SetMetatable(-2);
+    }
+
+    /// <summary>Pushes the metatable of the name, made and filled on first use.</summary>
+    public static void PushMetatable(LuaState L, string name, Action<LuaState> fill)
+    {
+        if (L.RawGet(LuaState.RegistryIndex, name) == LuaType.Table)
+            return;
+
+        L.Pop();
+        L.NewTable();
+        L.PushString(name);
+        L.RawSet(-2, "__name");
+        L.PushFunction($"{name}.__gc", Release);
+        L.RawSet(-2, "__gc");
+        fill(L);
+        L.PushCopy(-1);
+        L.RawSet(LuaState.RegistryIndex, name);
+    }
+
+    public static T? Of<T>(LuaState L, int index)
+        where T : class => L.TypeAt(index) == LuaType.Userdata ? L.Translator.FastGetCSObj(L, index) as T : null;
+
+    /// <summary>Sets a function of the table on top.</summary>
+    public static void SetFunction(LuaState L, string module, string name, HostFunction function)
+    {
+        L.PushFunction($"{module}.{name}", function);
+        L.RawSet(-2, name);
+    }
+
+    private static int Release(LuaState L)
+    {
+        L.Translator.Release(L, 1);
+        return 0;
+    }
+}

@@ -1,0 +1,183 @@
+using System.Runtime.InteropServices;
+
+namespace Brisa.Protobuf;
+
+/// <summary>
+/// The tables that a decoded message becomes, as a list of steps that the native side runs in one protected call:
+/// a call into Lua for each value would cost many times the decoding. Texts are pointed at, so they must stay where
+/// they are until <see cref="Run"/>: the input, or arrays on the pinned heap.
+/// </summary>
+internal sealed unsafe class TableSteps(FieldKeys keys)
+{
+    private Step[] _steps = new Step[256];
+    private byte[] _texts = GC.AllocateUninitializedArray<byte>(1024, pinned: true);
+    private int _textLength;
+
+    private enum Kind
+    {
+        Table,
+        Integer,
+        Number,
+        Boolean,
+        String,
+        Reference,
+        Set,
+        SetPair,
+        Append,
+        Field,
+        Metatable,
+        Pop,
+        Choose,
+        Hook,
+        SetValue,
+        AppendValue,
+    }
+
+    public int Count { get; private set; }
+
+    public void Clear()
+    {
+        Count = 0;
+        _textLength = 0;
+    }
+
+    public void Table(int items = 0, int fields = 0) => Add(new Step(Kind.Table, items, fields));
+
+    public void Integer(long value) => Add(new Step(Kind.Integer, 0, value));
+
+    public void Number(double value) => Add(new Step(Kind.Number, 0, BitConverter.DoubleToInt64Bits(value)));
+
+    public void Boolean(bool value) => Add(new Step(Kind.Boolean, 0, value ? 1 : 0));
+
+    /// <summary>Pushes bytes that stay where they are: of the input, or pinned.</summary>
+    public void String(ReadOnlySpan<byte> pinned) => Add(new Step(Kind.String, pinned.Length, 0, Address(pinned)));
+
+    /// <summary>Pushes bytes that are copied first, such as a number's text.</summary>
+    public void Copy(ReadOnlySpan<byte> bytes)
+    {
+        if (_textLength + bytes.Length > _texts.Length)
+        {
+            // Steps point into the old array, which they keep alive until it is let go here.
+            _retired.Add(_texts);
+            _texts = GC.AllocateUninitializedArray<byte>(Math.Max(_texts.Length * 2, bytes.Length), pinned: true);
+            _textLength = 0;
+        }
+
+        bytes.CopyTo(_texts.AsSpan(_textLength));
+        String(_texts.AsSpan(_textLength, bytes.Length));
+        _textLength += bytes.Length;
+    }
+
+    public void Reference(int reference) => Add(new Step(Kind.Reference, 0, reference));
+
+    /// <summary>
+    /// Pops a value into the table below it, under a key of <see cref="FieldKeys"/>, or else the text.
+    /// </summary>
+    public void Set(byte[] pinnedKey, int key)
+    {
+        if (!TryJoinPush(Kind.SetValue))
+        {
+            Add(new Step(Kind.Set, pinnedKey.Length, key, Address(pinnedKey)));
+            return;
+        }
+
+        ref var joined = ref _steps[Count - 1];
+        (joined.Other, joined.OtherLength, joined.Key) = (Address(pinnedKey), pinnedKey.Length, key);
+    }
+
+    public void SetPair() => Add(new Step(Kind.SetPair, 0, 0));
+
+    public void Append()
+    {
+        if (!TryJoinPush(Kind.AppendValue))
+            Add(new Step(Kind.Append, 0, 0));
+    }
+
+    /// <summary>
+    /// Pushes the table under the key, or a new one with the metatable (if any), and then runs the steps added until
+    /// <see cref="EndField"/>; they are skipped for a table that was there.
+    /// </summary>
+    public int Field(byte[] pinnedKey, int key, int metatable)
+    {
+        Add(new Step(Kind.Field, pinnedKey.Length, metatable, Address(pinnedKey), otherLength: key));
+        return Count - 1;
+    }
+
+    public void EndField(int field) => _steps[field].Skip = Count - field - 1;
+
+    /// <summary>How many items the new table of a field is made room for.</summary>
+    public void Size(int field, int count, bool isMap)
+    {
+        ref var step = ref _steps[field];
+        (step.Items, step.Named) = isMap ? (0, count) : (count, 0);
+    }
+
+    public void Metatable() => Add(new Step(Kind.Metatable, 0, 0));
+
+    public void Pop(int count = 1) => Add(new Step(Kind.Pop, count, 0));
+
+    /// <summary>Names the chosen field under the oneof's key, and clears the one that it named before.</summary>
+    public void Choose(byte[] pinnedOneof, byte[] pinnedField) => Add(new Step(
+        Kind.Choose, pinnedOneof.Length, 0, Address(pinnedOneof), Address(pinnedField), pinnedField.Length));
+
+    public void Hook(int function) => Add(new Step(Kind.Hook, 0, function));
+
+    /// <summary>Runs the steps over the value on top, and leaves in its place what they leave on top.</summary>
+    public void Run(LuaState L)
+    {
+        keys.Push(L);
+        fixed (Step* steps = _steps)
+            L.Check(brisa_buildtables(L.Handle, steps, Count));
+        _retired.Clear();
+        Clear();
+    }
+
+    private readonly List<byte[]> _retired = [];
+
+    // A value that is pushed only to be stored at once becomes one step with the store: that is most of them. A
+    // push is never the last step of a field's region, so a join cannot reach into one.
+    private bool TryJoinPush(Kind store)
+    {
+        if (Count == 0)
+            return false;
+
+        ref var last = ref _steps[Count - 1];
+        if ((Kind)last.Kind is not (Kind.Integer or Kind.Number or Kind.Boolean or Kind.String))
+            return false;
+
+        (last.Pushed, last.Kind) = (last.Kind, (int)store);
+        return true;
+    }
+
+    private static nint Address(ReadOnlySpan<byte> bytes)
+    {
+        fixed (byte* start = bytes)
+            return (nint)start;
+    }
+
+    private void Add(Step step)
+    {
+        if (Count == _steps.Length)
+            Array.Resize(ref _steps, Count * 2);
+        _steps[Count++] = step;
+    }
+
+    [DllImport("brisa")]
+    private static extern int brisa_buildtables(nint L, Step* steps, int count);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct Step(Kind kind, int length, long value, nint text = 0, nint other = 0, int otherLength = 0)
+    {
+        public int Kind = (int)kind;
+        public int Length = length;
+        public long Value = value;
+        public nint Text = text;
+        public nint Other = other;
+        public int OtherLength = otherLength;
+        public int Skip;
+        public int Pushed;
+        public int Key;
+        public int Items;
+        public int Named;
+    }
+}
