@@ -54,7 +54,7 @@ public sealed class SpriteRenderer : Renderer
     private void DrawQuad(Painter painter, Sprite sprite, Vector2 size)
     {
         var quad = painter.AddQuads(1, SharedMaterial, sprite.Texture, Properties);
-        Quads.Write(quad, Transform.WorldMatrix, EdgesOf(sprite, size), sprite.OuterUV, _vertexColor);
+        Quads.Write(quad, DrawnTransform.WorldMatrix, EdgesOf(sprite, size), sprite.OuterUV, _vertexColor);
     }
 
     // Apart from plain sprites, whose every draw would otherwise pay for the size and the locals of this.
@@ -80,7 +80,7 @@ public sealed class SpriteRenderer : Renderer
             var (row, column) = Math.DivRem(cell, 3);
             Quads.Write(
                 quads[(4 * cell)..],
-                Transform.WorldMatrix,
+                DrawnTransform.WorldMatrix,
                 new Vector4(x[column], y[row], x[column + 1], y[row + 1]),
                 new Vector4(u[column], v[row], u[column + 1], v[row + 1]),
                 _vertexColor);
