@@ -37,6 +37,12 @@ internal sealed class DrawQueue
     {
         Reset();
         _forward = camera.Transform.Forward;
+        if (Groups.Count == 0)
+        {
+            ArrangeUngrouped(camera);
+            return;
+        }
+
         for (var place = 0; place < _members.Count; place++)
         {
             if (_members[place] is not { } drawable || !drawable.TryPlace(camera, out var order))
@@ -50,6 +56,25 @@ internal sealed class DrawQueue
         Sort(_entries);
         foreach (var entries in _groupEntries)
             Sort(entries);
+    }
+
+    // Without groups every entry lands in one list, which is filled in place rather than grown by each.
+    private void ArrangeUngrouped(Camera camera)
+    {
+        var members = CollectionsMarshal.AsSpan(_members);
+        CollectionsMarshal.SetCount(_entries, members.Length);
+        var entries = CollectionsMarshal.AsSpan(_entries);
+        var count = 0;
+        for (var place = 0; place < members.Length; place++)
+        {
+            if (members[place] is not { } drawable || !drawable.TryPlace(camera, out var order))
+                continue;
+            var distance = Vector3.Dot(order.Position, _forward);
+            entries[count++] = new Entry(RankOf(order), distance, place, NoGroup, order.IsOpaque);
+        }
+
+        CollectionsMarshal.SetCount(_entries, count);
+        Sort(_entries);
     }
 
     /// <summary>Draws the opaque or the other part of what was arranged.</summary>
@@ -106,11 +131,12 @@ internal sealed class DrawQueue
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Append(List<Entry> entries, in DrawOrder order, int place, int group)
     {
-        var rank = ((long)order.SortingLayer << 32) + order.SortingOrder;
         CollectionsMarshal.SetCount(entries, entries.Count + 1);
         CollectionsMarshal.AsSpan(entries)[^1] =
-            new Entry(rank, Vector3.Dot(order.Position, _forward), place, group, order.IsOpaque);
+            new Entry(RankOf(order), Vector3.Dot(order.Position, _forward), place, group, order.IsOpaque);
     }
+
+    private static long RankOf(in DrawOrder order) => ((long)order.SortingLayer << 32) + order.SortingOrder;
 
     // Sprites at one depth arrive in order already, and checking that is far cheaper than sorting.
     private static void Sort(List<Entry> list)

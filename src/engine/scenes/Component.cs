@@ -10,8 +10,7 @@ public abstract class Component : EngineObject
         get
         {
             ThrowIfDestroyed();
-            return _owner ?? throw new InvalidOperationException(
-                $"This {GetType().Name} belongs to no scene object. Make it with AddComponent.");
+            return _owner ?? ThrowOwnerless();
         }
         internal set => _owner = value;
     }
@@ -39,6 +38,10 @@ public abstract class Component : EngineObject
         SceneObject.GetComponentsInChildren<T>(includeInactive);
 
     public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+
+    // Apart, so that the getter is small enough to be inlined where drawing reads it for every object.
+    private SceneObject ThrowOwnerless() => throw new InvalidOperationException(
+        $"This {GetType().Name} belongs to no scene object. Make it with AddComponent.");
 
     private protected override void TearDown()
     {

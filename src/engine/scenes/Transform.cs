@@ -124,7 +124,7 @@ public partial class Transform : Component
             (_world.X, _world.Y, _world.Z) = (new(_scale.X, 0, 0, 0), new(0, _scale.Y, 0, 0), new(0, 0, _scale.Z, 0));
         else
             _world = Matrix4x4.CreateScale(_scale.Simd) * Matrix4x4.CreateFromQuaternion(_rotation.Simd);
-        var (x, y, z) = LocalPosition;
+        var (x, y, z) = _position;
         _world.W = new(x, y, z, 1);
         if (Parent != null)
             _world *= Parent.WorldMatrix;

@@ -27,6 +27,16 @@ public sealed class RendererTests : DrawingFixture
         Draw().Shows(Red, 31, 50).Shows(Green, 32, 50).Shows(Green, 67, 50).Shows(Blue, 68, 50);
     }
 
+    [Fact]
+    public void A_sprite_follows_the_rect_transform_that_takes_the_place_of_its_own()
+    {
+        var square = AddSquare(Red, 30);
+        Draw().Shows(Red, 30, 50);
+
+        square.SceneObject.AddComponent<RectTransform>().Position = new Vector3(70, 50, 0);
+        Draw().Shows(Red, 70, 50).Shows(Black, 30, 50);
+    }
+
     [Theory]
     [InlineData(0, 0, 0, Green)]
     [InlineData(0, 0, -1, Red)]

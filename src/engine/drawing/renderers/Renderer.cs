@@ -5,6 +5,7 @@ public abstract class Renderer : Behaviour, IDrawable
 {
     private Material?[] _materials = [];
     private Material? _ownMaterial;
+    private Transform? _transform;
 
     public int SortingLayer { get; set; }
 
@@ -59,6 +60,13 @@ public abstract class Renderer : Behaviour, IDrawable
 
     protected abstract Bounds LocalBounds { get; }
 
+    /// <summary>
+    /// <see cref="Component.Transform"/>, kept at hand: drawing reads it for every renderer in every frame. A rect
+    /// transform that takes the place of the first destroys it.
+    /// </summary>
+    private protected Transform DrawnTransform =>
+        _transform is { IsDestroyed: false } transform ? transform : _transform = Transform;
+
     /// <summary>What <see cref="SetPropertyBlock"/> was given, to be passed to the painter.</summary>
     protected PropertyBlock? Properties { get; private set; }
 
@@ -83,9 +91,8 @@ public abstract class Renderer : Behaviour, IDrawable
     bool IDrawable.TryPlace(Camera camera, out DrawOrder order)
     {
         var isOpaque = SharedMaterial is { IsDestroyed: false, Shader.IsOpaque: true };
-        var owner = SceneObject;
-        order = new DrawOrder(SortingLayer, SortingOrder, owner.Transform.Position, isOpaque);
-        return camera.Shows(owner);
+        order = new DrawOrder(SortingLayer, SortingOrder, DrawnTransform.Position, isOpaque);
+        return camera.Shows(SceneObject);
     }
 
     void IDrawable.Draw(Painter painter) => Draw(painter);
@@ -107,7 +114,7 @@ public abstract class Renderer : Behaviour, IDrawable
                 // Skeletons change in every frame. Batched, a crowd costs the driver one upload and one draw call.
                 var corners = mesh.CornersOf(range);
                 var quads = painter.AddQuads(corners.Length / 4, material, texture: null, Properties);
-                Quads.Write(quads, Transform.WorldMatrix, corners);
+                Quads.Write(quads, DrawnTransform.WorldMatrix, corners);
             }
             else
             {

@@ -33,28 +33,40 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
-    private bool IsStretched => Size.X != 0 || Size.Y != 0;
+    private bool IsStretched
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => Size.X != 0 || Size.Y != 0;
+    }
 
     protected override void Draw(Painter painter)
     {
         if (Sprite is not { IsDestroyed: false } sprite)
             return;
 
-        if (IsStretched && sprite.HasBorder)
+        if (IsStretched)
+            DrawStretched(painter, sprite);
+        else
+            DrawQuad(painter, sprite, sprite.Size);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void DrawQuad(Painter painter, Sprite sprite, Vector2 size)
+    {
+        var quad = painter.AddQuads(1, SharedMaterial, sprite.Texture, Properties);
+        Quads.Write(quad, DrawnTransform.WorldMatrix, EdgesOf(sprite, size), sprite.OuterUV, _vertexColor);
+    }
+
+    // Apart from plain sprites, whose every draw would otherwise pay for the size and the locals of this.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void DrawStretched(Painter painter, Sprite sprite)
+    {
+        if (!sprite.HasBorder)
         {
-            DrawSliced(painter, sprite);
+            DrawQuad(painter, sprite, Size);
             return;
         }
 
-        var quad = painter.AddQuads(1, SharedMaterial, sprite.Texture, Properties);
-        var edges = EdgesOf(sprite, IsStretched ? Size : sprite.Size);
-        Quads.Write(quad, Transform.WorldMatrix, edges, sprite.OuterUV, _vertexColor);
-    }
-
-    // Inlined, its locals would have to be cleared for every plain sprite too.
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private void DrawSliced(Painter painter, Sprite sprite)
-    {
         var edges = EdgesOf(sprite, Size);
         var (outer, inner, border) = (sprite.OuterUV, sprite.InnerUV, sprite.Border * (1 / sprite.PixelsPerUnit));
         var (innerLeft, innerRight) = Inset(edges.X, edges.Z, border.X, border.Z);
@@ -68,7 +80,7 @@ public sealed class SpriteRenderer : Renderer
             var (row, column) = Math.DivRem(cell, 3);
             Quads.Write(
                 quads[(4 * cell)..],
-                Transform.WorldMatrix,
+                DrawnTransform.WorldMatrix,
                 new Vector4(x[column], y[row], x[column + 1], y[row + 1]),
                 new Vector4(u[column], v[row], u[column + 1], v[row + 1]),
                 _vertexColor);
@@ -82,6 +94,7 @@ public sealed class SpriteRenderer : Renderer
         return (from + first * scale, to - last * scale);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Vector4 EdgesOf(Sprite sprite, Vector2 size)
     {
         var (width, height) = (FlipX ? -size.X : size.X, FlipY ? -size.Y : size.Y);
