@@ -14,6 +14,7 @@ internal static class ScriptEnvironment
         environment.AddBuildin("lpeg", BuiltinModules.LoadLpeg);
         environment.AddBuildin("pb", BuiltinModules.LoadLuaProfobuf);
         environment.AddLoader(loader);
+        NativeReads.Serve<SeNetStream>(environment, stream => stream.CursorAddress, SeNetStream.NumberReads);
         return environment;
     }
 
