@@ -96,6 +96,7 @@ internal static unsafe class Native
     [DllImport(Library)] public static extern int brisa_pushstruct(nint L, int size, int typeId);
     [DllImport(Library)] public static extern int brisa_pushfixedfunction(nint L, int function);
     [DllImport(Library)] public static extern int brisa_pushpooledfunction(nint L);
+    [DllImport(Library)] public static extern int brisa_pushreader(nint L, NumberLayout layout);
     [DllImport(Library)] public static extern int gen_obj_indexer(nint L);
     [DllImport(Library)] public static extern int gen_obj_newindexer(nint L);
     [DllImport(Library)] public static extern int gen_cls_indexer(nint L);

@@ -25,6 +25,13 @@ typedef struct {
     size_t length;
 } brisa_text;
 
+/* What starts each userdata of the binding's. */
+typedef struct {
+    const void *mark;
+    int32_t pool_index; /* BRISA_NO_OBJECT for a packed value, and once the object is released. */
+    int32_t type_id;    /* The registry reference of the type's metatable. */
+} brisa_header;
+
 /* Calls body with the top `arguments` values, followed by `context` as light userdata. */
 BRISA_INTERNAL int brisa_protect(lua_State *L, lua_CFunction body, const void *context, int arguments, int results);
 
@@ -36,6 +43,9 @@ BRISA_INTERNAL int brisa_call_host(lua_State *L, int function);
 
 /* Raises the text on top of the stack, led by the file and line of the nearest script. */
 BRISA_INTERNAL int brisa_raise(lua_State *L);
+
+/* The header of the binding's userdata at the index, or null for any other value. */
+BRISA_INTERNAL brisa_header *brisa_toheader(lua_State *L, int index);
 
 int brisa_tocsobj_fast(lua_State *L, int index);
 

@@ -4,12 +4,6 @@
 #include "brisa.h"
 
 typedef struct {
-    const void *mark;
-    int32_t pool_index; /* BRISA_NO_OBJECT for a packed value, and once the object is released. */
-    int32_t type_id;    /* The registry reference of the type's metatable. */
-} header;
-
-typedef struct {
     int pool_index;
     int type_id;
     int size;
@@ -19,17 +13,17 @@ typedef struct {
 /* Its address tells our userdata from a file or a pattern, whatever metatable a script has given them. */
 static const char mark;
 
-static header *to_header(lua_State *L, int index)
+brisa_header *brisa_toheader(lua_State *L, int index)
 {
-    header *data = lua_touserdata(L, index);
-    return data != NULL && lua_rawlen(L, index) >= sizeof(header) && data->mark == &mark ? data : NULL;
+    brisa_header *data = lua_touserdata(L, index);
+    return data != NULL && lua_rawlen(L, index) >= sizeof(brisa_header) && data->mark == &mark ? data : NULL;
 }
 
 static int create_userdata(lua_State *L)
 {
     const request *wanted = brisa_context(L);
-    header *data = lua_newuserdata(L, sizeof(header) + (size_t)wanted->size);
-    *data = (header){&mark, wanted->pool_index, wanted->type_id};
+    brisa_header *data = lua_newuserdata(L, sizeof(brisa_header) + (size_t)wanted->size);
+    *data = (brisa_header){&mark, wanted->pool_index, wanted->type_id};
     memset(data + 1, 0, (size_t)wanted->size);
     if (wanted->cache != LUA_NOREF) {
         lua_rawgeti(L, LUA_REGISTRYINDEX, wanted->cache);
@@ -67,7 +61,7 @@ int brisa_tryget_cachedud(lua_State *L, int key, int cache)
 
 int brisa_tocsobj_fast(lua_State *L, int index)
 {
-    const header *data = to_header(L, index);
+    const brisa_header *data = brisa_toheader(L, index);
     return data != NULL ? data->pool_index : BRISA_NO_OBJECT;
 }
 
@@ -77,7 +71,7 @@ int brisa_tocsobj_safe(lua_State *L, int index) { return brisa_tocsobj_fast(L, i
 /* Takes the pool index out of a userdata, so that it cannot reach whatever takes that slot next. */
 int brisa_detachcsobj(lua_State *L, int index)
 {
-    header *data = to_header(L, index);
+    brisa_header *data = brisa_toheader(L, index);
     if (data == NULL)
         return BRISA_NO_OBJECT;
     int pool_index = data->pool_index;
@@ -87,15 +81,15 @@ int brisa_detachcsobj(lua_State *L, int index)
 
 int brisa_gettypeid(lua_State *L, int index)
 {
-    const header *data = to_header(L, index);
+    const brisa_header *data = brisa_toheader(L, index);
     return data != NULL ? data->type_id : -1;
 }
 
 /* The `size` bytes at `offset` of a packed value, or null when it has no such bytes. */
 static void *field(lua_State *L, int index, int offset, size_t size)
 {
-    header *data = to_header(L, index);
-    if (data == NULL || offset < 0 || sizeof(header) + (size_t)offset + size > lua_rawlen(L, index))
+    brisa_header *data = brisa_toheader(L, index);
+    if (data == NULL || offset < 0 || sizeof(brisa_header) + (size_t)offset + size > lua_rawlen(L, index))
         return NULL;
     return (char *)(data + 1) + offset;
 }

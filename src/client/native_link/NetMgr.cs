@@ -8,7 +8,7 @@ namespace GameApp;
 /// The scripts' way to the game servers. It routes the login and town servers' events to the script handlers and drops
 /// the race server's. The events are public so that a script can simulate one.
 /// </summary>
-public sealed class NetMgr : Singleton<NetMgr>
+public sealed unsafe class NetMgr : Singleton<NetMgr>
 {
     private readonly SeNetStream kNetStream = new();
 
@@ -69,6 +69,17 @@ public sealed class NetMgr : Singleton<NetMgr>
     private void Deliver(LuaAction2Param<int, SeNetStream> handler, int command, byte[] data, int length)
     {
         kNetStream.Attach(data, length);
-        handler(command, kNetStream);
+        fixed (byte* bytes = data)
+        {
+            kNetStream.Lend(bytes);
+            try
+            {
+                handler(command, kNetStream);
+            }
+            finally
+            {
+                kNetStream.EndLending();
+            }
+        }
     }
 }

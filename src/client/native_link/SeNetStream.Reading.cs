@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Brisa;
 
 namespace GameApp;
 
@@ -9,6 +10,16 @@ public sealed partial class SeNetStream
 {
     private const int StringLengthLimit = 8192;
 
+    /// <summary>The reads that scripts may make without a call into the host, while a message lends its bytes.</summary>
+    internal static readonly (string, NumberLayout)[] NumberReads =
+    [
+        (nameof(ReadByte), NumberLayout.SByte), (nameof(ReadSByte), NumberLayout.SByte),
+        (nameof(ReadChar), NumberLayout.SByte), (nameof(ReadShort), NumberLayout.Short),
+        (nameof(ReadUShort), NumberLayout.UShort), (nameof(ReadInt), NumberLayout.Int),
+        (nameof(ReadDword), NumberLayout.UInt), (nameof(ReadInt64), NumberLayout.Long),
+        (nameof(ReadDword64), NumberLayout.ULong), (nameof(ReadFloat), NumberLayout.Float),
+    ];
+
     private readonly byte[] m_tmpByte4 = new byte[4];
 
     public bool Read(byte[] byDst, int iSize)
@@ -16,8 +27,8 @@ public sealed partial class SeNetStream
         if (!HasRoomFor(iSize))
             return false;
 
-        m_pcData.AsSpan(m_iPos, iSize).CopyTo(byDst);
-        m_iPos += iSize;
+        m_pcData.AsSpan(Cursor.Position, iSize).CopyTo(byDst);
+        Cursor.Position += iSize;
         return true;
     }
 
@@ -70,8 +81,8 @@ public sealed partial class SeNetStream
         if (IsEnd(width))
             ReportFailure(failure);
 
-        var value = MemoryMarshal.Read<T>(m_pcData.AsSpan(m_iPos, width));
-        m_iPos += width;
+        var value = MemoryMarshal.Read<T>(m_pcData.AsSpan(Cursor.Position, width));
+        Cursor.Position += width;
         return value;
     }
 

@@ -15,6 +15,7 @@ internal static class ScriptEnvironment
         foreach (var (name, opener) in BuiltinModules.Protobuf)
             environment.AddBuildin(name, opener);
         environment.AddLoader(loader);
+        NativeReads.Serve<SeNetStream>(environment, stream => stream.CursorAddress, SeNetStream.NumberReads);
         return environment;
     }
 

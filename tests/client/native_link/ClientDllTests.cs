@@ -80,6 +80,44 @@ public sealed class ClientDllTests(ClientDllTests.Plugins plugins) : IClassFixtu
     }
 
     [Fact]
+    public void A_delivered_message_reads_as_the_same_bytes_attached_by_a_script()
+    {
+        Start(script: """
+            local function read(stream)
+                return stream:ReadByte(), stream:ReadChar(), stream:ReadSByte(), stream:ReadShort(), stream:ReadUShort(),
+                    stream:ReadInt(), stream:ReadDword(), stream:ReadInt64(), stream:ReadDword64(), stream:ReadFloat(),
+                    pcall(stream.ReadInt), pcall(stream.ReadShort, stream, 1), stream:GetCurPos()
+            end
+
+            function _G.OnNetGameMsg(command, stream)
+                local copy = CS.GameApp.SeNetStream()
+                copy:Attach(sent, #sent)
+                note(read(stream))
+                note(read(copy))
+                stream:SetCurPos(#sent - 1)
+                note((pcall(stream.ReadShort, stream)), stream:GetCurPos())
+            end
+            """);
+
+        _lua.Run("""
+            local stream = CS.GameApp.SeNetStream()
+            stream:InitData()
+            for _, byte in ipairs { 0xFE, 0x41, 0x80 } do stream:WriteByte(byte) end
+            stream:WriteShort(-2) stream:WriteUShort(0xFFFE) stream:WriteInt(-2) stream:WriteDword(0xFFFFFFFE)
+            for _, dword in ipairs { 0xFFFFFFFE, 0xFFFFFFFF, 1, 0x80000000, 0x3FC00000 } do stream:WriteDword(dword) end
+            stream:WriteShort(7) stream:WriteShort(9)
+            sent = string.sub(stream:GetData(), 1, stream:GetCurPos())
+            Net:SendDataFromLua(TOWN, 1, stream)
+            """);
+
+        var notes = _lua.AwaitNotes(3);
+        Assert.StartsWith("-2 65 -128 -2 65534 -2 4294967294 -2 -9223372036854775807 1.5 false ", notes[0]);
+        Assert.Equal(notes[1], notes[0]);
+        Assert.Equal("true 40", notes[2]);
+        Assert.Equal(["ReadShort failed"], Game.TakeErrors());
+    }
+
+    [Fact]
     public void The_race_server_reaches_no_handler()
     {
         Start();
