@@ -7,9 +7,9 @@ internal static partial class DriverWarmUp
 {
     public static void Run()
     {
-        // SDL prefers Wayland where there is one, and then loads the driver through another door.
-        if (Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 }
-            && Environment.GetEnvironmentVariable("SDL_VIDEO_DRIVER") != "x11")
+        // Only where SDL opens the window on X. Unless told otherwise, it takes Wayland where there is one.
+        var driver = Environment.GetEnvironmentVariable("SDL_VIDEO_DRIVER");
+        if (driver is { Length: > 0 } ? driver != "x11" : Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") != null)
             return;
 
         // The connection stays open, since closing it would unload the driver again before the window has it.
