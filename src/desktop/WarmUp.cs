@@ -13,6 +13,9 @@ internal static class WarmUp
 {
     public static void Start(Options options)
     {
+        // First, since the window waits for it. A failure happens again, and is reported, when the window opens.
+        Task.Run(DriverWarmUp.Run);
+
         // The runtime notes which methods this run compiles, and compiles those of the last run ahead of their use.
         ProfileOptimization.SetProfileRoot(options.DataFolder);
         ProfileOptimization.StartProfile("startup.profile");
