@@ -15,13 +15,19 @@ public sealed class ServerSetup
     {
         Options = options;
         Settings = ReadSettings(Path.Combine(options.ContentFolder, "settings.json"));
+        foreach (var (section, values) in options.SettingOverrides)
+        {
+            foreach (var (key, value) in values!.AsObject())
+                ((Settings[section] ??= new JsonObject()) as JsonObject)![key] = value?.DeepClone();
+        }
+
         WebListener = options.WebPort is { } port ? Bind(port) : Listen(UsualWebPort);
         Address = new Uri($"http://{WebListener.LocalEndpoint}/");
     }
 
     public ServerOptions Options { get; }
 
-    /// <summary>The game folder's settings file.</summary>
+    /// <summary>The game folder's settings file, with the options' overrides.</summary>
     public JsonObject Settings { get; }
 
     /// <summary>The web server's root, such as <c>http://127.0.0.1:3309/</c>.</summary>
