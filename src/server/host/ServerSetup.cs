@@ -15,10 +15,12 @@ public sealed class ServerSetup
     {
         Options = options;
         Settings = ReadSettings(Path.Combine(options.ContentFolder, "settings.json"));
-        foreach (var (section, values) in options.SettingOverrides)
+        // Each value goes through its text, so that it reads as one from the file would.
+        foreach (var (name, values) in options.SettingOverrides)
         {
+            var section = (JsonObject)(Settings[name] ??= new JsonObject());
             foreach (var (key, value) in values!.AsObject())
-                ((Settings[section] ??= new JsonObject()) as JsonObject)![key] = value?.DeepClone();
+                section[key] = value is null ? null : JsonNode.Parse(value.ToJsonString());
         }
 
         WebListener = options.WebPort is { } port ? Bind(port) : Listen(UsualWebPort);
