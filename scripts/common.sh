@@ -59,3 +59,24 @@ build_if_changed() {
   build src/server
   mv "$stamp.new" "$stamp"
 }
+
+# Builds the solution, unless neither a file of the tree nor a built one has changed since this last did. The stamp
+# holds what the build left in artifacts/bin, and its time is that of the build's start, so that a file saved during
+# the build is built next time.
+build_solution_if_changed() {
+  local stamp=$root/artifacts/built-solution
+  if [[ -e $stamp && -z $(find "$root" \( -path "$root/.git" -o -path "$root/artifacts" -o -path "$root/TestResults" \) \
+    -prune -o -newer "$stamp" -print -quit) ]] && built_files | cmp -s - "$stamp"; then
+    return
+  fi
+
+  mkdir -p "$root/artifacts"
+  touch "$stamp.start"
+  build Kazmirel.slnx
+  built_files >"$stamp.new"
+  touch -r "$stamp.start" "$stamp.new"
+  mv "$stamp.new" "$stamp"
+  rm "$stamp.start"
+}
+
+built_files() { find "$root/artifacts/bin" -type f -printf '%P %s %T@\n' 2>/dev/null | sort; }

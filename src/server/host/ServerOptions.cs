@@ -13,6 +13,9 @@ public sealed record ServerOptions(string ContentFolder)
 
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
+    /// <summary>Values that take the place of the settings file's, by section and key.</summary>
+    public JsonObject SettingOverrides { get; init; } = [];
+
     /// <summary>
     /// Receives <see cref="LocalServer.ClientSettings"/> as soon as every port is bound, well before the web server
     /// runs. A client that connects in between waits in the port's backlog.

@@ -15,13 +15,21 @@ public sealed class ServerSetup
     {
         Options = options;
         Settings = ReadSettings(Path.Combine(options.ContentFolder, "settings.json"));
+        // Each value goes through its text, so that it reads as one from the file would.
+        foreach (var (name, values) in options.SettingOverrides)
+        {
+            var section = (JsonObject)(Settings[name] ??= new JsonObject());
+            foreach (var (key, value) in values!.AsObject())
+                section[key] = value is null ? null : JsonNode.Parse(value.ToJsonString());
+        }
+
         WebListener = options.WebPort is { } port ? Bind(port) : Listen(UsualWebPort);
         Address = new Uri($"http://{WebListener.LocalEndpoint}/");
     }
 
     public ServerOptions Options { get; }
 
-    /// <summary>The game folder's settings file.</summary>
+    /// <summary>The game folder's settings file, with the options' overrides.</summary>
     public JsonObject Settings { get; }
 
     /// <summary>The web server's root, such as <c>http://127.0.0.1:3309/</c>.</summary>

@@ -1,5 +1,6 @@
 using System.Net.Sockets;
 using System.Text;
+using System.Text.Json.Nodes;
 using Kazmirel.Server;
 using Microsoft.Extensions.Time.Testing;
 
@@ -19,9 +20,13 @@ public sealed class GameServerTests : IAsyncLifetime
 
     public async ValueTask InitializeAsync()
     {
-        _game.Write(
-            "settings.json", $$"""{ "gameServers": { "maxConnections": 2, "idleSeconds": {{IdleSeconds}} } }""");
-        _server = await LocalServer.StartAsync(new ServerOptions(_game.Path) { Clock = _clock });
+        // The idle time comes from the options, in place of the file's, and the file's other value stays.
+        _game.Write("settings.json", """{ "gameServers": { "maxConnections": 2, "idleSeconds": 600 } }""");
+        _server = await LocalServer.StartAsync(new ServerOptions(_game.Path)
+        {
+            Clock = _clock,
+            SettingOverrides = new() { ["gameServers"] = new JsonObject { ["idleSeconds"] = IdleSeconds } },
+        });
         _loginPort = (int)_server.ClientSettings["loginServer"]!["port"]!;
     }
 

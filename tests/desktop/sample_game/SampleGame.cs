@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Engine;
 using Engine.UI;
 using GameApp;
@@ -12,7 +13,11 @@ namespace Kazmirel.Desktop.Tests.Sample;
 /// </summary>
 internal sealed class SampleGame : IDisposable
 {
-    private ServerOptions _serverOptions = new(Repository.Game);
+    // The patch files come ten times faster than in ./run, still in twenty pieces a second to show progress by.
+    private ServerOptions _serverOptions = new(Repository.Game)
+    {
+        SettingOverrides = new() { ["patches"] = new JsonObject { ["localBytesPerSecond"] = 4_000_000 } },
+    };
     private LocalServer? _server;
 
     public SampleGame(string scene = "Login", int width = 1280, int height = 720, int inset = 0)
