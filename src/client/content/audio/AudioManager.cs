@@ -44,6 +44,13 @@ public static class AudioManager
         set => State.CurrentMusic = value;
     }
 
+    // The current music's event, which gives its length.
+    private static EventDescription? eventDescription
+    {
+        get => State.MusicDescription;
+        set => State.MusicDescription = value;
+    }
+
     /// <summary>Starts the audio engine; false when there is none, and then no operation does anything.</summary>
     public static bool Init()
     {
@@ -110,8 +117,9 @@ public static class AudioManager
         StopMusic();
         LoadBank(bankName);
         var music = Audio.CreateInstance(eventName);
+        eventDescription = music.Description;
         music.Start();
-        curMusic = new AudioEventData(music, eventName, bankName, music.Description?.LengthMilliseconds ?? 0, true);
+        curMusic = new AudioEventData(music, eventName, bankName, eventDescription?.LengthMilliseconds ?? 0, true);
     }
 
     public static void StopMusic()
@@ -226,5 +234,7 @@ public static class AudioManager
         public bool IsInit { get; set; }
 
         public AudioEventData CurrentMusic { get; set; } = AudioEventData.Empty;
+
+        public EventDescription? MusicDescription { get; set; }
     }
 }
