@@ -27,8 +27,8 @@ public sealed partial class SeNetStream
         if (!HasRoomFor(iSize))
             return false;
 
-        m_pcData.AsSpan(Cursor.Position, iSize).CopyTo(byDst);
-        Cursor.Position += iSize;
+        m_pcData.AsSpan(m_iPos, iSize).CopyTo(byDst);
+        m_iPos += iSize;
         return true;
     }
 
@@ -81,8 +81,8 @@ public sealed partial class SeNetStream
         if (IsEnd(width))
             ReportFailure(failure);
 
-        var value = MemoryMarshal.Read<T>(m_pcData.AsSpan(Cursor.Position, width));
-        Cursor.Position += width;
+        var value = MemoryMarshal.Read<T>(m_pcData.AsSpan(m_iPos, width));
+        m_iPos += width;
         return value;
     }
 

@@ -27,7 +27,7 @@ public sealed unsafe partial class SeNetStream
     {
         m_pcData = pkData;
         m_iSize = iSize;
-        Cursor.Position = 0;
+        m_iPos = 0;
         EndLending();
         return true;
     }
@@ -53,22 +53,22 @@ public sealed unsafe partial class SeNetStream
 
     public byte[]? GetData() => m_pcData;
 
-    public int GetCurPos() => Cursor.Position;
+    public int GetCurPos() => m_iPos;
 
     /// <summary>Moves the cursor. A position outside the stream is ignored.</summary>
     public void SetCurPos(int iPos)
     {
         if (iPos >= 0 && iPos <= m_iSize)
-            Cursor.Position = iPos;
+            m_iPos = iPos;
     }
 
     /// <summary>Whether fewer than <paramref name="iSize"/> bytes remain.</summary>
-    public bool IsEnd(int iSize) => m_iSize < (long)Cursor.Position + iSize;
+    public bool IsEnd(int iSize) => m_iSize < (long)m_iPos + iSize;
 
     public bool Write(byte[] bySrc, int iSize) => HasRoomFor(iSize) && Append(bySrc.AsSpan(0, iSize));
 
     /// <summary>Appends what another stream has written.</summary>
-    public bool AddStreamData(SeNetStream kStream) => Write(kStream.m_byData, kStream.Cursor.Position);
+    public bool AddStreamData(SeNetStream kStream) => Write(kStream.m_byData, kStream.m_iPos);
 
     public bool WriteByte(byte byValue) => WriteValue(byValue);
 
@@ -94,6 +94,9 @@ public sealed unsafe partial class SeNetStream
 
     private ref ByteCursor Cursor => ref m_kCursor[0];
 
+    // The next byte to read or write. It lives in the cursor, where the native reads move it too.
+    private ref int m_iPos => ref m_kCursor[0].Position;
+
     private bool HasRoomFor(int size) => size > 0 && !IsEnd(size);
 
     // Every processor that the game runs on is little-endian, like the wire.
@@ -102,8 +105,8 @@ public sealed unsafe partial class SeNetStream
 
     private bool Append(ReadOnlySpan<byte> bytes)
     {
-        bytes.CopyTo(m_pcData.AsSpan(Cursor.Position));
-        Cursor.Position += bytes.Length;
+        bytes.CopyTo(m_pcData.AsSpan(m_iPos));
+        m_iPos += bytes.Length;
         return true;
     }
 }
