@@ -40,6 +40,11 @@ internal sealed class MessageType(string name) : SchemaType(name)
     /// <summary>Changes whenever the fields do.</summary>
     public int Version { get; private set; }
 
+    /// <summary>The list of its field names that a state made last, so that encoding need not look for it.</summary>
+    public NameList? Names { get; set; }
+
+    public sealed record NameList(object State, int Version, int Reference);
+
     public Field? Find(int number) => (uint)number < (uint)_byDenseNumber.Length
         ? _byDenseNumber[number]
         : _byNumber.TryGetValue(number, out var field) ? field : null;
