@@ -44,7 +44,7 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
         if (type <= LuaType.Nil)
             return;
         if (!field.IsRepeated)
-            WriteValue(field);
+            WriteValue(field, type);
         else if (type != LuaType.Table)
             throw new ScriptException($"table expected at field '{field.Name}', got {L.TypeName(-1)}");
         else if (_schema.MapEntryOf(field) is { } entry)
@@ -86,8 +86,7 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
         {
             for (var position = 1; position <= count; position++)
             {
-                L.RawGet(-1, position);
-                WriteValue(field, isItem: true);
+                WriteValue(field, L.RawGet(-1, position), isItem: true);
                 L.Pop();
             }
 
@@ -110,11 +109,12 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
         writer.EndNested(start);
     }
 
-    private void WriteValue(Field field, bool isItem = false)
+    /// <summary>Writes the value on top, of the type given, or of a type to be read when that is none.</summary>
+    private void WriteValue(Field field, LuaType type = LuaType.None, bool isItem = false)
     {
         if (field.IsMessage)
         {
-            WriteMessage(field, isItem);
+            WriteMessage(field, type, isItem);
         }
         else if (field.IsNumeric)
         {
@@ -128,7 +128,8 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
         }
         else if (field.Kind is Kind.String or Kind.Bytes)
         {
-            var bytes = L.TypeAt(-1) == LuaType.String ? L.ToBytes(-1) : throw Mismatch(field, "string");
+            if (!TryToBytes(out var bytes))
+                throw Mismatch(field, "string");
             if (bytes.IsEmpty && field.OmitsZero && !isItem && !_options.EncodeZeros)
                 return;
             writer.WriteTag(field.Number, field.WireType);
@@ -141,14 +142,14 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
     }
 
     // A message of a type that is not loaded is left out; in a list it is written empty, to keep the count.
-    private void WriteMessage(Field field, bool isItem)
+    private void WriteMessage(Field field, LuaType found, bool isItem)
     {
         var type = _schema.TypeOf(field) as MessageType;
         if (type == null && !isItem)
             return;
 
         RunHook(type);
-        if (L.TypeAt(-1) != LuaType.Table)
+        if ((found == LuaType.None || _options.EncodeHooks ? L.TypeAt(-1) : found) != LuaType.Table)
             throw new ScriptException($"table expected at field '{field.Name}', got {L.TypeName(-1)}");
 
         if (field.Kind == Kind.Group)
@@ -186,9 +187,10 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
 
     private readonly ulong ToEnumBits(Field field)
     {
-        if (L.TypeAt(-1) == LuaType.Number)
+        var type = L.TypeAt(-1);
+        if (type == LuaType.Number)
             return Integers.TryRead(L, -1, out var number) ? number : throw Mismatch(field);
-        if (L.TypeAt(-1) != LuaType.String)
+        if (type != LuaType.String)
             throw new ScriptException($"number/string expected at enum field '{field.Name}', got {L.TypeName(-1)}");
 
         var text = L.ToBytes(-1);
@@ -199,6 +201,15 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
         return Integers.TryParse(text, out var bits)
             ? bits
             : throw new ScriptException($"can not encode unknown enum '{L.ToText(-1)}' at field '{field.Name}'");
+    }
+
+    // The bytes of the string on top, in one call where a check and a read would be two.
+    private readonly unsafe bool TryToBytes(out ReadOnlySpan<byte> bytes)
+    {
+        nuint length = 0;
+        var start = Native.brisa_tobytes(L.Handle, -1, &length);
+        bytes = new ReadOnlySpan<byte>(start, checked((int)length));
+        return start != null;
     }
 
     private readonly ScriptException Mismatch(Field field, string expected = "number/'#number'") =>
