@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using static Google.Protobuf.WireFormat;
 using Kind = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Type;
 
@@ -66,18 +67,43 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
         if (entry is not var (key, value))
             return;
 
+        // A hook may change the map, so with hooks each pair is read only once the one before it is written.
+        var most = _options.EncodeHooks ? 1 : RunOfPairs;
+        var map = L.AbsoluteIndex(-1);
         L.PushNil();
-        while (L.Next(-2))
+        while (true)
         {
-            var start = writer.BeginNested(field.Number);
-            L.PushCopy(-2);
-            WriteValue(key);
-            L.Pop();
-            WriteValue(value);
-            L.Pop();
-            writer.EndNested(start);
+            var first = L.Top;
+            L.Check(brisa_nextpairs(L.Handle, map, most));
+            var count = (L.Top - first + 1) / 2;
+            L.EnsureStack(2);
+            for (var pair = first; pair < first + 2 * count; pair += 2)
+            {
+                var start = writer.BeginNested(field.Number);
+                L.PushCopy(pair);
+                WriteValue(key);
+                L.PushCopy(pair + 1);
+                WriteValue(value);
+                L.Pop(2);
+                writer.EndNested(start);
+            }
+
+            if (count < most)
+                break;
+
+            // The last key stays, for the pairs after it.
+            Native.lua_copy(L.Handle, -2, first);
+            L.SetTop(first);
         }
+
+        L.SetTop(map);
     }
+
+    /// <summary>How many pairs of a map are read in one call.</summary>
+    private const int RunOfPairs = 32;
+
+    [DllImport("brisa")]
+    private static extern int brisa_nextpairs(nint L, int index, int most);
 
     private void WriteList(Field field)
     {
