@@ -186,3 +186,29 @@ int brisa_buildtables(lua_State *L, const brisa_step *steps, int count)
 {
     return brisa_protect(L, run_steps, &(brisa_steps){steps, count}, 2, 1);
 }
+
+static int next_pairs(lua_State *L)
+{
+    int most = *(const int *)brisa_context(L);
+    luaL_checkstack(L, 2 * most + 1, "too many pairs");
+    int count = 0;
+    lua_pushvalue(L, 2);
+    while (count < most && lua_next(L, 1)) {
+        lua_pushvalue(L, -2);
+        count++;
+    }
+    if (count == most)
+        lua_pop(L, 1);
+    return 2 * count;
+}
+
+/*
+ * Replaces the key on top with up to `most` of the pairs that follow it in the table at `index`, each key before its
+ * value, and nothing after the last: one protected call for a run of pairs, where a call for each would cost more.
+ */
+int brisa_nextpairs(lua_State *L, int index, int most)
+{
+    lua_pushvalue(L, index);
+    lua_insert(L, -2);
+    return brisa_protect(L, next_pairs, &most, 2, LUA_MULTRET);
+}

@@ -161,6 +161,9 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
     /// <summary>The defaults that <see cref="New"/> deferred, for the fields that did not come.</summary>
     private void DeferredDefaults(MessageType type, ulong seen)
     {
+        if (seen == type.FirstFields)
+            return;
+
         var fillsLists = _options.FillsLists(type);
         var copiesDefaults = _options.DefaultsOf(type) == DefaultValues.Copied;
         foreach (var field in type.Fields)
@@ -434,6 +437,14 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
     }
 
     private readonly void Integer(ulong bits, bool isSigned)
+    {
+        if (_options.Longs == LongForm.Number)
+            steps.Integer((long)bits);
+        else
+            LongInteger(bits, isSigned);
+    }
+
+    private readonly void LongInteger(ulong bits, bool isSigned)
     {
         Span<byte> text = stackalloc byte[Integers.MaxText];
         if (Integers.Format(bits, isSigned, _options.Longs, text) is var length and > 0)

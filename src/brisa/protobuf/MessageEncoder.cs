@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using static Google.Protobuf.WireFormat;
 using Kind = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Type;
 
@@ -44,7 +45,7 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
         if (type <= LuaType.Nil)
             return;
         if (!field.IsRepeated)
-            WriteValue(field);
+            WriteValue(field, type);
         else if (type != LuaType.Table)
             throw new ScriptException($"table expected at field '{field.Name}', got {L.TypeName(-1)}");
         else if (_schema.MapEntryOf(field) is { } entry)
@@ -66,18 +67,43 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
         if (entry is not var (key, value))
             return;
 
+        // A hook may change the map, so with hooks each pair is read only once the one before it is written.
+        var most = _options.EncodeHooks ? 1 : RunOfPairs;
+        var map = L.AbsoluteIndex(-1);
         L.PushNil();
-        while (L.Next(-2))
+        while (true)
         {
-            var start = writer.BeginNested(field.Number);
-            L.PushCopy(-2);
-            WriteValue(key);
-            L.Pop();
-            WriteValue(value);
-            L.Pop();
-            writer.EndNested(start);
+            var first = L.Top;
+            L.Check(brisa_nextpairs(L.Handle, map, most));
+            var count = (L.Top - first + 1) / 2;
+            L.EnsureStack(2);
+            for (var pair = first; pair < first + 2 * count; pair += 2)
+            {
+                var start = writer.BeginNested(field.Number);
+                L.PushCopy(pair);
+                WriteValue(key);
+                L.PushCopy(pair + 1);
+                WriteValue(value);
+                L.Pop(2);
+                writer.EndNested(start);
+            }
+
+            if (count < most)
+                break;
+
+            // The last key stays, for the pairs after it.
+            Native.lua_copy(L.Handle, -2, first);
+            L.SetTop(first);
         }
+
+        L.SetTop(map);
     }
+
+    /// <summary>How many pairs of a map are read in one call.</summary>
+    private const int RunOfPairs = 32;
+
+    [DllImport("brisa")]
+    private static extern int brisa_nextpairs(nint L, int index, int most);
 
     private void WriteList(Field field)
     {
@@ -86,8 +112,7 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
         {
             for (var position = 1; position <= count; position++)
             {
-                L.RawGet(-1, position);
-                WriteValue(field, isItem: true);
+                WriteValue(field, L.RawGet(-1, position), isItem: true);
                 L.Pop();
             }
 
@@ -110,11 +135,12 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
         writer.EndNested(start);
     }
 
-    private void WriteValue(Field field, bool isItem = false)
+    /// <summary>Writes the value on top, of the type given, or of a type to be read when that is none.</summary>
+    private void WriteValue(Field field, LuaType type = LuaType.None, bool isItem = false)
     {
         if (field.IsMessage)
         {
-            WriteMessage(field, isItem);
+            WriteMessage(field, type, isItem);
         }
         else if (field.IsNumeric)
         {
@@ -128,7 +154,8 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
         }
         else if (field.Kind is Kind.String or Kind.Bytes)
         {
-            var bytes = L.TypeAt(-1) == LuaType.String ? L.ToBytes(-1) : throw Mismatch(field, "string");
+            if (!TryToBytes(out var bytes))
+                throw Mismatch(field, "string");
             if (bytes.IsEmpty && field.OmitsZero && !isItem && !_options.EncodeZeros)
                 return;
             writer.WriteTag(field.Number, field.WireType);
@@ -141,14 +168,14 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
     }
 
     // A message of a type that is not loaded is left out; in a list it is written empty, to keep the count.
-    private void WriteMessage(Field field, bool isItem)
+    private void WriteMessage(Field field, LuaType found, bool isItem)
     {
         var type = _schema.TypeOf(field) as MessageType;
         if (type == null && !isItem)
             return;
 
         RunHook(type);
-        if (L.TypeAt(-1) != LuaType.Table)
+        if ((found == LuaType.None || _options.EncodeHooks ? L.TypeAt(-1) : found) != LuaType.Table)
             throw new ScriptException($"table expected at field '{field.Name}', got {L.TypeName(-1)}");
 
         if (field.Kind == Kind.Group)
@@ -186,9 +213,10 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
 
     private readonly ulong ToEnumBits(Field field)
     {
-        if (L.TypeAt(-1) == LuaType.Number)
+        var type = L.TypeAt(-1);
+        if (type == LuaType.Number)
             return Integers.TryRead(L, -1, out var number) ? number : throw Mismatch(field);
-        if (L.TypeAt(-1) != LuaType.String)
+        if (type != LuaType.String)
             throw new ScriptException($"number/string expected at enum field '{field.Name}', got {L.TypeName(-1)}");
 
         var text = L.ToBytes(-1);
@@ -199,6 +227,15 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
         return Integers.TryParse(text, out var bits)
             ? bits
             : throw new ScriptException($"can not encode unknown enum '{L.ToText(-1)}' at field '{field.Name}'");
+    }
+
+    // The bytes of the string on top, in one call where a check and a read would be two.
+    private readonly unsafe bool TryToBytes(out ReadOnlySpan<byte> bytes)
+    {
+        nuint length = 0;
+        var start = Native.brisa_tobytes(L.Handle, -1, &length);
+        bytes = new ReadOnlySpan<byte>(start, checked((int)length));
+        return start != null;
     }
 
     private readonly ScriptException Mismatch(Field field, string expected = "number/'#number'") =>

@@ -205,18 +205,19 @@ internal sealed unsafe partial class ProtobufModule
     {
         var name = Data.Argument(L, index);
         var state = State;
-        if (state.LastFound is var (lastName, lastType) && name.SequenceEqual(lastName)
-            && state.Schema.Find(lastType.Name) == lastType)
+        var schema = state.Schema;
+        if (state.LastFound is var (lastName, lastType, lastSchema, version) && name.SequenceEqual(lastName)
+            && lastSchema == schema && version == schema.Version)
             return lastType;
 
         Span<char> text = stackalloc char[Math.Min(name.Length, 1024)];
         var found = name.Length <= text.Length && Encoding.UTF8.TryGetChars(name, text, out var length)
-            ? state.Schema.Find(text[..length]) as MessageType
+            ? schema.Find(text[..length]) as MessageType
             : null;
         if (found == null)
             throw new ScriptException($"bad argument #{index} (type '{Data.Text(L, index)}' does not exists)");
 
-        state.LastFound = (name.ToArray(), found);
+        state.LastFound = (name.ToArray(), found, schema, schema.Version);
         return found;
     }
 

@@ -18,7 +18,7 @@ internal sealed class ProtobufState
     public FieldKeys Keys { get; } = new();
 
     /// <summary>The message type that a script named last, and the name that it gave.</summary>
-    public (byte[] Name, MessageType Type)? LastFound { get; set; }
+    public (byte[] Name, MessageType Type, Schema Schema, int Version)? LastFound { get; set; }
 
     public Options Options { get; } = new();
 
@@ -41,6 +41,12 @@ internal sealed class ProtobufState
     /// <summary>Pushes the list of the type's field names, and returns its index on the stack.</summary>
     public int PushNames(LuaState L, MessageType type)
     {
+        if (type.Names is { } last && last.State == this && last.Version == type.Version)
+        {
+            L.PushReference(last.Reference);
+            return L.Top;
+        }
+
         if (_names.TryGetValue(type, out var names) && names.Version == type.Version)
         {
             L.PushReference(names.Reference);
@@ -57,6 +63,7 @@ internal sealed class ProtobufState
         }
 
         _names[type] = (type.Version, L.CreateReference(-1));
+        type.Names = new MessageType.NameList(this, type.Version, _names[type].Reference);
         return L.Top;
     }
 

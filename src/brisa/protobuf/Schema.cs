@@ -15,6 +15,9 @@ internal sealed class Schema
 
     public IEnumerable<SchemaType> Types => _types.Values;
 
+    /// <summary>Changes with every change of the types.</summary>
+    public int Version => _version;
+
     /// <summary>
     /// Adds the types of a descriptor set, and adds to the types that it extends: all of it or, on an error, nothing.
     /// </summary>
@@ -26,9 +29,15 @@ internal sealed class Schema
         foreach (var file in FileDescriptorSet.Parser.ParseFrom(descriptorSet).File)
             DefinitionsOf(file, definitions);
 
-        foreach (var definition in definitions)
-            Apply(definition);
-        _version++;
+        try
+        {
+            foreach (var definition in definitions)
+                Apply(definition);
+        }
+        finally
+        {
+            _version++;
+        }
     }
 
     public void Clear()

@@ -37,8 +37,16 @@ internal sealed class MessageType(string name) : SchemaType(name)
     /// <summary>In the order of their numbers, which is the order in which they are written.</summary>
     public Field[] Fields { get; private set; } = [];
 
+    /// <summary>A bit for each of the first 64 fields, in their order.</summary>
+    public ulong FirstFields => Fields.Length >= 64 ? ulong.MaxValue : (1ul << Fields.Length) - 1;
+
     /// <summary>Changes whenever the fields do.</summary>
     public int Version { get; private set; }
+
+    /// <summary>The list of its field names that a state made last, so that encoding need not look for it.</summary>
+    public NameList? Names { get; set; }
+
+    public sealed record NameList(object State, int Version, int Reference);
 
     public Field? Find(int number) => (uint)number < (uint)_byDenseNumber.Length
         ? _byDenseNumber[number]

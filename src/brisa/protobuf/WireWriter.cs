@@ -59,7 +59,24 @@ internal sealed class WireWriter
     /// <summary>Puts the length of what was written since the start before it.</summary>
     public void EndNested(int start) => InsertVarint(start, (ulong)(Length - start));
 
-    private void WriteVarint(ulong value) => Fill(Extend(CodedOutputStream.ComputeRawVarint64Size(value)), value);
+    private void WriteVarint(ulong value)
+    {
+        if (_buffer.Length - Length < MaxVarint)
+        {
+            Fill(Extend(CodedOutputStream.ComputeRawVarint64Size(value)), value);
+            return;
+        }
+
+        // Most values are written here, with room enough for the longest: the same bytes, without measuring first.
+        var buffer = _buffer;
+        var at = Length;
+        for (; value > 0x7F; value >>= 7)
+            buffer[at++] = (byte)(value | 0x80);
+        buffer[at++] = (byte)value;
+        Length = at;
+    }
+
+    private const int MaxVarint = 10;
 
     private static void Fill(Span<byte> varint, ulong value)
     {

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Google.Protobuf;
 using Google.Protobuf.Reflection;
 
@@ -104,6 +105,21 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
 
         var expected = _protoc.Encode("game.Hero", text);
         Assert.Equal(_protoc.Decode("game.Hero", expected), _protoc.Decode("game.Hero", bytes));
+    }
+
+    // Maps are read a run of pairs at a time: no pair may be lost or written twice where one run ends.
+    [Theory]
+    [InlineData(31)]
+    [InlineData(32)]
+    [InlineData(64)]
+    [InlineData(100)]
+    public void Every_pair_of_a_large_map_is_written_once(int count)
+    {
+        var map = $"(function() local m = {{}} for i = 1, {count} do m['k' .. i] = i end return m end)()";
+        var text = _protoc.Decode("game.Hero", Encode("game.Hero", $"{{ stats = {map} }}"));
+
+        var keys = Regex.Matches(text, "key: \"k(\\d+)\"").Select(match => int.Parse(match.Groups[1].Value));
+        Assert.Equal(Enumerable.Range(1, count), keys.Order());
     }
 
     [Theory]
