@@ -84,18 +84,7 @@ internal sealed class Buffer
             ("new", New), ("reset", Reset), ("pack", PackFunction), ("delete", Delete), ("tohex", Data.ToHex),
             ("fromhex", Data.FromHex), ("result", Data.Result), ("__tostring", Describe), ("__len", Length),
         ];
-        foreach (var (name, function) in functions)
-            LuaObjects.SetFunction(L, "pb.buffer", name, function);
-        L.PushCopy(-1);
-        L.RawSet(-2, "__index");
-
-        L.NewTable();
-        LuaObjects.SetFunction(L, "pb.buffer", "__call", stack =>
-        {
-            stack.Remove(1);
-            return New(stack);
-        });
-        L.SetMetatable(-2);
+        LuaObjects.FillClass(L, "pb.buffer", functions, New);
     }
 
     /// <summary><c>buffer.new(...)</c>: a buffer that holds the data arguments, one after another.</summary>

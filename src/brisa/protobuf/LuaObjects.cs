@@ -40,6 +40,27 @@ internal static class LuaObjects
         L.RawSet(-2, name);
     }
 
+    /// <summary>
+    /// Fills the metatable on top as a class: the functions, itself as their <c>__index</c>, and a metatable of its own
+    /// whose <c>__call</c> makes an object, so that <c>pb.buffer(...)</c> is <c>pb.buffer.new(...)</c>.
+    /// </summary>
+    public static void FillClass(
+        LuaState L, string module, ReadOnlySpan<(string Name, HostFunction Function)> functions, HostFunction create)
+    {
+        foreach (var (name, function) in functions)
+            SetFunction(L, module, name, function);
+        L.PushCopy(-1);
+        L.RawSet(-2, "__index");
+
+        L.NewTable();
+        SetFunction(L, module, "__call", stack =>
+        {
+            stack.Remove(1);
+            return create(stack);
+        });
+        L.SetMetatable(-2);
+    }
+
     private static int Release(LuaState L)
     {
         L.Translator.Release(L, 1);

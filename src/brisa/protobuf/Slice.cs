@@ -119,18 +119,7 @@ internal sealed class Slice
             ("unpack", UnpackFunction), ("tohex", Data.ToHex), ("fromhex", Data.FromHex), ("result", Data.Result),
             ("__tostring", Describe), ("__len", Length),
         ];
-        foreach (var (name, function) in functions)
-            LuaObjects.SetFunction(L, "pb.slice", name, function);
-        L.PushCopy(-1);
-        L.RawSet(-2, "__index");
-
-        L.NewTable();
-        LuaObjects.SetFunction(L, "pb.slice", "__call", stack =>
-        {
-            stack.Remove(1);
-            return New(stack);
-        });
-        L.SetMetatable(-2);
+        LuaObjects.FillClass(L, "pb.slice", functions, New);
     }
 
     /// <summary><c>slice.new([data [, i [, j]]])</c>: a slice whose view is the range of the data.</summary>
