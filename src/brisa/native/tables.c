@@ -100,9 +100,10 @@ static void choose(lua_State *L, const brisa_step *step)
     lua_rawset(L, -3);
 }
 
-static void push_value(lua_State *L, const brisa_step *step)
+/* Pushes the value of a step of the kind STEP_INTEGER, STEP_NUMBER, STEP_BOOLEAN or STEP_STRING. */
+static void push_value(lua_State *L, const brisa_step *step, int32_t kind)
 {
-    switch (step->pushed) {
+    switch (kind) {
     case STEP_INTEGER: lua_pushinteger(L, (lua_Integer)step->value); break;
     case STEP_NUMBER: {
         double number;
@@ -121,7 +122,7 @@ static void set_value(lua_State *L, const brisa_step *step)
         lua_rawgeti(L, KEYS, step->key);
     else
         lua_pushlstring(L, step->other, (size_t)step->other_length);
-    push_value(L, step);
+    push_value(L, step, step->pushed);
     lua_rawset(L, -3);
 }
 
@@ -148,15 +149,10 @@ static int run_steps(lua_State *L)
             luaL_checkstack(L, 8, "tables nested too deep");
             lua_createtable(L, step->length, (int)step->value);
             break;
-        case STEP_INTEGER: lua_pushinteger(L, (lua_Integer)step->value); break;
-        case STEP_NUMBER: {
-            double number;
-            memcpy(&number, &step->value, sizeof number);
-            lua_pushnumber(L, number);
-            break;
-        }
-        case STEP_BOOLEAN: lua_pushboolean(L, step->value != 0); break;
-        case STEP_STRING: lua_pushlstring(L, step->text, (size_t)step->length); break;
+        case STEP_INTEGER:
+        case STEP_NUMBER:
+        case STEP_BOOLEAN:
+        case STEP_STRING: push_value(L, step, step->kind); break;
         case STEP_REFERENCE: lua_rawgeti(L, LUA_REGISTRYINDEX, step->value); break;
         case STEP_SET:
             push_key(L, step, step->value);
@@ -172,7 +168,7 @@ static int run_steps(lua_State *L)
         case STEP_HOOK: run_hook(L, step->value); break;
         case STEP_SET_VALUE: set_value(L, step); break;
         case STEP_APPEND_VALUE:
-            push_value(L, step);
+            push_value(L, step, step->pushed);
             lua_rawseti(L, -2, (lua_Integer)lua_rawlen(L, -2) + 1);
             break;
         default: return luaL_error(L, "unknown table step %d", (int)step->kind);
