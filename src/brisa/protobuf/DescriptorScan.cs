@@ -6,7 +6,7 @@ namespace Brisa.Protobuf;
 /// </summary>
 internal static class DescriptorScan
 {
-    private enum Part
+    private enum Descriptor
     {
         Opaque,
         Set,
@@ -28,14 +28,14 @@ internal static class DescriptorScan
             var tagStart = position;
             if (!TryReadVarint(bytes, ref position, out var tag) || tag > uint.MaxValue)
                 return (tagStart, null);
-            if (Skip(bytes, ref position, Part.Set, tag, depth: 0) is { } failure)
+            if (Skip(bytes, ref position, Descriptor.Set, tag, depth: 0) is { } failure)
                 return (bytes.Length, failure);
         }
 
         return (bytes.Length, null);
     }
 
-    private static int? Skip(ReadOnlySpan<byte> bytes, ref int position, Part part, ulong tag, int depth)
+    private static int? Skip(ReadOnlySpan<byte> bytes, ref int position, Descriptor descriptor, ulong tag, int depth)
     {
         var start = position;
         switch (tag & 7)
@@ -51,8 +51,8 @@ internal static class DescriptorScan
                 var content = bytes.Slice(position, (int)length);
                 var offset = position;
                 position += (int)length;
-                var inner = Nested(part, (int)(tag >> 3));
-                return inner == Part.Opaque ? null : Walk(content, inner, depth + 1) + offset;
+                var inner = Nested(descriptor, (int)(tag >> 3));
+                return inner == Descriptor.Opaque ? null : Walk(content, inner, depth + 1) + offset;
             case 3:
                 while (position < bytes.Length)
                 {
@@ -63,7 +63,7 @@ internal static class DescriptorScan
                         return null;
                     if (depth > MessageType.MaxDepth)
                         return tagStart;
-                    if (Skip(bytes, ref position, Part.Opaque, innerTag, depth + 1) is { })
+                    if (Skip(bytes, ref position, Descriptor.Opaque, innerTag, depth + 1) is { })
                         return tagStart;
                 }
 
@@ -73,7 +73,7 @@ internal static class DescriptorScan
         }
     }
 
-    private static int? Walk(ReadOnlySpan<byte> bytes, Part part, int depth)
+    private static int? Walk(ReadOnlySpan<byte> bytes, Descriptor descriptor, int depth)
     {
         var position = 0;
         while (position < bytes.Length)
@@ -81,20 +81,20 @@ internal static class DescriptorScan
             var tagStart = position;
             if (depth > MessageType.MaxDepth || !TryReadVarint(bytes, ref position, out var tag))
                 return tagStart;
-            if (Skip(bytes, ref position, part, tag, depth) is { } failure)
+            if (Skip(bytes, ref position, descriptor, tag, depth) is { } failure)
                 return failure;
         }
 
         return null;
     }
 
-    private static Part Nested(Part part, int number) => (part, number) switch
+    private static Descriptor Nested(Descriptor descriptor, int number) => (descriptor, number) switch
     {
-        (Part.Set, 1) => Part.File,
-        (Part.File, 4) or (Part.Message, 3) => Part.Message,
-        (Part.File, 5) or (Part.Message, 4) => Part.Enumeration,
-        (Part.File, 7) or (Part.Message, 2 or 6) => Part.Field,
-        _ => Part.Opaque,
+        (Descriptor.Set, 1) => Descriptor.File,
+        (Descriptor.File, 4) or (Descriptor.Message, 3) => Descriptor.Message,
+        (Descriptor.File, 5) or (Descriptor.Message, 4) => Descriptor.Enumeration,
+        (Descriptor.File, 7) or (Descriptor.Message, 2 or 6) => Descriptor.Field,
+        _ => Descriptor.Opaque,
     };
 
     private static bool TryReadVarint(ReadOnlySpan<byte> bytes, ref int position, out ulong value)
