@@ -35,8 +35,9 @@ public sealed partial class AssetBundleManager
 
     private static long MaxBundleBytes => Application.Settings.Integer("update.maxBundleBytes", 1 << 30);
 
+    /// <summary>The request fails when the server stalls, or when the body outgrows its bound.</summary>
     /// <param name="maxBytes">The most that the body may hold, or 0 for the default. More fails the fetch.</param>
-    private static WebRequest Patient(WebRequest request, long maxBytes = 0)
+    private static WebRequest Bounded(WebRequest request, long maxBytes = 0)
     {
         request.StallTimeout = StallSeconds;
         if (maxBytes > 0)
@@ -47,7 +48,7 @@ public sealed partial class AssetBundleManager
     private IEnumerator LoadAssetBundles(string baseURL, BundleRun run)
     {
         ShowNotice("加载资源文件...", run.Begin);
-        using var request = Patient(WebRequest.Get(baseURL + AssetBundleHelper.GetPlatformName()), MaxManifestBytes);
+        using var request = Bounded(WebRequest.Get(baseURL + AssetBundleHelper.GetPlatformName()), MaxManifestBytes);
         yield return request.Send();
         if (request.Error != null)
         {
@@ -95,7 +96,7 @@ public sealed partial class AssetBundleManager
         // A few questions go out at once, since one to a frame would take longer than most downloads.
         foreach (var batch in bundles.Chunk(WebSystem.MaxConnectionsPerServer).TakeWhile(_ => !run.HasStalled))
         {
-            var heads = Array.ConvertAll(batch, info => Patient(WebRequest.Head(info.url)).Send());
+            var heads = Array.ConvertAll(batch, info => Bounded(WebRequest.Head(info.url)).Send());
             foreach (var (info, head) in batch.Zip(heads))
             {
                 if (!head.IsDone)
@@ -131,7 +132,7 @@ public sealed partial class AssetBundleManager
         var need = local ? _needLoadSize : _needDownloadSize;
         var before = _downloadedSize;
         using var request = new BundleRequest(info.url, info.hash);
-        Patient(request, MaxBundleBytes).Send();
+        Bounded(request, MaxBundleBytes).Send();
 
         ShowProgress();
         while (!request.IsDone)

@@ -30,7 +30,7 @@ public sealed partial class AssetBundleManager
             yield return ReadLocalVersion();
             yield return CheckForNewPackage();
 
-            using var server = Patient(WebRequest.Get(UpdateUrl + BundlePacker.VersionFile), MaxVersionBytes);
+            using var server = Bounded(WebRequest.Get(UpdateUrl + BundlePacker.VersionFile), MaxVersionBytes);
             yield return server.Send();
             if (server.Error != null)
                 ShowNotice("读取服务器远程更新文件错误: " + server.Error, KeepProgress);
