@@ -309,7 +309,6 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
 
         var content = reader.ReadNested();
         var (keyAt, valueAt) = (-1, -1);
-        var (keyEnd, valueEnd) = (-1, -1);
         while (content.TryReadTag(out var number, out var wireType))
         {
             var part = number == 1 ? key : number == 2 ? value : null;
@@ -324,21 +323,21 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
             else
                 content.ReadBits(part.WireType);
             if (number == 1)
-                (keyAt, keyEnd) = (start, content.Position);
+                keyAt = start;
             else
-                (valueAt, valueEnd) = (start, content.Position);
+                valueAt = start;
         }
 
         if (value.IsMessage && _schema.TypeOf(value) is not MessageType)
             return;
 
-        Part(key, content, keyAt);
-        Part(value, content, valueAt);
+        KeyOrValue(key, content, keyAt);
+        KeyOrValue(value, content, valueAt);
         steps.SetPair();
     }
 
     // The last occurrence of a part counts, read again from where it began.
-    private void Part(Field part, WireReader content, int at)
+    private void KeyOrValue(Field part, WireReader content, int at)
     {
         if (at < 0)
         {
