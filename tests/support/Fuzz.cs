@@ -6,8 +6,13 @@ namespace Kazmirel.Testing;
 /// </summary>
 public static class Fuzz
 {
-    private static readonly int Scale =
-        int.TryParse(Environment.GetEnvironmentVariable("KAZMIREL_FUZZ_SCALE"), out var scale) && scale > 0 ? scale : 1;
+    private static readonly int Scale = Environment.GetEnvironmentVariable("KAZMIREL_FUZZ_SCALE") switch
+    {
+        null or "" => 1,
+        var text when int.TryParse(text, out var scale) && scale > 0 => scale,
+        var text => throw new InvalidOperationException(
+            $"KAZMIREL_FUZZ_SCALE must be a whole number above 0, not \"{text}\". Unset it to run the usual rounds."),
+    };
 
     public static int Rounds(int everyRun) => checked(everyRun * Scale);
 }
