@@ -72,7 +72,8 @@ internal sealed class BundleArchive : IFileSource, IDisposable
             }
             catch (Exception error) when (error is IOException or UnauthorizedAccessException)
             {
-                removal = $" It cannot leave the cache: {error.Message}";
+                removal = $" It cannot leave the cache ({error.Message.TrimEnd('.')}): delete {_cachedAt} to fetch "
+                    + "it again.";
             }
         }
 
