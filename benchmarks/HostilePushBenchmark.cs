@@ -47,8 +47,8 @@ internal sealed class HostilePushBenchmark : IBenchmark
         sample.Game.StepUntil(() => peer.Connections > 0);
         sample.Game.StepSeconds(2);
 
-        var before = ResidentMegabytes("VmRSS");
-        ResetPeak();
+        var before = ResidentMemory.Now();
+        ResidentMemory.ResetPeak();
         peer.Attack();
         var started = Environment.TickCount64;
         while (peer.HangUps < HangUps && Environment.TickCount64 - started < Patience.TotalMilliseconds)
@@ -57,18 +57,9 @@ internal sealed class HostilePushBenchmark : IBenchmark
             Thread.Sleep(1);
         }
 
-        var peak = ResidentMegabytes("VmHWM");
+        var peak = ResidentMemory.Peak();
         return (before, peak, SceneManager.ActiveScene.Name, peer.MostSent / 1048576.0);
     }
-
-    /// <summary>Starts the peak of resident memory afresh from what is resident now.</summary>
-    private static void ResetPeak() => File.WriteAllText("/proc/self/clear_refs", "5");
-
-    private static double ResidentMegabytes(string field) => File.ReadLines("/proc/self/status")
-        .Where(line => line.StartsWith(field + ":", StringComparison.Ordinal))
-        .Select(line => line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1])
-        .Select(kilobytes => double.Parse(kilobytes, CultureInfo.InvariantCulture) / 1024)
-        .Single();
 
     private static string Megabytes(double value) => $"{value.ToString("0", CultureInfo.InvariantCulture)} MB";
 

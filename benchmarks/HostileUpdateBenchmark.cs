@@ -98,9 +98,7 @@ internal sealed class HostileUpdateBenchmark : IBenchmark
     {
         try
         {
-            var line = File.ReadLines($"/proc/{process}/status").FirstOrDefault(line => line.StartsWith("VmHWM:"));
-            var kilobytes = line?.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1] ?? "0";
-            return double.Parse(kilobytes, CultureInfo.InvariantCulture) / 1024;
+            return ResidentMemory.Peak(process.ToString(CultureInfo.InvariantCulture));
         }
         catch (IOException)
         {

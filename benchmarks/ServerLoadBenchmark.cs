@@ -317,18 +317,11 @@ internal sealed class ServerLoadBenchmark : IBenchmark
     private static Memory Settle()
     {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        File.WriteAllText("/proc/self/clear_refs", "5");
+        ResidentMemory.ResetPeak();
         return Resident();
     }
 
-    private static Memory Resident()
-    {
-        var status = File.ReadAllLines("/proc/self/status");
-        return new Memory(Kilobytes("VmRSS:") / 1024.0, Kilobytes("VmHWM:") / 1024.0);
-
-        long Kilobytes(string key) =>
-            long.Parse(status.Single(line => line.StartsWith(key, StringComparison.Ordinal))[key.Length..^2].Trim());
-    }
+    private static Memory Resident() => new(ResidentMemory.Now(), ResidentMemory.Peak());
 
     private readonly record struct Memory(double Megabytes, double PeakMegabytes);
 }
