@@ -75,7 +75,7 @@ internal static class Data
         int? high = null;
         foreach (var character in text)
         {
-            var digit = HexDigit(character);
+            var digit = Integers.Digit(character);
             if (digit < 0)
                 continue;
             if (high is { } first)
@@ -94,12 +94,4 @@ internal static class Data
         L.PushBytes(bytes[RangeOf(L, 2, bytes.Length)]);
         return 1;
     }
-
-    private static int HexDigit(byte character) => character switch
-    {
-        >= (byte)'0' and <= (byte)'9' => character - '0',
-        >= (byte)'a' and <= (byte)'f' => character - 'a' + 10,
-        >= (byte)'A' and <= (byte)'F' => character - 'A' + 10,
-        _ => -1,
-    };
 }

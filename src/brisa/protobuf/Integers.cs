@@ -90,7 +90,8 @@ internal static class Integers
         return length + digits;
     }
 
-    private static int Digit(byte character) => character switch
+    /// <summary>The value of a decimal or hexadecimal digit, or -1 for any other character.</summary>
+    public static int Digit(byte character) => character switch
     {
         >= (byte)'0' and <= (byte)'9' => character - '0',
         >= (byte)'a' and <= (byte)'f' => character - 'a' + 10,
