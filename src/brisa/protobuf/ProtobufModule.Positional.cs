@@ -23,15 +23,7 @@ internal sealed unsafe partial class ProtobufModule
             L.Pop();
         }
 
-        if (buffer != null)
-        {
-            L.PushCopy(2);
-            return 1;
-        }
-
-        L.PushBytes(writer.Written);
-        state.ReturnWriter(writer);
-        return 1;
+        return PushEncoded(L, state, writer, buffer, 2);
     }
 
     /// <summary>

@@ -146,10 +146,15 @@ internal sealed unsafe partial class ProtobufModule
             throw new ScriptException($"bad argument #2 to 'encode' (table expected, got {L.TypeName(-1)})");
         encoder.WriteFields(type);
         L.Pop();
+        return PushEncoded(L, state, writer, buffer, 3);
+    }
 
+    /// <summary>The buffer at the index, when the message was added to it, or else the message's bytes.</summary>
+    private static int PushEncoded(LuaState L, ProtobufState state, WireWriter writer, Buffer? buffer, int bufferAt)
+    {
         if (buffer != null)
         {
-            L.PushCopy(3);
+            L.PushCopy(bufferAt);
             return 1;
         }
 
