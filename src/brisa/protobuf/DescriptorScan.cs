@@ -99,15 +99,9 @@ internal static class DescriptorScan
 
     private static bool TryReadVarint(ReadOnlySpan<byte> bytes, ref int position, out ulong value)
     {
-        value = 0;
-        for (var shift = 0; shift < 70 && position < bytes.Length; shift += 7)
-        {
-            var next = bytes[position++];
-            value |= (ulong)(next & 0x7F) << shift;
-            if (next < 0x80)
-                return true;
-        }
-
-        return false;
+        var reader = new WireReader(bytes, position);
+        var read = reader.TryReadVarint(out value);
+        position = reader.Position;
+        return read;
     }
 }

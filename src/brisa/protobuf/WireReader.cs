@@ -108,7 +108,8 @@ internal ref struct WireReader(ReadOnlySpan<byte> bytes, int start = 0)
         }
     }
 
-    private bool TryReadVarint(out ulong value)
+    /// <summary>Reads a varint. False when the bytes end before it does, or when it runs past ten bytes.</summary>
+    public bool TryReadVarint(out ulong value)
     {
         value = 0;
         for (var shift = 0; shift < 70 && Position < _bytes.Length; shift += 7)
