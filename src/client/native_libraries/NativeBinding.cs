@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
 using Engine;
 
@@ -30,6 +31,14 @@ public abstract class NativeBinding(string path)
         var thunk = Thunks.GetOrAdd((callback, typeof(TThunk)), _ => makeThunk(callback));
         return Marshal.GetFunctionPointerForDelegate(thunk);
     }
+
+    /// <summary>
+    /// Whether the slot of a callback type's direct entry point holds this callback, taking the slot when it is free.
+    /// The slot keeps the callback alive, as the thunks do.
+    /// </summary>
+    protected static bool Claim<TCallback>(ref TCallback? slot, [NotNullWhen(true)] TCallback? callback)
+        where TCallback : Delegate =>
+        callback != null && (Interlocked.CompareExchange(ref slot, callback, null) ?? callback).Equals(callback);
 
     protected static void Report(Exception exception) => Debug.LogException(exception);
 

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Engine;
 
 namespace GameApp;
@@ -32,13 +31,30 @@ public sealed partial class DllInterfaceMgrQZR
     private static void OnNetTimeOut(E_NETTYPE kind) =>
         Guard(kind, static kind => NetMgr.Instance.OnNetTimeOut(kind));
 
-    private static void OnData(E_NETTYPE kind, int command, nint data, int length) =>
-        Guard((kind, command, data, length), static message => NetMgr.Instance.OnData(
-            message.kind, message.command, Receive(message.data, message.length), message.length));
+    // Messages and logic output come many to a frame, so these two catch without the guard's delegate call.
+    private static void OnData(E_NETTYPE kind, int command, nint data, int length)
+    {
+        try
+        {
+            NetMgr.Instance.OnData(kind, command, Receive(data, length), length);
+        }
+        catch (Exception exception)
+        {
+            Q5Debug.LogException(exception);
+        }
+    }
 
-    private static void OnGameShowData(int playerId, nint data, int length) =>
-        Guard((playerId, data, length), static output => Logic.Instance.OnGameShowCmd(
-            output.playerId, Receive(output.data, output.length), output.length));
+    private static void OnGameShowData(int playerId, nint data, int length)
+    {
+        try
+        {
+            Logic.Instance.OnGameShowCmd(playerId, Receive(data, length), length);
+        }
+        catch (Exception exception)
+        {
+            Q5Debug.LogException(exception);
+        }
+    }
 
     private static void OnGameSaveData(int playerId, nint data, int length) =>
         Guard(nameof(OnGameSaveData), static name => Debug.Log(name));
@@ -48,14 +64,12 @@ public sealed partial class DllInterfaceMgrQZR
         // The library insists on this callback, but the scripts learn of a battle's start from its show data.
     }
 
-    private static byte[] Receive(nint data, int length)
+    private static unsafe byte[] Receive(nint data, int length)
     {
         if ((uint)length > abyRecvBufer.Length)
             throw new InvalidDataException($"Dropped a message of {length} bytes: the limit is {abyRecvBufer.Length}.");
 
-        if (length > 0)
-            Marshal.Copy(data, abyRecvBufer, 0, length);
-
+        new ReadOnlySpan<byte>((void*)data, length).CopyTo(abyRecvBufer);
         return abyRecvBufer;
     }
 

@@ -72,28 +72,48 @@ internal sealed class BindingWriter(INamedTypeSymbol exports, AttributeData sett
         {
             var invoke = callback.DelegateInvokeMethod!;
             var arguments = invoke.Parameters.Select(_marshaller.FromNative).ToList();
-            var slots = arguments.SelectMany(argument => argument.Slots).Select(slot => $"{slot.Type} {slot.Code}");
-            var parameters = string.Join(", ", slots);
-            var call = $"callback({string.Join(", ", arguments.Select(argument => argument.Value))})";
-            var statement = invoke.ReturnsVoid ? call : $"return {_marshaller.CallbackResult(invoke.ReturnType, call)}";
+            var slots = arguments.SelectMany(argument => argument.Slots).ToList();
+            var parameters = string.Join(", ", slots.Select(slot => $"{slot.Type} {slot.Code}"));
+            var result = _marshaller.NativeType(invoke.ReturnType);
+            var pointer = string.Join(", ", slots.Select(slot => slot.Type).Append(result));
+            string Guarded(string callee)
+            {
+                var call = $"{callee}({string.Join(", ", arguments.Select(argument => argument.Value))})";
+                var statement = invoke.ReturnsVoid ? call : $"return {_marshaller.CallbackResult(invoke.ReturnType, call)}";
+                return $$"""
+                    {
+                            try
+                            {
+                                {{statement}};
+                            }
+                            catch (Exception exception)
+                            {
+                                Report(exception);
+                                return {{Marshaller.FailedCallbackResult(invoke.ReturnType)}};
+                            }
+                        }
+                    """;
+            }
 
+            // The first delegate of a type is called through a direct entry point; any other, through a marshalled one.
             return $$"""
+                    private static {{callback.FullName()}} _callback{{index}};
+
+                    private static nint Expose{{index}}({{callback.FullName()}} callback) =>
+                        Claim(ref _callback{{index}}, callback)
+                            ? (nint)(delegate* unmanaged[Cdecl]<{{pointer}}>)&Enter{{index}}
+                            : Expose(callback, MakeThunk{{index}});
+
+                    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+                    private static {{result}} Enter{{index}}({{parameters}})
+                    {{Guarded($"_callback{index}")}}
+
                     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-                    private delegate {{_marshaller.NativeType(invoke.ReturnType)}} Thunk{{index}}({{parameters}});
+                    private delegate {{result}} Thunk{{index}}({{parameters}});
 
                     private static Thunk{{index}} MakeThunk{{index}}({{callback.FullName()}} callback) =>
                         ({{parameters}}) =>
-                    {
-                        try
-                        {
-                            {{statement}};
-                        }
-                        catch (Exception exception)
-                        {
-                            Report(exception);
-                            return {{Marshaller.FailedCallbackResult(invoke.ReturnType)}};
-                        }
-                    };
+                    {{Guarded("callback")}};
                 """;
         }
         catch (NotSupportedException exception)

@@ -15,7 +15,7 @@ internal sealed class Marshaller(bool oneByteBooleans, bool callerFreesText)
 {
     private readonly string _boolean = oneByteBooleans ? "byte" : "int";
 
-    /// <summary>The delegate types met so far. The one at index N needs a method MakeThunkN.</summary>
+    /// <summary>The delegate types met so far. The one at index N needs a method ExposeN.</summary>
     public List<INamedTypeSymbol> Callbacks { get; } = [];
 
     public string NativeType(ITypeSymbol type) => type.SpecialType switch
@@ -54,7 +54,7 @@ internal sealed class Marshaller(bool oneByteBooleans, bool callerFreesText)
                 [$"using (var {copy} = new NativeTextArray({value}))", PinArray("nint", $"{copy}.Pointers")]),
             IArrayTypeSymbol array => ([pointer], [PinArray(Plain(array.ElementType), value)]),
             INamedTypeSymbol { TypeKind: TypeKind.Delegate } callback =>
-                ([new Slot("nint", $"Expose({value}, MakeThunk{IndexOf(callback)})")], []),
+                ([new Slot("nint", $"Expose{IndexOf(callback)}({value})")], []),
             _ => ([new Slot(NativeType(type), Encode(type, value))], []),
         };
     }

@@ -94,6 +94,21 @@ public sealed class NativeBindingTests : IClassFixture<NativeBindingTests.Plugin
     }
 
     [Fact]
+    public void Each_of_several_callbacks_of_one_type_answers_while_it_is_the_librarys()
+    {
+        Listener first = (id, _, _, _) => $"first {id}", second = (id, _, _, _) => $"second {id}";
+        var answers = new List<string>();
+        foreach (var listener in new[] { first, second, first, second })
+        {
+            Wide.Listen(listener);
+            GC.Collect();
+            answers.Add(Wide.Notify());
+        }
+
+        Assert.Equal(["first 7", "second 7", "first 7", "second 7"], answers);
+    }
+
+    [Fact]
     public void A_callback_receives_records_by_value_and_by_pointer() =>
         Assert.True(Narrow.Inspect((Sizes byValue, in Sizes byPointer, out int length) =>
         {
