@@ -29,6 +29,10 @@ enum {
     STEP_SET_VALUE, /* pushes a value as the step `pushed` would, and sets it as STEP_SET would, with `other` and
                        `other_length` as the key's text and `key` as its number */
     STEP_APPEND_VALUE, /* pushes a value as the step `pushed` would, and appends it as STEP_APPEND would */
+    STEP_EXISTING,  /* pushes the table under the key, as STEP_FIELD names it, of the table on top, and skips the next
+                       `skip` steps; when there is none, it runs them instead, and they leave a new one on top */
+    STEP_KEEP,      /* sets the value on top into the table below it, under the key as STEP_FIELD names it, and leaves
+                       it on top */
 };
 
 typedef struct {
@@ -61,6 +65,13 @@ static void push_key(lua_State *L, const brisa_step *step, int64_t key)
         lua_pushlstring(L, step->text, (size_t)step->length);
 }
 
+static void keep(lua_State *L, const brisa_step *step)
+{
+    push_key(L, step, step->other_length);
+    lua_pushvalue(L, -2);
+    lua_rawset(L, -4);
+}
+
 static void push_field_table(lua_State *L, const brisa_step *step, int *next)
 {
     luaL_checkstack(L, 8, "tables nested too deep");
@@ -75,9 +86,17 @@ static void push_field_table(lua_State *L, const brisa_step *step, int *next)
         lua_rawgeti(L, LUA_REGISTRYINDEX, step->value);
         lua_setmetatable(L, -2);
     }
+    keep(L, step);
+}
+
+static void push_existing(lua_State *L, const brisa_step *step, int *next)
+{
+    luaL_checkstack(L, 8, "tables nested too deep");
     push_key(L, step, step->other_length);
-    lua_pushvalue(L, -2);
-    lua_rawset(L, -4);
+    if (lua_rawget(L, -2) == LUA_TTABLE)
+        *next += step->skip;
+    else
+        lua_pop(L, 1);
 }
 
 static void choose(lua_State *L, const brisa_step *step)
@@ -171,6 +190,8 @@ static int run_steps(lua_State *L)
             push_value(L, step, step->pushed);
             lua_rawseti(L, -2, (lua_Integer)lua_rawlen(L, -2) + 1);
             break;
+        case STEP_EXISTING: push_existing(L, step, &next); break;
+        case STEP_KEEP: keep(L, step); break;
         default: return luaL_error(L, "unknown table step %d", (int)step->kind);
         }
     }

@@ -256,11 +256,9 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
     private void ReadMessage(Field field, ref WireReader reader)
     {
         var type = (MessageType)_schema.TypeOf(field)!;
-        var message = steps.Field(field.NameBytes, KeyOf(field), LuaState.NoReference);
-        steps.Pop();
+        var message = steps.Existing(field.NameBytes, KeyOf(field));
         New(type);
-        steps.Set(field.NameBytes, KeyOf(field));
-        steps.Field(field.NameBytes, KeyOf(field), LuaState.NoReference);
+        steps.Keep(field.NameBytes, KeyOf(field));
         steps.EndField(message);
 
         ReadContent(field, type, ref reader);

@@ -31,6 +31,8 @@ internal sealed unsafe class TableSteps(FieldKeys keys)
         Hook,
         SetValue,
         AppendValue,
+        Existing,
+        Keep,
     }
 
     public int Count { get; private set; }
@@ -97,11 +99,24 @@ internal sealed unsafe class TableSteps(FieldKeys keys)
     /// Pushes the table under the key, or a new one with the metatable (if any), and then runs the steps added until
     /// <see cref="EndField"/>; they are skipped for a table that was there.
     /// </summary>
-    public int Field(byte[] pinnedKey, int key, int metatable)
+    public int Field(byte[] pinnedKey, int key, int metatable) => Field(pinnedKey, key, metatable, Kind.Field);
+
+    private int Field(byte[] pinnedKey, int key, int metatable, Kind kind)
     {
-        Add(new Step(Kind.Field, pinnedKey.Length, metatable, Address(pinnedKey), otherLength: key));
+        Add(new Step(kind, pinnedKey.Length, metatable, Address(pinnedKey), otherLength: key));
         return Count - 1;
     }
+
+    /// <summary>
+    /// Pushes the table under the key, and skips the steps added until <see cref="EndField"/>; when there is none,
+    /// they run instead, and must leave a new table on top.
+    /// </summary>
+    public int Existing(byte[] pinnedKey, int key) =>
+        Field(pinnedKey, key, LuaState.NoReference, Kind.Existing);
+
+    /// <summary>Sets the value on top into the table below it under the key, and leaves it on top.</summary>
+    public void Keep(byte[] pinnedKey, int key) =>
+        Add(new Step(Kind.Keep, pinnedKey.Length, 0, Address(pinnedKey), otherLength: key));
 
     public void EndField(int field) => _steps[field].Skip = Count - field - 1;
 
