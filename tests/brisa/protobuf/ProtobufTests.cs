@@ -141,6 +141,12 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
     [InlineData("pb.decode('game.Hero', bytes '40 01 4A 00').sword", "nil")]
     [InlineData("pb.decode('game.Hero', bytes '40 01 4A 00').weapon", "'bow'")]
     [InlineData("pb.decode('game.Hero', bytes '5A 03 0A 01 61 5A 02 50 01').friend.name", "'a'")]
+    [InlineData("pb.decode('game.Hero', bytes '5A 03 0A 01 61 5A 02 50 01').friend.age", "1")]
+    [InlineData(
+        "(function() local f = { mine = true } local d = "
+        + "pb.decode('game.Hero', bytes '5A 03 0A 01 61', { friend = f }) "
+        + "return { d.friend == f, f.name, f.mine } end)()",
+        "{ true, 'a', true }")]
     [InlineData("pb.decode('game.Hero', bytes '3A 00').bag", "{ [0] = { id = 0 } }")]
     [InlineData("pb.decode('Empty', bytes '08 01 11 0000000000000000 1A 01 00 23 2B 2C 24 2D 00000000')", "{}")]
     [InlineData(
