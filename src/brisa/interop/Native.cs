@@ -60,8 +60,8 @@ internal static unsafe class Native
     public static extern int brisa_unpack_decimal(nint L, int index, int offset, decimal* value);
 
     // These run no collector step, or run before any script has.
-    [DllImport(Library)] public static extern nint luaL_newstate();
-    [DllImport(Library)] public static extern void lua_close(nint L);
+    [DllImport(Library)] public static extern nint brisa_newstate();
+    [DllImport(Library)] public static extern void brisa_close(nint L);
     [DllImport(Library)] public static extern int luaopen_brisa(nint L);
     [DllImport(Library)] public static extern int luaopen_i64lib(nint L);
     [DllImport(Library)]

@@ -110,7 +110,7 @@ public sealed partial class LuaEnv
     /// <summary>Closes the state whatever still refers to it; every later use of it throws.</summary>
     internal void Close()
     {
-        Native.lua_close(rawL);
+        Native.brisa_close(rawL);
         rawL = 0;
         ObjectTranslatorPool.Remove(translator);
     }

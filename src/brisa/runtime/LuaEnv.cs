@@ -27,7 +27,9 @@ public sealed partial class LuaEnv : IDisposable
     public LuaEnv()
     {
         CheckVersion(Native.brisa_get_lib_version());
-        rawL = Native.luaL_newstate();
+        rawL = Native.brisa_newstate();
+        if (rawL == 0)
+            throw new OutOfMemoryException("There is no memory for a Lua state.");
         Native.luaopen_brisa(rawL);
         Native.luaopen_i64lib(rawL);
         Dispatcher.Install(L);

@@ -113,6 +113,31 @@ public sealed class LuaEnvTests : LuaFixture
         Assert.InRange(Env.Memroy, 1, swollen - 1000);
     }
 
+    // Blocks move between the state's own size classes and the C allocator as they grow and shrink past 2 KB.
+    [Fact]
+    public void Values_keep_their_contents_while_their_memory_grows_shrinks_and_is_reused() => Assert.Equal("ok", Show("""
+        local function check(round)
+          local texts, list, named = {}, {}, {}
+          for i = 1, 3000 do
+            texts[i] = ('%d:'):format(i):rep(i % 700 + 1)
+            list[i], named['k' .. i] = i * round, texts[i]
+          end
+          for i = 3000, 11, -1 do list[i], named['k' .. i] = nil, nil end
+          collectgarbage()
+          local grown = ''
+          for i = 1, 10 do
+            assert(list[i] == i * round and named['k' .. i] == texts[i], 'a table lost an entry')
+            grown = grown .. texts[i]
+          end
+          for i = 1, 3000 do
+            assert(texts[i] == ('%d:'):format(i):rep(i % 700 + 1), 'a string changed')
+          end
+          return #grown
+        end
+        for round = 1, 5 do assert(check(round) == check(round)) end
+        return 'ok'
+        """));
+
     [Fact]
     public void Disposal_is_refused_while_a_delegate_can_still_call_in()
     {
