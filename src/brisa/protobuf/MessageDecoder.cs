@@ -140,6 +140,7 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
             throw new ScriptException($"messages are nested more than {MessageType.MaxDepth} deep");
 
         var seen = 0ul;
+        var longsAsNumbers = _options.Longs == LongForm.Number;
         while (reader.TryReadTag(out var number, out var wireType))
         {
             if (wireType == WireType.EndGroup && group != 0)
@@ -150,7 +151,11 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
                 continue;
             }
 
-            ReadField(field, wireType, ref reader);
+            if (field.IsPlain && wireType == field.WireType && (longsAsNumbers || field.Kind is Kind.Bool or Kind.Float
+                or Kind.Double or Kind.String or Kind.Bytes))
+                ReadPlain(field, ref reader);
+            else
+                ReadField(field, wireType, ref reader);
             seen |= field.Position <= SeenFields ? 1ul << (field.Position - 1) : 0;
         }
 
@@ -188,6 +193,27 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
         New(type, defersDefaults: true);
         DeferredDefaults(type, ReadContent(field, type, ref reader));
         RunHook(type);
+    }
+
+    // Most fields are singular scalars, whose value goes straight into the table: one step, and no choices.
+    private readonly void ReadPlain(Field field, ref WireReader reader)
+    {
+        var key = KeyOf(field);
+        switch (field.Kind)
+        {
+            case Kind.String or Kind.Bytes:
+                steps.SetString(field.NameBytes, key, reader.ReadBytes());
+                break;
+            case Kind.Bool:
+                steps.SetBoolean(field.NameBytes, key, reader.ReadVarint() != 0);
+                break;
+            case Kind.Float or Kind.Double:
+                steps.SetNumber(field.NameBytes, key, Scalars.ToReal(field.Kind, reader.ReadBits(field.WireType)));
+                break;
+            default:
+                steps.SetInteger(field.NameBytes, key, Scalars.ToInteger(field.Kind, reader.ReadBits(field.WireType)));
+                break;
+        }
     }
 
     private void ReadField(Field field, WireType wireType, ref WireReader reader)

@@ -87,6 +87,35 @@ internal sealed unsafe class TableSteps(FieldKeys keys)
         (joined.Other, joined.OtherLength, joined.Key) = (Address(pinnedKey), pinnedKey.Length, key);
     }
 
+    /// <summary>Sets a value under a key of <see cref="FieldKeys"/>, or else the text, in the table on top.</summary>
+    public void SetInteger(byte[] pinnedKey, int key, long value) => SetValue(pinnedKey, key, Kind.Integer, value);
+
+    /// <inheritdoc cref="SetInteger"/>
+    public void SetNumber(byte[] pinnedKey, int key, double value) =>
+        SetValue(pinnedKey, key, Kind.Number, BitConverter.DoubleToInt64Bits(value));
+
+    /// <inheritdoc cref="SetInteger"/>
+    public void SetBoolean(byte[] pinnedKey, int key, bool value) =>
+        SetValue(pinnedKey, key, Kind.Boolean, value ? 1 : 0);
+
+    /// <summary>As <see cref="SetInteger"/>, with bytes that stay where they are: of the input, or pinned.</summary>
+    public void SetString(byte[] pinnedKey, int key, ReadOnlySpan<byte> pinned)
+    {
+        ref var step = ref SetValue(pinnedKey, key, Kind.String, 0);
+        (step.Text, step.Length) = (Address(pinned), pinned.Length);
+    }
+
+    // Only what the native side reads of such a step is written.
+    private ref Step SetValue(byte[] pinnedKey, int key, Kind pushed, long value)
+    {
+        if (Count == _steps.Length)
+            Array.Resize(ref _steps, Count * 2);
+        ref var step = ref _steps[Count++];
+        (step.Kind, step.Pushed, step.Value) = ((int)Kind.SetValue, (int)pushed, value);
+        (step.Other, step.OtherLength, step.Key) = (Address(pinnedKey), pinnedKey.Length, key);
+        return ref step;
+    }
+
     public void SetPair() => Add(new Step(Kind.SetPair, 0, 0));
 
     public void Append()
