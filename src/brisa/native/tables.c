@@ -8,7 +8,7 @@
  */
 
 enum {
-    STEP_TABLE,     /* pushes a new table: `length` list slots and `value` named ones */
+    STEP_TABLE,     /* pushes a new table of `items` list slots and `named` other ones */
     STEP_INTEGER,   /* pushes `value` */
     STEP_NUMBER,    /* pushes the double whose bits are `value` */
     STEP_BOOLEAN,   /* pushes whether `value` is not 0 */
@@ -17,7 +17,7 @@ enum {
     STEP_SET,       /* pops a value into the table below it, under the key `text`, or under the string at `value` of
                        the list of keys when `value` is not 0 */
     STEP_SET_PAIR,  /* pops a value and a key into the table below them */
-    STEP_APPEND,    /* pops a value to the end of the list below it */
+    STEP_APPEND,    /* pops a value into the list below it, at `key`, or after its last item when `key` is 0 */
     STEP_FIELD,     /* pushes the table under the key `text` (or `other_length` of the list of keys, as for STEP_SET) of
                        the table on top; a new one of `items` and `named` slots when there is none, with
                        the metatable at registry `value` unless it is LUA_NOREF, and then it runs the next `skip`
@@ -145,6 +145,11 @@ static void set_value(lua_State *L, const brisa_step *step)
     lua_rawset(L, -3);
 }
 
+static void append(lua_State *L, const brisa_step *step)
+{
+    lua_rawseti(L, -2, step->key != 0 ? (lua_Integer)step->key : (lua_Integer)lua_rawlen(L, -2) + 1);
+}
+
 static void run_hook(lua_State *L, int64_t function)
 {
     lua_rawgeti(L, LUA_REGISTRYINDEX, function);
@@ -166,7 +171,7 @@ static int run_steps(lua_State *L)
         case STEP_TABLE:
             /* Only a new table deepens the stack for long: each other step pushes a few values, then pops them. */
             luaL_checkstack(L, 8, "tables nested too deep");
-            lua_createtable(L, step->length, (int)step->value);
+            lua_createtable(L, step->items, step->named);
             break;
         case STEP_INTEGER:
         case STEP_NUMBER:
@@ -179,7 +184,7 @@ static int run_steps(lua_State *L)
             lua_rawset(L, -3);
             break;
         case STEP_SET_PAIR: lua_rawset(L, -3); break;
-        case STEP_APPEND: lua_rawseti(L, -2, (lua_Integer)lua_rawlen(L, -2) + 1); break;
+        case STEP_APPEND: append(L, step); break;
         case STEP_FIELD: push_field_table(L, step, &next); break;
         case STEP_METATABLE: lua_setmetatable(L, -2); break;
         case STEP_POP: lua_pop(L, step->length); break;
@@ -188,7 +193,7 @@ static int run_steps(lua_State *L)
         case STEP_SET_VALUE: set_value(L, step); break;
         case STEP_APPEND_VALUE:
             push_value(L, step, step->pushed);
-            lua_rawseti(L, -2, (lua_Integer)lua_rawlen(L, -2) + 1);
+            append(L, step);
             break;
         case STEP_EXISTING: push_existing(L, step, &next); break;
         case STEP_KEEP: keep(L, step); break;

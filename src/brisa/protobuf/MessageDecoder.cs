@@ -20,7 +20,7 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
     /// <summary>Decodes into the table that the steps left on top, then runs the type's hook on it.</summary>
     public void Decode(MessageType type, ref WireReader reader)
     {
-        ReadFields(type, ref reader, group: 0);
+        ReadFields(type, ref reader, group: 0, isNew: false);
         RunHook(type);
     }
 
@@ -28,12 +28,13 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
     public void DecodeNew(MessageType type, ref WireReader reader)
     {
         New(type, defersDefaults: true);
-        DeferredDefaults(type, ReadFields(type, ref reader, group: 0));
+        DeferredDefaults(type, ReadFields(type, ref reader, group: 0, isNew: true));
         RunHook(type);
     }
 
     /// <summary>Decodes into the table that the steps left on top; no hook runs on it.</summary>
-    public void DecodeFields(MessageType type, ref WireReader reader) => ReadFields(type, ref reader, group: 0);
+    public void DecodeFields(MessageType type, ref WireReader reader) =>
+        ReadFields(type, ref reader, group: 0, isNew: false);
 
     /// <summary>
     /// A new table for a message of the type, with what the options give it before any field. Defaults that are
@@ -133,8 +134,11 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
         return true;
     }
 
-    /// <summary>Reads the fields, and returns a bit for each of the first <see cref="SeenFields"/> that came.</summary>
-    private ulong ReadFields(MessageType type, ref WireReader reader, int group)
+    /// <summary>
+    /// Reads the fields, and returns a bit for each of the first <see cref="SeenFields"/> that came. Into a new table,
+    /// whose deferred fields are known to be absent until they come, a list or a message needs no look for one there.
+    /// </summary>
+    private ulong ReadFields(MessageType type, ref WireReader reader, int group, bool isNew)
     {
         if (_depth++ > MessageType.MaxDepth)
             throw new ScriptException($"messages are nested more than {MessageType.MaxDepth} deep");
@@ -155,7 +159,11 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
                 or Kind.Double or Kind.String or Kind.Bytes))
                 ReadPlain(field, ref reader);
             else
-                ReadField(field, wireType, ref reader);
+            {
+                var bit = field.Position <= SeenFields ? 1ul << (field.Position - 1) : 0;
+                ReadField(field, wireType, ref reader, isNew && (seen & bit) == 0 && bit != 0);
+            }
+
             seen |= field.Position <= SeenFields ? 1ul << (field.Position - 1) : 0;
         }
 
@@ -191,7 +199,7 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
     private void ReadNew(Field field, MessageType type, ref WireReader reader)
     {
         New(type, defersDefaults: true);
-        DeferredDefaults(type, ReadContent(field, type, ref reader));
+        DeferredDefaults(type, ReadContent(field, type, ref reader, isNew: true));
         RunHook(type);
     }
 
@@ -216,7 +224,8 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
         }
     }
 
-    private void ReadField(Field field, WireType wireType, ref WireReader reader)
+    /// <summary>Reads a field; when it is new, the table on top is known not to hold it yet.</summary>
+    private void ReadField(Field field, WireType wireType, ref WireReader reader, bool isNew)
     {
         // A list may arrive packed or not, whichever way it is declared.
         var isRun = field.IsPackable && wireType == WireType.LengthDelimited;
@@ -235,6 +244,13 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
 
             if (field.OneofBytes is { } oneof)
                 steps.Choose(oneof, field.NameBytes);
+            if (field.IsMessage && isNew && !_options.DefaultMessages)
+            {
+                ReadNew(field, (MessageType)_schema.TypeOf(field)!, ref reader);
+                steps.Set(field.NameBytes, KeyOf(field));
+                return;
+            }
+
             if (field.IsMessage)
             {
                 ReadMessage(field, ref reader);
@@ -247,24 +263,31 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
         }
 
         // The items of a list come one after another, as a rule: they are read as one, into a table of their number.
+        // In a new list, each item's place is known; in one that was there, it comes after the last.
         var entry = _schema.MapEntryOf(field);
-        var list = steps.Field(field.NameBytes, KeyOf(field), entry != null ? state.MapMetatable : state.ListMetatable);
-        steps.EndField(list);
-        var count = 0;
+        var list = isNew
+            ? NewList(field)
+            : steps.Field(field.NameBytes, KeyOf(field), entry != null ? state.MapMetatable : state.ListMetatable);
+        if (!isNew)
+            steps.EndField(list);
+        var (count, place) = (0, isNew ? 1 : 0);
         do
         {
             if (entry != null)
                 ReadMapEntry(entry, ref reader);
             else if (isRun)
-                count += ReadRun(field, reader.ReadNested()) - 1;
+                count += ReadRun(field, reader.ReadNested(), ref place) - 1;
             else
-                ReadItem(field, ref reader);
+                ReadItem(field, ref reader, ref place);
             count++;
         }
         while (IsNext(field, wireType, ref reader));
 
         steps.Size(list, count, isMap: entry != null);
-        steps.Pop();
+        if (isNew)
+            steps.Set(field.NameBytes, KeyOf(field));
+        else
+            steps.Pop();
     }
 
     /// <summary>Whether the next tag is of the same field and wire type, which it then steps over.</summary>
@@ -287,7 +310,7 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
         steps.Keep(field.NameBytes, KeyOf(field));
         steps.EndField(message);
 
-        ReadContent(field, type, ref reader);
+        ReadContent(field, type, ref reader, isNew: false);
         if (_options.DecodeHooks && state.DecodeHooks.ContainsKey(type))
         {
             RunHook(type);
@@ -299,24 +322,26 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
         }
     }
 
-    private ulong ReadContent(Field field, MessageType type, ref WireReader reader)
+    private ulong ReadContent(Field field, MessageType type, ref WireReader reader, bool isNew)
     {
         if (field.Kind == Kind.Group)
-            return ReadFields(type, ref reader, field.Number);
+            return ReadFields(type, ref reader, field.Number, isNew);
 
         var content = reader.ReadNested();
-        return ReadFields(type, ref content, group: 0);
+        return ReadFields(type, ref content, group: 0, isNew);
     }
 
-    private readonly void NewList(Field field)
+    /// <summary>A new empty list or map, with its metatable if any; returns the step that makes it.</summary>
+    private readonly int NewList(Field field)
     {
-        steps.Table();
+        var table = steps.Table();
         var metatable = _schema.MapEntryOf(field) != null ? state.MapMetatable : state.ListMetatable;
         if (metatable == LuaState.NoReference)
-            return;
+            return table;
 
         steps.Reference(metatable);
         steps.Metatable();
+        return table;
     }
 
     /// <summary>
@@ -393,15 +418,16 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
             steps.String([]);
     }
 
-    private int ReadRun(Field field, WireReader items)
+    private int ReadRun(Field field, WireReader items, ref int place)
     {
         var count = 0;
         for (; !items.AtEnd; count++)
-            ReadItem(field, ref items);
+            ReadItem(field, ref items, ref place);
         return count;
     }
 
-    private void ReadItem(Field field, ref WireReader reader)
+    /// <summary>Reads an item into its place in the list, which then moves on; 0 puts it after the last.</summary>
+    private void ReadItem(Field field, ref WireReader reader, ref int place)
     {
         if (field.IsMessage)
         {
@@ -418,7 +444,8 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
             Value(field, ref reader);
         }
 
-        steps.Append();
+        steps.Append(place);
+        place += place == 0 ? 0 : 1;
     }
 
     private readonly void Value(Field field, ref WireReader reader)

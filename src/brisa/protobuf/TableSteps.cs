@@ -43,7 +43,12 @@ internal sealed unsafe class TableSteps(FieldKeys keys)
         _textLength = 0;
     }
 
-    public void Table(int items = 0, int fields = 0) => Add(new Step(Kind.Table, items, fields));
+    /// <summary>Pushes a new table, with room for the items and fields; returns the step, which <see cref="Size"/> takes.</summary>
+    public int Table(int items = 0, int fields = 0)
+    {
+        Add(new Step(Kind.Table, 0, 0) { Items = items, Named = fields });
+        return Count - 1;
+    }
 
     public void Integer(long value) => Add(new Step(Kind.Integer, 0, value));
 
@@ -118,10 +123,12 @@ internal sealed unsafe class TableSteps(FieldKeys keys)
 
     public void SetPair() => Add(new Step(Kind.SetPair, 0, 0));
 
-    public void Append()
+    /// <summary>Pops a value into the list below it, at the place given, or after its last item for 0.</summary>
+    public void Append(int place = 0)
     {
         if (!TryJoinPush(Kind.AppendValue))
             Add(new Step(Kind.Append, 0, 0));
+        _steps[Count - 1].Key = place;
     }
 
     /// <summary>
@@ -149,7 +156,7 @@ internal sealed unsafe class TableSteps(FieldKeys keys)
 
     public void EndField(int field) => _steps[field].Skip = Count - field - 1;
 
-    /// <summary>How many items the new table of a field is made room for.</summary>
+    /// <summary>How many items the new table of a field, or a new table, is made room for.</summary>
     public void Size(int field, int count, bool isMap)
     {
         ref var step = ref _steps[field];

@@ -137,6 +137,7 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
         + "return { #d.items, d.bow, d.weapon } end)()",
         "{ 0 }")]
     [InlineData("pb.decode('game.Hero', bytes '10 01 12 02 02 04 10 06').scores", "{ -1, 1, 2, 3 }")]
+    [InlineData("pb.decode('game.Hero', bytes '10 01 0A 01 61 12 01 02 10 04').scores", "{ -1, 1, 2 }")]
     [InlineData("pb.decode('game.Hero', bytes '1A 04 00 00 80 3F').loose", "{ 1.0 }")]
     [InlineData("pb.decode('game.Hero', bytes '40 01 4A 00').sword", "nil")]
     [InlineData("pb.decode('game.Hero', bytes '40 01 4A 00').weapon", "'bow'")]
