@@ -44,7 +44,8 @@ internal sealed class Buffer
                 case ')':
                     if (open.Count == 0)
                         throw new ScriptException("bad argument #1 to 'pack' (unexpected ')' in format)");
-                    writer.EndNested(open.Pop());
+                    var start = open.Pop();
+                    writer.InsertVarint(start, (ulong)(writer.Length - start));
                     break;
                 case '#':
                     var at = Formats.ToInteger(L, argument++);

@@ -49,15 +49,34 @@ internal sealed class WireWriter
         Length = 0;
     }
 
-    /// <summary>Opens a length-delimited field, and returns what <see cref="EndNested"/> needs to close it.</summary>
+    /// <summary>
+    /// Opens a length-delimited field, and returns what <see cref="EndNested"/> needs to close it. A byte is kept for
+    /// the length, which is all that most need, so that the content seldom moves.
+    /// </summary>
     public int BeginNested(int number)
     {
         WriteTag(number, WireType.LengthDelimited);
-        return Length;
+        Extend(1);
+        return Length - 1;
     }
 
-    /// <summary>Puts the length of what was written since the start before it.</summary>
-    public void EndNested(int start) => InsertVarint(start, (ulong)(Length - start));
+    /// <summary>Puts the length of what was written since the field was opened before it.</summary>
+    public void EndNested(int start)
+    {
+        var length = (ulong)(Length - start - 1);
+        if (length <= 0x7F)
+        {
+            _buffer[start] = (byte)length;
+            return;
+        }
+
+        // The kept byte becomes the first of a longer length, and the content moves by the rest.
+        var moved = Length - start - 1;
+        var size = CodedOutputStream.ComputeRawVarint64Size(length);
+        Extend(size - 1);
+        _buffer.AsSpan(start + 1, moved).CopyTo(_buffer.AsSpan(start + size));
+        Fill(_buffer.AsSpan(start, size), length);
+    }
 
     private void WriteVarint(ulong value)
     {
