@@ -234,3 +234,22 @@ int brisa_nextpairs(lua_State *L, int index, int most)
     lua_insert(L, -2);
     return brisa_protect(L, next_pairs, &most, 2, LUA_MULTRET);
 }
+
+/*
+ * As brisa_nextpairs, unprotected, for a table that nothing changes while it is walked: then lua_next cannot fail.
+ * Answers how many values it pushed, or -1 when the stack has no room for them, and then changes nothing.
+ */
+int brisa_rawnextpairs(lua_State *L, int index, int most)
+{
+    if (!lua_checkstack(L, 2 * most + 1))
+        return -1;
+    index = lua_absindex(L, index);
+    int count = 0;
+    while (count < most && lua_next(L, index)) {
+        lua_pushvalue(L, -2);
+        count++;
+    }
+    if (count == most)
+        lua_pop(L, 1);
+    return 2 * count;
+}

@@ -67,14 +67,17 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
         if (entry is not var (key, value))
             return;
 
-        // A hook may change the map, so with hooks each pair is read only once the one before it is written.
+        // A hook, or a metamethod that reading in order calls, may change the map: then each pair is read only once
+        // the one before it is written, in a protected call.
+        var isChanging = _options.EncodeHooks || _options.EncodeInOrder;
         var most = _options.EncodeHooks ? 1 : RunOfPairs;
         var map = L.AbsoluteIndex(-1);
         L.PushNil();
         while (true)
         {
             var first = L.Top;
-            L.Check(brisa_nextpairs(L.Handle, map, most));
+            if (isChanging || brisa_rawnextpairs(L.Handle, map, most) < 0)
+                L.Check(brisa_nextpairs(L.Handle, map, most));
             var count = (L.Top - first + 1) / 2;
             L.EnsureStack(2);
             for (var pair = first; pair < first + 2 * count; pair += 2)
@@ -104,6 +107,10 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
 
     [DllImport("brisa")]
     private static extern int brisa_nextpairs(nint L, int index, int most);
+
+    // It neither raises nor runs a script, and growing the stack runs no finalizer.
+    [DllImport("brisa"), SuppressGCTransition]
+    private static extern int brisa_rawnextpairs(nint L, int index, int most);
 
     private void WriteList(Field field)
     {
