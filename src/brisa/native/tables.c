@@ -253,3 +253,15 @@ int brisa_rawnextpairs(lua_State *L, int index, int most)
         lua_pop(L, 1);
     return 2 * count;
 }
+
+/*
+ * Makes room for the fields of the message on top, and pushes the list of their names at the registry's `names`:
+ * answers the index of the message, or 0 when the stack cannot grow, and then pushes nothing.
+ */
+int brisa_openfields(lua_State *L, int names)
+{
+    if (!lua_checkstack(L, BRISA_HEADROOM + 1))
+        return 0;
+    lua_rawgeti(L, LUA_REGISTRYINDEX, names);
+    return lua_gettop(L) - 1;
+}

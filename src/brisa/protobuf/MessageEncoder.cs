@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using static Google.Protobuf.WireFormat;
 using Kind = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Type;
@@ -20,14 +21,17 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
         if (_depth++ > MessageType.MaxDepth)
             throw new ScriptException($"'{type.Name}' is nested too deep: does a table contain itself?");
 
-        L.EnsureStack(0);
-        var table = L.AbsoluteIndex(-1);
-        var names = state.PushNames(L, type);
+        var table = brisa_openfields(L.Handle, state.NamesOf(L, type));
+        if (table == 0 || !RuntimeHelpers.TryEnsureSufficientExecutionStack())
+            throw new LuaException("stack overflow");
+
+        var names = table + 1;
+        var inOrder = _options.EncodeInOrder;
         foreach (var field in type.Fields)
         {
             // Both are known to be tables: the raw calls need no check, and a message has many fields.
             Native.brisa_rawgeti(L.Handle, names, field.Position);
-            var found = _options.EncodeInOrder ? L.GetTable(table) : Native.lua_rawget(L.Handle, table);
+            var found = inOrder ? L.GetTable(table) : Native.lua_rawget(L.Handle, table);
             if (found != LuaType.Nil)
                 WriteField(field, found);
             L.Pop();
@@ -105,10 +109,14 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
     /// <summary>How many pairs of a map are read in one call.</summary>
     private const int RunOfPairs = 32;
 
+    // It runs no script, and growing the stack runs no finalizer.
+    [DllImport("brisa"), SuppressGCTransition]
+    private static extern int brisa_openfields(nint L, int names);
+
     [DllImport("brisa")]
     private static extern int brisa_nextpairs(nint L, int index, int most);
 
-    // It neither raises nor runs a script, and growing the stack runs no finalizer.
+    // Nor does this, which raises nothing either.
     [DllImport("brisa"), SuppressGCTransition]
     private static extern int brisa_rawnextpairs(nint L, int index, int most);
 

@@ -38,20 +38,13 @@ internal sealed class ProtobufState
     /// </summary>
     private readonly Dictionary<MessageType, (int Version, int Reference)> _names = [];
 
-    /// <summary>Pushes the list of the type's field names, and returns its index on the stack.</summary>
-    public int PushNames(LuaState L, MessageType type)
+    /// <summary>The registry's reference to the list of the type's field names, made on first use.</summary>
+    public int NamesOf(LuaState L, MessageType type)
     {
         if (type.Names is { } last && last.State == this && last.Version == type.Version)
-        {
-            L.PushReference(last.Reference);
-            return L.Top;
-        }
-
+            return last.Reference;
         if (_names.TryGetValue(type, out var names) && names.Version == type.Version)
-        {
-            L.PushReference(names.Reference);
-            return L.Top;
-        }
+            return names.Reference;
 
         if (names.Reference != 0)
             L.ReleaseReference(names.Reference);
@@ -62,9 +55,9 @@ internal sealed class ProtobufState
             L.RawSet(-2, field.Position);
         }
 
-        _names[type] = (type.Version, L.CreateReference(-1));
+        _names[type] = (type.Version, L.CreateReference());
         type.Names = new MessageType.NameList(this, type.Version, _names[type].Reference);
-        return L.Top;
+        return _names[type].Reference;
     }
 
     /// <summary>The metatables that decoding gives new maps and lists; none when switched off.</summary>

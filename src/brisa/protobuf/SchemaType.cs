@@ -100,6 +100,7 @@ internal sealed class EnumType : SchemaType
     public EnumType(string name, EnumDescriptorProto enumeration)
         : base(name)
     {
+        _numbersByName = _numbers.GetAlternateLookup<ReadOnlySpan<char>>();
         Values = [.. enumeration.Value.Select(value => (value.Name, value.Number))];
         foreach (var (valueName, number) in Values)
         {
@@ -113,8 +114,9 @@ internal sealed class EnumType : SchemaType
 
     public (string Name, int Number)[] Values { get; }
 
-    public int? NumberOf(ReadOnlySpan<char> name) =>
-        _numbers.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(name, out var number) ? number : null;
+    private readonly Dictionary<string, int>.AlternateLookup<ReadOnlySpan<char>> _numbersByName;
+
+    public int? NumberOf(ReadOnlySpan<char> name) => _numbersByName.TryGetValue(name, out var number) ? number : null;
 
     /// <summary>The last name declared for a number, as an alias takes over its number.</summary>
     public string? NameOf(long number) => number == (int)number ? _names.GetValueOrDefault((int)number) : null;
