@@ -255,12 +255,12 @@ int brisa_rawnextpairs(lua_State *L, int index, int most)
 }
 
 /*
- * Makes room for the fields of the message on top, and pushes the list of their names at the registry's `names`:
- * answers the index of the message, or 0 when the stack cannot grow, and then pushes nothing.
+ * Makes room for the values of the message on top, `fields` of them, and pushes the list of their names at the
+ * registry's `names`: answers the index of the message, or 0 when the stack cannot grow, and then pushes nothing.
  */
-int brisa_openfields(lua_State *L, int names)
+int brisa_openfields(lua_State *L, int names, int fields)
 {
-    if (!lua_checkstack(L, BRISA_HEADROOM + 1))
+    if (!lua_checkstack(L, BRISA_HEADROOM + 1 + fields))
         return 0;
     lua_rawgeti(L, LUA_REGISTRYINDEX, names);
     return lua_gettop(L) - 1;

@@ -21,7 +21,8 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
         if (_depth++ > MessageType.MaxDepth)
             throw new ScriptException($"'{type.Name}' is nested too deep: does a table contain itself?");
 
-        var table = brisa_openfields(L.Handle, state.NamesOf(L, type));
+        // Each field's value stays on the stack until the message is written: one pop for all.
+        var table = brisa_openfields(L.Handle, state.NamesOf(L, type), type.Fields.Length);
         if (table == 0 || !RuntimeHelpers.TryEnsureSufficientExecutionStack())
             throw new LuaException("stack overflow");
 
@@ -34,10 +35,9 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
             var found = inOrder ? L.GetTable(table) : Native.lua_rawget(L.Handle, table);
             if (found != LuaType.Nil)
                 WriteField(field, found);
-            L.Pop();
         }
 
-        L.Pop();
+        L.SetTop(table);
         _depth--;
     }
 
@@ -87,11 +87,8 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
             for (var pair = first; pair < first + 2 * count; pair += 2)
             {
                 var start = writer.BeginNested(field.Number);
-                L.PushCopy(pair);
-                WriteValue(key);
-                L.PushCopy(pair + 1);
-                WriteValue(value);
-                L.Pop(2);
+                WriteAt(key, pair);
+                WriteAt(value, pair + 1);
                 writer.EndNested(start);
             }
 
@@ -106,12 +103,26 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
         L.SetTop(map);
     }
 
+    // A scalar is read where it lies; a message, or a value that a hook sees first, is written from the top.
+    private void WriteAt(Field field, int index)
+    {
+        if (!field.IsMessage && !_options.EncodeHooks)
+        {
+            WriteValue(field, at: index);
+            return;
+        }
+
+        L.PushCopy(index);
+        WriteValue(field);
+        L.Pop();
+    }
+
     /// <summary>How many pairs of a map are read in one call.</summary>
     private const int RunOfPairs = 32;
 
     // It runs no script, and growing the stack runs no finalizer.
     [DllImport("brisa"), SuppressGCTransition]
-    private static extern int brisa_openfields(nint L, int names);
+    private static extern int brisa_openfields(nint L, int names, int fields);
 
     [DllImport("brisa")]
     private static extern int brisa_nextpairs(nint L, int index, int most);
@@ -150,8 +161,11 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
         writer.EndNested(start);
     }
 
-    /// <summary>Writes the value on top, of the type given, or of a type to be read when that is none.</summary>
-    private void WriteValue(Field field, LuaType type = LuaType.None, bool isItem = false)
+    /// <summary>
+    /// Writes the value on top, of the type given, or of a type to be read when that is none. A scalar may lie at
+    /// another index, when no hook is to see it first.
+    /// </summary>
+    private void WriteValue(Field field, LuaType type = LuaType.None, bool isItem = false, int at = -1)
     {
         if (field.IsMessage)
         {
@@ -161,7 +175,7 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
         {
             if (field.Kind == Kind.Enum)
                 RunHook(_schema.TypeOf(field));
-            var bits = ToBits(field);
+            var bits = ToBits(field, at);
             if (bits == 0 && field.OmitsZero && !isItem && !_options.EncodeZeros)
                 return;
             writer.WriteTag(field.Number, field.WireType);
@@ -169,8 +183,8 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
         }
         else if (field.Kind is Kind.String or Kind.Bytes)
         {
-            if (!TryToBytes(out var bytes))
-                throw Mismatch(field, "string");
+            if (!TryToBytes(at, out var bytes))
+                throw Mismatch(field, at, "string");
             if (bytes.IsEmpty && field.OmitsZero && !isItem && !_options.EncodeZeros)
                 return;
             writer.WriteTag(field.Number, field.WireType);
@@ -209,50 +223,50 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
         }
     }
 
-    private readonly ulong ToBits(Field field)
+    private readonly ulong ToBits(Field field, int at = -1)
     {
         switch (field.Kind)
         {
             case Kind.Bool:
-                return L.ToBoolean(-1) ? 1ul : 0;
+                return L.ToBoolean(at) ? 1ul : 0;
             case Kind.Float or Kind.Double:
-                return L.TryToNumber(-1, out var real) ? Scalars.FromReal(field.Kind, real) : throw Mismatch(field);
+                return L.TryToNumber(at, out var real) ? Scalars.FromReal(field.Kind, real) : throw Mismatch(field, at);
             case Kind.Enum:
-                return ToEnumBits(field);
+                return ToEnumBits(field, at);
             default:
-                return Integers.TryRead(L, -1, out var bits)
+                return Integers.TryRead(L, at, out var bits)
                     ? Scalars.FromInteger(field.Kind, bits)
-                    : throw Mismatch(field);
+                    : throw Mismatch(field, at);
         }
     }
 
-    private readonly ulong ToEnumBits(Field field)
+    private readonly ulong ToEnumBits(Field field, int at)
     {
-        var type = L.TypeAt(-1);
+        var type = L.TypeAt(at);
         if (type == LuaType.Number)
-            return Integers.TryRead(L, -1, out var number) ? number : throw Mismatch(field);
+            return Integers.TryRead(L, at, out var number) ? number : throw Mismatch(field, at);
         if (type != LuaType.String)
-            throw new ScriptException($"number/string expected at enum field '{field.Name}', got {L.TypeName(-1)}");
+            throw new ScriptException($"number/string expected at enum field '{field.Name}', got {L.TypeName(at)}");
 
-        var text = L.ToBytes(-1);
+        var text = L.ToBytes(at);
         Span<char> name = stackalloc char[Math.Min(text.Length, 256)];
         if (text.Length <= name.Length && System.Text.Encoding.UTF8.TryGetChars(text, name, out var length)
             && (_schema.TypeOf(field) as EnumType)?.NumberOf(name[..length]) is { } value)
             return (ulong)value;
         return Integers.TryParse(text, out var bits)
             ? bits
-            : throw new ScriptException($"can not encode unknown enum '{L.ToText(-1)}' at field '{field.Name}'");
+            : throw new ScriptException($"can not encode unknown enum '{L.ToText(at)}' at field '{field.Name}'");
     }
 
-    // The bytes of the string on top, in one call where a check and a read would be two.
-    private readonly unsafe bool TryToBytes(out ReadOnlySpan<byte> bytes)
+    // The bytes of a string, in one call where a check and a read would be two.
+    private readonly unsafe bool TryToBytes(int at, out ReadOnlySpan<byte> bytes)
     {
         nuint length = 0;
-        var start = Native.brisa_tobytes(L.Handle, -1, &length);
+        var start = Native.brisa_tobytes(L.Handle, at, &length);
         bytes = new ReadOnlySpan<byte>(start, checked((int)length));
         return start != null;
     }
 
-    private readonly ScriptException Mismatch(Field field, string expected = "number/'#number'") =>
-        new($"{expected} expected for field '{field.Name}', got {L.TypeName(-1)}");
+    private readonly ScriptException Mismatch(Field field, int at, string expected = "number/'#number'") =>
+        new($"{expected} expected for field '{field.Name}', got {L.TypeName(at)}");
 }
