@@ -47,7 +47,9 @@ static void *take(heap *h, size_t size)
     size_t class = class_of(size);
     free_block *block = h->free[class];
     if (block != NULL) {
+        /* Freed blocks lie all over the heap: the next one of the class is fetched before it is needed. */
         h->free[class] = block->next;
+        __builtin_prefetch(block->next, 1);
         return block;
     }
 

@@ -53,6 +53,10 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
             steps.Metatable();
         }
 
+        // When every default waits, only a message that the options give each new table is left to make now.
+        if (defersDefaults && type.Fields.Length <= SeenFields && !_options.DefaultMessages)
+            return;
+
         var fillsLists = _options.FillsLists(type);
         foreach (var field in type.Fields)
         {
