@@ -95,7 +95,8 @@ static void *allocate(void *ud, void *block, size_t old_size, size_t new_size)
 
     void *moved = new_size > SMALL_MOST ? malloc(new_size) : take(h, new_size);
     if (moved == NULL)
-        return NULL;
+        /* Lua counts on a block that shrinks never failing: the old one serves, as a block of the smaller size. */
+        return new_size < old_size ? block : NULL;
     if (block != NULL) {
         memcpy(moved, block, old_size < new_size ? old_size : new_size);
         allocate(ud, block, old_size, 0);

@@ -33,6 +33,7 @@ enum {
                        `skip` steps; when there is none, it runs them instead, and they leave a new one on top */
     STEP_KEEP,      /* sets the value on top into the table below it, under the key as STEP_FIELD names it, and leaves
                        it on top */
+    STEP_SET_PAIR_VALUE, /* pushes a value as the step `pushed` would, and sets it as STEP_SET_PAIR would */
 };
 
 typedef struct {
@@ -197,6 +198,10 @@ static int run_steps(lua_State *L)
             break;
         case STEP_EXISTING: push_existing(L, step, &next); break;
         case STEP_KEEP: keep(L, step); break;
+        case STEP_SET_PAIR_VALUE:
+            push_value(L, step, step->pushed);
+            lua_rawset(L, -3);
+            break;
         default: return luaL_error(L, "unknown table step %d", (int)step->kind);
         }
     }

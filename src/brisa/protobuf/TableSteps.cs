@@ -33,6 +33,7 @@ internal sealed unsafe class TableSteps(FieldKeys keys)
         AppendValue,
         Existing,
         Keep,
+        SetPairValue,
     }
 
     public int Count { get; private set; }
@@ -121,7 +122,12 @@ internal sealed unsafe class TableSteps(FieldKeys keys)
         return ref step;
     }
 
-    public void SetPair() => Add(new Step(Kind.SetPair, 0, 0));
+    /// <summary>Pops a value and a key into the table below them.</summary>
+    public void SetPair()
+    {
+        if (!TryJoinPush(Kind.SetPairValue))
+            Add(new Step(Kind.SetPair, 0, 0));
+    }
 
     /// <summary>Pops a value into the list below it, at the place given, or after its last item for 0.</summary>
     public void Append(int place = 0)
