@@ -107,6 +107,16 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
         Assert.Equal(_protoc.Decode("game.Hero", expected), _protoc.Decode("game.Hero", bytes));
     }
 
+    // A nested message's length is kept a byte as it opens, and grows where the message needs more.
+    [Theory]
+    [InlineData(125)]
+    [InlineData(126)]
+    [InlineData(16380)]
+    [InlineData(16381)]
+    public void Nested_lengths_agree_with_protoc_where_they_need_another_byte(int size) => Assert.Equal(
+        _protoc.Encode("game.Hero", $"friend {{ name: \"{new string('x', size)}\" age: 1 }}"),
+        Encode("game.Hero", $"{{ friend = {{ name = ('x'):rep({size}), age = 1 }} }}"));
+
     // Maps are read a run of pairs at a time: no pair may be lost or written twice where one run ends.
     [Theory]
     [InlineData(31)]
