@@ -275,12 +275,15 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
         if (!isNew)
             steps.EndField(list);
         var (count, place) = (0, isNew ? 1 : 0);
+        var isPlain = IsPlainItem(field);
         do
         {
             if (entry != null)
                 ReadMapEntry(entry, ref reader);
             else if (isRun)
-                count += ReadRun(field, reader.ReadNested(), ref place) - 1;
+                count += ReadRun(field, reader.ReadNested(), isPlain, ref place) - 1;
+            else if (isPlain)
+                ReadPlainItem(field, ref reader, ref place);
             else
                 ReadItem(field, ref reader, ref place);
             count++;
@@ -422,12 +425,45 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
             steps.String([]);
     }
 
-    private int ReadRun(Field field, WireReader items, ref int place)
+    private int ReadRun(Field field, WireReader items, bool isPlain, ref int place)
     {
         var count = 0;
         for (; !items.AtEnd; count++)
-            ReadItem(field, ref items, ref place);
+        {
+            if (isPlain)
+                ReadPlainItem(field, ref items, ref place);
+            else
+                ReadItem(field, ref items, ref place);
+        }
+
         return count;
+    }
+
+    /// <summary>Whether the items of a list are scalars that go into it as they are, as <see cref="ReadPlain"/> reads.</summary>
+    private readonly bool IsPlainItem(Field field) => !field.IsMessage && field.Kind is not (Kind.Enum or Field.Unknown)
+        && (_options.Longs == LongForm.Number || field.Kind is Kind.Bool or Kind.Float or Kind.Double or Kind.String
+            or Kind.Bytes);
+
+    private readonly void ReadPlainItem(Field field, ref WireReader reader, ref int place)
+    {
+        switch (field.Kind)
+        {
+            case Kind.String or Kind.Bytes:
+                steps.String(reader.ReadBytes());
+                break;
+            case Kind.Bool:
+                steps.Boolean(reader.ReadVarint() != 0);
+                break;
+            case Kind.Float or Kind.Double:
+                steps.Number(Scalars.ToReal(field.Kind, reader.ReadBits(field.WireType)));
+                break;
+            default:
+                steps.Integer(Scalars.ToInteger(field.Kind, reader.ReadBits(field.WireType)));
+                break;
+        }
+
+        steps.Append(place);
+        place += place == 0 ? 0 : 1;
     }
 
     /// <summary>Reads an item into its place in the list, which then moves on; 0 puts it after the last.</summary>

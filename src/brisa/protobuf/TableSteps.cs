@@ -51,14 +51,18 @@ internal sealed unsafe class TableSteps(FieldKeys keys)
         return Count - 1;
     }
 
-    public void Integer(long value) => Add(new Step(Kind.Integer, 0, value));
+    public void Integer(long value) => Push(Kind.Integer, value);
 
-    public void Number(double value) => Add(new Step(Kind.Number, 0, BitConverter.DoubleToInt64Bits(value)));
+    public void Number(double value) => Push(Kind.Number, BitConverter.DoubleToInt64Bits(value));
 
-    public void Boolean(bool value) => Add(new Step(Kind.Boolean, 0, value ? 1 : 0));
+    public void Boolean(bool value) => Push(Kind.Boolean, value ? 1 : 0);
 
     /// <summary>Pushes bytes that stay where they are: of the input, or pinned.</summary>
-    public void String(ReadOnlySpan<byte> pinned) => Add(new Step(Kind.String, pinned.Length, 0, Address(pinned)));
+    public void String(ReadOnlySpan<byte> pinned)
+    {
+        ref var step = ref Push(Kind.String, 0);
+        (step.Text, step.Length) = (Address(pinned), pinned.Length);
+    }
 
     /// <summary>Pushes bytes that are copied first, such as a number's text.</summary>
     public void Copy(ReadOnlySpan<byte> bytes)
@@ -114,9 +118,7 @@ internal sealed unsafe class TableSteps(FieldKeys keys)
     // Only what the native side reads of such a step is written.
     private ref Step SetValue(byte[] pinnedKey, int key, Kind pushed, long value)
     {
-        if (Count == _steps.Length)
-            Array.Resize(ref _steps, Count * 2);
-        ref var step = ref _steps[Count++];
+        ref var step = ref Next();
         (step.Kind, step.Pushed, step.Value) = ((int)Kind.SetValue, (int)pushed, value);
         (step.Other, step.OtherLength, step.Key) = (Address(pinnedKey), pinnedKey.Length, key);
         return ref step;
@@ -212,11 +214,21 @@ internal sealed unsafe class TableSteps(FieldKeys keys)
             return (nint)start;
     }
 
-    private void Add(Step step)
+    private void Add(Step step) => Next() = step;
+
+    // A value pushed is written in place with only what the native side reads of it, since most join the next step.
+    private ref Step Push(Kind kind, long value)
+    {
+        ref var step = ref Next();
+        (step.Kind, step.Value) = ((int)kind, value);
+        return ref step;
+    }
+
+    private ref Step Next()
     {
         if (Count == _steps.Length)
             Array.Resize(ref _steps, Count * 2);
-        _steps[Count++] = step;
+        return ref _steps[Count++];
     }
 
     [DllImport("brisa")]
