@@ -42,8 +42,6 @@ internal sealed partial class Field
             OneofBytes = Pinned(Oneof);
         }
 
-        IsPlain = !IsRepeated && !IsMessage && Kind is not (Kind.Enum or Unknown) && OneofBytes == null;
-
         // A default that does not read as the field's kind is no default: some compilers write "nil" for none.
         DefaultText = field.HasDefaultValue ? field.DefaultValue : null;
         DefaultBytes = Pinned(
@@ -114,9 +112,6 @@ internal sealed partial class Field
     public bool IsNumeric => WireType is WireType.Varint or WireType.Fixed32 or WireType.Fixed64;
 
     public bool IsPackable => IsRepeated && IsNumeric;
-
-    /// <summary>A singular scalar outside any oneof, other than an enumeration: its value goes into a table as it is.</summary>
-    public bool IsPlain { get; }
 
     /// <summary>
     /// A name's bytes, on the heap that never moves them, so that native code may read them at any time.

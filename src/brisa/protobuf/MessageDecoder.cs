@@ -148,7 +148,6 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
             throw new ScriptException($"messages are nested more than {MessageType.MaxDepth} deep");
 
         var seen = 0ul;
-        var longsAsNumbers = _options.Longs == LongForm.Number;
         while (reader.TryReadTag(out var number, out var wireType))
         {
             if (wireType == WireType.EndGroup && group != 0)
@@ -159,16 +158,19 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
                 continue;
             }
 
-            if (field.IsPlain && wireType == field.WireType && (longsAsNumbers || field.Kind is Kind.Bool or Kind.Float
-                or Kind.Double or Kind.String or Kind.Bytes))
-                ReadPlain(field, ref reader);
+            // Most fields are singular scalars, whose value goes straight into the table: one step, and no choices.
+            var bit = field.Position <= SeenFields ? 1ul << (field.Position - 1) : 0;
+            if (!field.IsRepeated && field.OneofBytes == null && wireType == field.WireType && IsPlain(field))
+            {
+                PushPlain(field, ref reader);
+                steps.Set(field.NameBytes, KeyOf(field));
+            }
             else
             {
-                var bit = field.Position <= SeenFields ? 1ul << (field.Position - 1) : 0;
                 ReadField(field, wireType, ref reader, isNew && (seen & bit) == 0 && bit != 0);
             }
 
-            seen |= field.Position <= SeenFields ? 1ul << (field.Position - 1) : 0;
+            seen |= bit;
         }
 
         _depth--;
@@ -207,23 +209,29 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
         RunHook(type);
     }
 
-    // Most fields are singular scalars, whose value goes straight into the table: one step, and no choices.
-    private readonly void ReadPlain(Field field, ref WireReader reader)
+    /// <summary>
+    /// Whether the field's scalars go into tables as they are read: not messages, nor enumerations (a name, and a
+    /// hook), nor 64-bit integers that the options turn into text.
+    /// </summary>
+    private readonly bool IsPlain(Field field) => !field.IsMessage && field.Kind is not (Kind.Enum or Field.Unknown)
+        && (_options.Longs == LongForm.Number
+            || field.Kind is Kind.Bool or Kind.Float or Kind.Double or Kind.String or Kind.Bytes);
+
+    private readonly void PushPlain(Field field, ref WireReader reader)
     {
-        var key = KeyOf(field);
         switch (field.Kind)
         {
             case Kind.String or Kind.Bytes:
-                steps.SetString(field.NameBytes, key, reader.ReadBytes());
+                steps.String(reader.ReadBytes());
                 break;
             case Kind.Bool:
-                steps.SetBoolean(field.NameBytes, key, reader.ReadVarint() != 0);
+                steps.Boolean(reader.ReadVarint() != 0);
                 break;
             case Kind.Float or Kind.Double:
-                steps.SetNumber(field.NameBytes, key, Scalars.ToReal(field.Kind, reader.ReadBits(field.WireType)));
+                steps.Number(Scalars.ToReal(field.Kind, reader.ReadBits(field.WireType)));
                 break;
             default:
-                steps.SetInteger(field.NameBytes, key, Scalars.ToInteger(field.Kind, reader.ReadBits(field.WireType)));
+                steps.Integer(Scalars.ToInteger(field.Kind, reader.ReadBits(field.WireType)));
                 break;
         }
     }
@@ -275,7 +283,7 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
         if (!isNew)
             steps.EndField(list);
         var (count, place) = (0, isNew ? 1 : 0);
-        var isPlain = IsPlainItem(field);
+        var isPlain = IsPlain(field);
         do
         {
             if (entry != null)
@@ -439,29 +447,9 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
         return count;
     }
 
-    /// <summary>Whether the items of a list are scalars that go into it as they are, as <see cref="ReadPlain"/> reads.</summary>
-    private readonly bool IsPlainItem(Field field) => !field.IsMessage && field.Kind is not (Kind.Enum or Field.Unknown)
-        && (_options.Longs == LongForm.Number || field.Kind is Kind.Bool or Kind.Float or Kind.Double or Kind.String
-            or Kind.Bytes);
-
     private readonly void ReadPlainItem(Field field, ref WireReader reader, ref int place)
     {
-        switch (field.Kind)
-        {
-            case Kind.String or Kind.Bytes:
-                steps.String(reader.ReadBytes());
-                break;
-            case Kind.Bool:
-                steps.Boolean(reader.ReadVarint() != 0);
-                break;
-            case Kind.Float or Kind.Double:
-                steps.Number(Scalars.ToReal(field.Kind, reader.ReadBits(field.WireType)));
-                break;
-            default:
-                steps.Integer(Scalars.ToInteger(field.Kind, reader.ReadBits(field.WireType)));
-                break;
-        }
-
+        PushPlain(field, ref reader);
         steps.Append(place);
         place += place == 0 ? 0 : 1;
     }

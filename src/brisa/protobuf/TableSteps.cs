@@ -44,7 +44,7 @@ internal sealed unsafe class TableSteps(FieldKeys keys)
         _textLength = 0;
     }
 
-    /// <summary>Pushes a new table, with room for the items and fields; returns the step, which <see cref="Size"/> takes.</summary>
+    /// <summary>Pushes a new table with room for the items and fields, and returns its step.</summary>
     public int Table(int items = 0, int fields = 0)
     {
         Add(new Step(Kind.Table, 0, 0) { Items = items, Named = fields });
@@ -95,33 +95,6 @@ internal sealed unsafe class TableSteps(FieldKeys keys)
 
         ref var joined = ref _steps[Count - 1];
         (joined.Other, joined.OtherLength, joined.Key) = (Address(pinnedKey), pinnedKey.Length, key);
-    }
-
-    /// <summary>Sets a value under a key of <see cref="FieldKeys"/>, or else the text, in the table on top.</summary>
-    public void SetInteger(byte[] pinnedKey, int key, long value) => SetValue(pinnedKey, key, Kind.Integer, value);
-
-    /// <inheritdoc cref="SetInteger"/>
-    public void SetNumber(byte[] pinnedKey, int key, double value) =>
-        SetValue(pinnedKey, key, Kind.Number, BitConverter.DoubleToInt64Bits(value));
-
-    /// <inheritdoc cref="SetInteger"/>
-    public void SetBoolean(byte[] pinnedKey, int key, bool value) =>
-        SetValue(pinnedKey, key, Kind.Boolean, value ? 1 : 0);
-
-    /// <summary>As <see cref="SetInteger"/>, with bytes that stay where they are: of the input, or pinned.</summary>
-    public void SetString(byte[] pinnedKey, int key, ReadOnlySpan<byte> pinned)
-    {
-        ref var step = ref SetValue(pinnedKey, key, Kind.String, 0);
-        (step.Text, step.Length) = (Address(pinned), pinned.Length);
-    }
-
-    // Only what the native side reads of such a step is written.
-    private ref Step SetValue(byte[] pinnedKey, int key, Kind pushed, long value)
-    {
-        ref var step = ref Next();
-        (step.Kind, step.Pushed, step.Value) = ((int)Kind.SetValue, (int)pushed, value);
-        (step.Other, step.OtherLength, step.Key) = (Address(pinnedKey), pinnedKey.Length, key);
-        return ref step;
     }
 
     /// <summary>Pops a value and a key into the table below them.</summary>

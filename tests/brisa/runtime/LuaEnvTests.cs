@@ -115,7 +115,9 @@ public sealed class LuaEnvTests : LuaFixture
 
     // Blocks move between the state's own size classes and the C allocator as they grow and shrink past 2 KB.
     [Fact]
-    public void Values_keep_their_contents_while_their_memory_grows_shrinks_and_is_reused() => Assert.Equal("ok", Show("""
+    public void Values_keep_their_contents_while_their_memory_grows_shrinks_and_is_reused() => Assert.Equal(
+        "ok",
+        Show("""
         local function check(round)
           local texts, list, named = {}, {}, {}
           for i = 1, 3000 do
