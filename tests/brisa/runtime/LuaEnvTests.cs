@@ -124,7 +124,9 @@ public sealed class LuaEnvTests : LuaFixture
             texts[i] = ('%d:'):format(i):rep(i % 700 + 1)
             list[i], named['k' .. i] = i * round, texts[i]
           end
+          -- A new key makes the list rehash: its 4,096 slots shrink to 16, and the 10 items left move.
           for i = 3000, 11, -1 do list[i], named['k' .. i] = nil, nil end
+          list.more, named.more = true, true
           collectgarbage()
           local grown = ''
           for i = 1, 10 do
