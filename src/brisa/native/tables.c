@@ -214,19 +214,25 @@ int brisa_buildtables(lua_State *L, const brisa_step *steps, int count)
     return brisa_protect(L, run_steps, &(brisa_steps){steps, count}, 2, 1);
 }
 
-static int next_pairs(lua_State *L)
+/* Replaces the key on top with up to `most` of the pairs after it in the table at `index`; answers how many values. */
+static int walk_pairs(lua_State *L, int index, int most)
 {
-    int most = *(const int *)brisa_context(L);
-    luaL_checkstack(L, 2 * most + 1, "too many pairs");
     int count = 0;
-    lua_pushvalue(L, 2);
-    while (count < most && lua_next(L, 1)) {
+    while (count < most && lua_next(L, index)) {
         lua_pushvalue(L, -2);
         count++;
     }
     if (count == most)
         lua_pop(L, 1);
     return 2 * count;
+}
+
+static int next_pairs(lua_State *L)
+{
+    int most = *(const int *)brisa_context(L);
+    luaL_checkstack(L, 2 * most + 1, "too many pairs");
+    lua_pushvalue(L, 2);
+    return walk_pairs(L, 1, most);
 }
 
 /*
@@ -248,15 +254,7 @@ int brisa_rawnextpairs(lua_State *L, int index, int most)
 {
     if (!lua_checkstack(L, 2 * most + 1))
         return -1;
-    index = lua_absindex(L, index);
-    int count = 0;
-    while (count < most && lua_next(L, index)) {
-        lua_pushvalue(L, -2);
-        count++;
-    }
-    if (count == most)
-        lua_pop(L, 1);
-    return 2 * count;
+    return walk_pairs(L, lua_absindex(L, index), most);
 }
 
 /*
