@@ -282,6 +282,10 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
         + "return pb.tohex(pb.encode('game.Hero', { items = { 5 } }))",
         "'0A 01 78 2A 02 08 05'")]
     [InlineData(
+        "pb.option 'enable_enchooks' pb.encode_hook('game.Hero.Item', function(id) return { id = id } end) "
+        + "return pb.tohex(pb.encode('game.Hero', { bag = { [3] = 4 } }))",
+        "'3A 06 08 03 12 02 08 04'")]
+    [InlineData(
         "pb.option 'int64_as_hexstring' "
         + "local m = pb.decode('game.Scalars', bytes '30 FF FF FF FF FF FF FF FF FF 01 20 80 80 80 80 80 80 40') "
         + "return { m.u64, m.i64, pb.enum('game.Mood', 'SAD') }",
