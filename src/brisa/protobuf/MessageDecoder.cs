@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using static Google.Protobuf.WireFormat;
 using Kind = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Type;
 
@@ -147,32 +148,38 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
         if (_depth++ > MessageType.MaxDepth)
             throw new ScriptException($"messages are nested more than {MessageType.MaxDepth} deep");
 
+        // Plain fields are read through a copy of the reader, which only inlined code sees, so that its place can stay
+        // in a register; the reader itself catches up before anything else reads on.
         var seen = 0ul;
-        while (reader.TryReadTag(out var number, out var wireType))
+        var local = reader;
+        while (local.TryReadTag(out var number, out var wireType))
         {
             if (wireType == WireType.EndGroup && group != 0)
                 break;
-            if (type.Find(number) is not { } field)
-            {
-                reader.Skip(number, wireType, _depth);
-                continue;
-            }
 
-            // Most fields are singular scalars, whose value goes straight into the table: one step, and no choices.
-            var bit = field.Position <= SeenFields ? 1ul << (field.Position - 1) : 0;
-            if (!field.IsRepeated && field.OneofBytes == null && wireType == field.WireType && IsPlain(field))
+            var field = type.Find(number);
+            var bit = field != null && field.Position <= SeenFields ? 1ul << (field.Position - 1) : 0;
+            if (field != null && !field.IsRepeated && field.OneofBytes == null && wireType == field.WireType
+                && IsPlain(field))
             {
-                PushPlain(field, ref reader);
+                // Most fields are singular scalars, whose value goes straight into the table: one step, no choices.
+                PushPlain(field, ref local);
                 steps.Set(field.NameBytes, KeyOf(field));
             }
             else
             {
-                ReadField(field, wireType, ref reader, isNew && (seen & bit) == 0 && bit != 0);
+                reader.Position = local.Position;
+                if (field == null)
+                    reader.Skip(number, wireType, _depth);
+                else
+                    ReadField(field, wireType, ref reader, isNew && (seen & bit) == 0 && bit != 0);
+                local.Position = reader.Position;
             }
 
             seen |= bit;
         }
 
+        reader.Position = local.Position;
         _depth--;
         return seen;
     }
@@ -217,6 +224,7 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
         && (_options.Longs == LongForm.Number
             || field.Kind is Kind.Bool or Kind.Float or Kind.Double or Kind.String or Kind.Bytes);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private readonly void PushPlain(Field field, ref WireReader reader)
     {
         switch (field.Kind)

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
 using static Google.Protobuf.WireFormat;
 
 namespace Brisa.Protobuf;
@@ -21,6 +22,7 @@ internal ref struct WireReader(ReadOnlySpan<byte> bytes, int start = 0)
     /// <summary>
     /// Reads the next field's tag. False at the end, and at a tag that cannot be read, which ends it too.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool TryReadTag(out int number, out WireType wireType)
     {
         var start = Position;
@@ -36,6 +38,7 @@ internal ref struct WireReader(ReadOnlySpan<byte> bytes, int start = 0)
     }
 
     /// <summary>The bits of a varint or of a fixed-width value.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ulong ReadBits(WireType wireType) => wireType switch
     {
         WireType.Fixed32 => BinaryPrimitives.ReadUInt32LittleEndian(Take(sizeof(uint), "fixed32")),
@@ -43,12 +46,14 @@ internal ref struct WireReader(ReadOnlySpan<byte> bytes, int start = 0)
         _ => ReadVarint(),
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ulong ReadVarint()
     {
         var start = Position;
         return TryReadVarint(out var value) ? value : throw Invalid("varint", start);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ReadOnlySpan<byte> ReadBytes()
     {
         var start = Position;
@@ -109,6 +114,7 @@ internal ref struct WireReader(ReadOnlySpan<byte> bytes, int start = 0)
     }
 
     /// <summary>Reads a varint. False when the bytes end before it does, or when it runs past ten bytes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool TryReadVarint(out ulong value)
     {
         value = 0;
@@ -123,6 +129,7 @@ internal ref struct WireReader(ReadOnlySpan<byte> bytes, int start = 0)
         return false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ReadOnlySpan<byte> Take(int count, string what)
     {
         if (count > _bytes.Length - Position)
