@@ -48,7 +48,35 @@ internal sealed partial class Field
             Kind == Kind.Bytes ? Unescape(field.DefaultValue) : Encoding.UTF8.GetBytes(field.DefaultValue));
         if (DefaultText != null && IsNumeric && Kind != Kind.Enum)
             DefaultBits = Scalars.Parse(Kind, DefaultText);
+        Form = FormOf(Kind);
+        Plain = IsRepeated || OneofBytes != null ? PlainForm.None : Form;
     }
+
+    /// <summary>
+    /// How a value of the field goes from the wire straight into a table, when it needs no lookup and no hook: not a
+    /// message, nor an enumeration.
+    /// </summary>
+    public PlainForm Form { get; }
+
+    /// <summary>The <see cref="Form"/> of a singular field outside a oneof, whose value goes straight to its key.</summary>
+    public PlainForm Plain { get; }
+
+    private static PlainForm FormOf(Kind kind) => kind switch
+    {
+        Kind.String or Kind.Bytes => PlainForm.Bytes,
+        Kind.Bool => PlainForm.Bool,
+        Kind.Float => PlainForm.Float,
+        Kind.Double => PlainForm.Double,
+        Kind.Int32 => PlainForm.Int32,
+        Kind.Uint32 => PlainForm.Uint32,
+        Kind.Sint32 => PlainForm.Sint32,
+        Kind.Sint64 => PlainForm.Sint64,
+        Kind.Int64 or Kind.Uint64 => PlainForm.Int64,
+        Kind.Fixed32 => PlainForm.Fixed32,
+        Kind.Sfixed32 => PlainForm.Sfixed32,
+        Kind.Fixed64 or Kind.Sfixed64 => PlainForm.Fixed64,
+        _ => PlainForm.None,
+    };
 
     /// <summary>The kind of a field whose descriptor names none: it loads, but cannot be written or read.</summary>
     public const Kind Unknown = 0;
@@ -162,6 +190,26 @@ internal sealed partial class Field
     private static partial Regex Escape();
 
     private InvalidDataException Invalid(string what) => new($"field '{FullName}' has an invalid {what}");
+
+    /// <summary>
+    /// The plain forms; from <see cref="Int32"/> on, integers, which are plain only while they reach scripts as numbers.
+    /// </summary>
+    public enum PlainForm : byte
+    {
+        None,
+        Bytes,
+        Bool,
+        Float,
+        Double,
+        Int32,
+        Uint32,
+        Sint32,
+        Sint64,
+        Int64,
+        Fixed32,
+        Sfixed32,
+        Fixed64,
+    }
 
     public sealed record Resolution(Schema Schema, int Version, SchemaType? Type);
 

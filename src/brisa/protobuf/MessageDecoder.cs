@@ -146,12 +146,13 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
     private ulong ReadFields(MessageType type, ref WireReader reader, int group, bool isNew)
     {
         if (_depth++ > MessageType.MaxDepth)
-            throw new ScriptException($"messages are nested more than {MessageType.MaxDepth} deep");
+            throw TooDeep();
 
         // Plain fields are read through a copy of the reader, which only inlined code sees, so that its place can stay
         // in a register; the reader itself catches up before anything else reads on.
         var seen = 0ul;
         var local = reader;
+        var longsAreNumbers = _options.Longs == LongForm.Number;
         while (local.TryReadTag(out var number, out var wireType))
         {
             if (wireType == WireType.EndGroup && group != 0)
@@ -159,12 +160,11 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
 
             var field = type.Find(number);
             var bit = field != null && field.Position <= SeenFields ? 1ul << (field.Position - 1) : 0;
-            if (field != null && !field.IsRepeated && field.OneofBytes == null && wireType == field.WireType
-                && IsPlain(field))
+            if (field is { Plain: not Field.PlainForm.None and var form } && wireType == field.WireType
+                && (form < Field.PlainForm.Int32 || longsAreNumbers))
             {
                 // Most fields are singular scalars, whose value goes straight into the table: one step, no choices.
-                PushPlain(field, ref local);
-                steps.Set(field.NameBytes, KeyOf(field));
+                Plain(form, ref local, field.NameBytes, KeyOf(field));
             }
             else
             {
@@ -220,28 +220,39 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
     /// Whether the field's scalars go into tables as they are read: not messages, nor enumerations (a name, and a
     /// hook), nor 64-bit integers that the options turn into text.
     /// </summary>
-    private readonly bool IsPlain(Field field) => !field.IsMessage && field.Kind is not (Kind.Enum or Field.Unknown)
-        && (_options.Longs == LongForm.Number
-            || field.Kind is Kind.Bool or Kind.Float or Kind.Double or Kind.String or Kind.Bytes);
+    private readonly bool IsPlain(Field field) =>
+        field.Form != Field.PlainForm.None && (field.Form < Field.PlainForm.Int32 || _options.Longs == LongForm.Number);
 
+    /// <summary>Reads a plain value, and pushes it or, given a key, sets it into the table on top.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private readonly void PushPlain(Field field, ref WireReader reader)
+    private readonly void Plain(Field.PlainForm form, ref WireReader reader, byte[]? key = null, int id = 0)
     {
-        switch (field.Kind)
+        if (form == Field.PlainForm.Bytes)
         {
-            case Kind.String or Kind.Bytes:
-                steps.String(reader.ReadBytes());
-                break;
-            case Kind.Bool:
-                steps.Boolean(reader.ReadVarint() != 0);
-                break;
-            case Kind.Float or Kind.Double:
-                steps.Number(Scalars.ToReal(field.Kind, reader.ReadBits(field.WireType)));
-                break;
-            default:
-                steps.Integer(Scalars.ToInteger(field.Kind, reader.ReadBits(field.WireType)));
-                break;
+            steps.String(reader.ReadBytes(), key, id);
+            return;
         }
+
+        // Each read and each step is written once, so that the loop that inlines this stays small.
+        var bits = form switch
+        {
+            Field.PlainForm.Float or Field.PlainForm.Fixed32 or Field.PlainForm.Sfixed32 => reader.ReadFixed32(),
+            Field.PlainForm.Double or Field.PlainForm.Fixed64 => reader.ReadFixed64(),
+            _ => reader.ReadVarint(),
+        };
+        var (scalar, value) = form switch
+        {
+            Field.PlainForm.Bool => (TableSteps.Scalar.Boolean, bits != 0 ? 1 : 0),
+            Field.PlainForm.Float => (TableSteps.Scalar.Number,
+                BitConverter.DoubleToInt64Bits(BitConverter.UInt32BitsToSingle((uint)bits))),
+            Field.PlainForm.Double => (TableSteps.Scalar.Number, (long)bits),
+            Field.PlainForm.Int32 or Field.PlainForm.Sfixed32 => (TableSteps.Scalar.Integer, (int)bits),
+            Field.PlainForm.Uint32 or Field.PlainForm.Fixed32 => (TableSteps.Scalar.Integer, (uint)bits),
+            Field.PlainForm.Sint32 => (TableSteps.Scalar.Integer, Scalars.FromZigzag((uint)bits)),
+            Field.PlainForm.Sint64 => (TableSteps.Scalar.Integer, Scalars.FromZigzag(bits)),
+            _ => (TableSteps.Scalar.Integer, (long)bits),
+        };
+        steps.Push(scalar, value, key, id);
     }
 
     /// <summary>Reads a field; when it is new, the table on top is known not to hold it yet.</summary>
@@ -418,7 +429,11 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
         }
 
         content.Position = at;
-        if (part.IsMessage)
+        if (IsPlain(part))
+        {
+            Plain(part.Form, ref content);
+        }
+        else if (part.IsMessage)
         {
             var type = (MessageType)_schema.TypeOf(part)!;
             ReadNew(part, type, ref content);
@@ -457,7 +472,7 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
 
     private readonly void ReadPlainItem(Field field, ref WireReader reader, ref int place)
     {
-        PushPlain(field, ref reader);
+        Plain(field.Form, ref reader);
         steps.Append(place);
         place += place == 0 ? 0 : 1;
     }
@@ -558,6 +573,8 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
         decoder.New(type);
         return true;
     }
+
+    private static ScriptException TooDeep() => new($"messages are nested more than {MessageType.MaxDepth} deep");
 
     private static ScriptException Mismatch(Field field, WireType wireType, int position) => new(
         $"type mismatch for {(field.IsPacked ? "packed " : "")}{(field.IsRepeated ? "repeated " : "")}field "

@@ -20,10 +20,13 @@ internal static class Scalars
     {
         Kind.Int32 or Kind.Sfixed32 or Kind.Enum => (int)bits,
         Kind.Uint32 or Kind.Fixed32 => (uint)bits,
-        Kind.Sint32 => ToInteger(Kind.Sint64, (uint)bits),
-        Kind.Sint64 => (long)(bits >> 1) ^ -(long)(bits & 1),
+        Kind.Sint32 => FromZigzag((uint)bits),
+        Kind.Sint64 => FromZigzag(bits),
         _ => (long)bits,
     };
+
+    /// <summary>A signed integer from the bits that put its sign in the lowest place.</summary>
+    public static long FromZigzag(ulong bits) => (long)(bits >> 1) ^ -(long)(bits & 1);
 
     /// <summary>Whether a script sees the integers of the kind as signed.</summary>
     public static bool IsSigned(Kind kind) =>

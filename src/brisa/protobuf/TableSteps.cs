@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Brisa.Protobuf;
@@ -36,6 +37,14 @@ internal sealed unsafe class TableSteps(FieldKeys keys)
         SetPairValue,
     }
 
+    /// <summary>The kinds of scalar that a step pushes.</summary>
+    public enum Scalar
+    {
+        Integer = Kind.Integer,
+        Number = Kind.Number,
+        Boolean = Kind.Boolean,
+    }
+
     public int Count { get; private set; }
 
     public void Clear()
@@ -51,16 +60,24 @@ internal sealed unsafe class TableSteps(FieldKeys keys)
         return Count - 1;
     }
 
-    public void Integer(long value) => Push(Kind.Integer, value);
+    public void Integer(long value) => Push(Kind.Integer, value, null, 0);
 
-    public void Number(double value) => Push(Kind.Number, BitConverter.DoubleToInt64Bits(value));
+    public void Number(double value) => Push(Kind.Number, BitConverter.DoubleToInt64Bits(value), null, 0);
 
-    public void Boolean(bool value) => Push(Kind.Boolean, value ? 1 : 0);
+    public void Boolean(bool value) => Push(Kind.Boolean, value ? 1 : 0, null, 0);
 
-    /// <summary>Pushes bytes that stay where they are: of the input, or pinned.</summary>
-    public void String(ReadOnlySpan<byte> pinned)
+    // A scalar or a text is pushed or, given a key, set into the table on top under it as by Set, in one step.
+
+    /// <summary>A scalar, with a number's bits as they are.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Push(Scalar scalar, long value, byte[]? pinnedKey, int key) =>
+        Push((Kind)scalar, value, pinnedKey, key);
+
+    /// <summary>Bytes that stay where they are: of the input, or pinned.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void String(ReadOnlySpan<byte> pinned, byte[]? pinnedKey = null, int key = 0)
     {
-        ref var step = ref Push(Kind.String, 0);
+        ref var step = ref Push(Kind.String, 0, pinnedKey, key);
         (step.Text, step.Length) = (Address(pinned), pinned.Length);
     }
 
@@ -189,14 +206,24 @@ internal sealed unsafe class TableSteps(FieldKeys keys)
 
     private void Add(Step step) => Next() = step;
 
-    // A value pushed is written in place with only what the native side reads of it, since most join the next step.
-    private ref Step Push(Kind kind, long value)
+    // A value is written in place with only what the native side reads of it.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ref Step Push(Kind kind, long value, byte[]? pinnedKey, int key)
     {
         ref var step = ref Next();
-        (step.Kind, step.Value) = ((int)kind, value);
+        step.Value = value;
+        if (pinnedKey == null)
+        {
+            step.Kind = (int)kind;
+            return ref step;
+        }
+
+        (step.Kind, step.Pushed) = ((int)Kind.SetValue, (int)kind);
+        (step.Other, step.OtherLength, step.Key) = (Address(pinnedKey), pinnedKey.Length, key);
         return ref step;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ref Step Next()
     {
         if (Count == _steps.Length)

@@ -41,10 +41,16 @@ internal ref struct WireReader(ReadOnlySpan<byte> bytes, int start = 0)
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ulong ReadBits(WireType wireType) => wireType switch
     {
-        WireType.Fixed32 => BinaryPrimitives.ReadUInt32LittleEndian(Take(sizeof(uint), "fixed32")),
-        WireType.Fixed64 => BinaryPrimitives.ReadUInt64LittleEndian(Take(sizeof(ulong), "fixed64")),
+        WireType.Fixed32 => ReadFixed32(),
+        WireType.Fixed64 => ReadFixed64(),
         _ => ReadVarint(),
     };
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public uint ReadFixed32() => BinaryPrimitives.ReadUInt32LittleEndian(Take(sizeof(uint), "fixed32"));
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public ulong ReadFixed64() => BinaryPrimitives.ReadUInt64LittleEndian(Take(sizeof(ulong), "fixed64"));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ulong ReadVarint()
@@ -58,9 +64,9 @@ internal ref struct WireReader(ReadOnlySpan<byte> bytes, int start = 0)
     {
         var start = Position;
         if (!TryReadVarint(out var length))
-            throw new ScriptException($"invalid bytes length: 0 (at offset {start + 1})");
+            throw InvalidLength(start);
         if (length > (ulong)(_bytes.Length - Position))
-            throw new ScriptException($"unfinished bytes (len {length} at offset {Position + 1})");
+            throw Unfinished(length, Position);
 
         Position += (int)length;
         return _bytes[(Position - (int)length)..Position];
@@ -139,6 +145,13 @@ internal ref struct WireReader(ReadOnlySpan<byte> bytes, int start = 0)
         return _bytes[(Position - count)..Position];
     }
 
+    // The errors are made out of line, so that the reads that inline them stay small.
+
     private static ScriptException Invalid(string what, int start) =>
         new($"invalid {what} value at offset {start + 1}");
+
+    private static ScriptException InvalidLength(int start) => new($"invalid bytes length: 0 (at offset {start + 1})");
+
+    private static ScriptException Unfinished(ulong length, int position) =>
+        new($"unfinished bytes (len {length} at offset {position + 1})");
 }
