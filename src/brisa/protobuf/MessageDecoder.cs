@@ -545,6 +545,7 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
             LongInteger(bits, isSigned);
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private readonly void LongInteger(ulong bits, bool isSigned)
     {
         Span<byte> text = stackalloc byte[Integers.MaxText];

@@ -84,11 +84,12 @@ internal sealed class MessageType(string name) : SchemaType(name)
         _byDenseNumber = highest <= 4 * Fields.Length + 16 ? new Field?[highest + 1] : [];
         foreach (var field in _byDenseNumber.Length > 0 ? Fields : [])
             _byDenseNumber[field.Number] = field;
+        Entry = Find(1) is { } key && Find(2) is { } value ? (key, value) : null;
         Version++;
     }
 
     /// <summary>The key and the value of a map entry; null when the entry lacks one of them.</summary>
-    public (Field Key, Field Value)? Entry => Find(1) is { } key && Find(2) is { } value ? (key, value) : null;
+    public (Field Key, Field Value)? Entry { get; private set; }
 }
 
 internal sealed class EnumType : SchemaType
