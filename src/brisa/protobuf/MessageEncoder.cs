@@ -19,7 +19,7 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
     public void WriteFields(MessageType type)
     {
         if (_depth++ > MessageType.MaxDepth)
-            throw new ScriptException($"'{type.Name}' is nested too deep: does a table contain itself?");
+            throw TooDeep(type);
 
         // Each field's value stays on the stack until the message is written: one pop for all.
         var table = brisa_openfields(L.Handle, state.NamesOf(L, type), type.Fields.Length);
@@ -51,7 +51,7 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
         if (!field.IsRepeated)
             WriteValue(field, type);
         else if (type != LuaType.Table)
-            throw new ScriptException($"table expected at field '{field.Name}', got {L.TypeName(-1)}");
+            throw TableExpected(field);
         else if (_schema.MapEntryOf(field) is { } entry)
             WriteMap(field, entry.Entry);
         else
@@ -136,9 +136,10 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
         var count = L.RawLength(-1);
         if (!field.IsPacked)
         {
+            // The list is known to be a table, and stays on top: a raw read needs no check.
             for (var position = 1; position <= count; position++)
             {
-                WriteValue(field, L.RawGet(-1, position), isItem: true);
+                WriteValue(field, Native.brisa_rawgeti(L.Handle, -1, position), isItem: true);
                 L.Pop();
             }
 
@@ -152,7 +153,7 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
         var enumeration = field.Kind == Kind.Enum ? _schema.TypeOf(field) : null;
         for (var position = 1; position <= count; position++)
         {
-            L.RawGet(-1, position);
+            Native.brisa_rawgeti(L.Handle, -1, position);
             RunHook(enumeration);
             writer.WriteBits(field.WireType, ToBits(field));
             L.Pop();
@@ -192,7 +193,7 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
         }
         else
         {
-            throw new ScriptException($"unknown type {field.KindName}");
+            throw UnknownType(field);
         }
     }
 
@@ -205,7 +206,7 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
 
         RunHook(type);
         if ((found == LuaType.None || _options.EncodeHooks ? L.TypeAt(-1) : found) != LuaType.Table)
-            throw new ScriptException($"table expected at field '{field.Name}', got {L.TypeName(-1)}");
+            throw TableExpected(field);
 
         if (field.Kind == Kind.Group)
         {
@@ -246,7 +247,7 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
         if (type == LuaType.Number)
             return Integers.TryRead(L, at, out var number) ? number : throw Mismatch(field, at);
         if (type != LuaType.String)
-            throw new ScriptException($"number/string expected at enum field '{field.Name}', got {L.TypeName(at)}");
+            throw Mismatch(field, at, "number/string", "at enum field");
 
         var text = L.ToBytes(at);
         Span<char> name = stackalloc char[Math.Min(text.Length, 256)];
@@ -255,7 +256,7 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
             return (ulong)value;
         return Integers.TryParse(text, out var bits)
             ? bits
-            : throw new ScriptException($"can not encode unknown enum '{L.ToText(at)}' at field '{field.Name}'");
+            : throw UnknownEnum(field, at);
     }
 
     // The bytes of a string, in one call where a check and a read would be two.
@@ -267,6 +268,20 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
         return start != null;
     }
 
-    private readonly ScriptException Mismatch(Field field, int at, string expected = "number/'#number'") =>
-        new($"{expected} expected for field '{field.Name}', got {L.TypeName(at)}");
+    // The errors are made out of line, so that the code that raises them stays small.
+
+    private readonly ScriptException Mismatch(
+        Field field, int at, string expected = "number/'#number'", string where = "for field") =>
+        new($"{expected} expected {where} '{field.Name}', got {L.TypeName(at)}");
+
+    private readonly ScriptException TableExpected(Field field) =>
+        new($"table expected at field '{field.Name}', got {L.TypeName(-1)}");
+
+    private readonly ScriptException UnknownEnum(Field field, int at) =>
+        new($"can not encode unknown enum '{L.ToText(at)}' at field '{field.Name}'");
+
+    private static ScriptException TooDeep(MessageType type) =>
+        new($"'{type.Name}' is nested too deep: does a table contain itself?");
+
+    private static ScriptException UnknownType(Field field) => new($"unknown type {field.KindName}");
 }
