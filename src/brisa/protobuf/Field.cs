@@ -27,6 +27,7 @@ internal sealed partial class Field
             throw Invalid("type name");
         TypeName = field.HasTypeName ? field.TypeName : KindName;
         WireType = WireTypeOf(Kind);
+        Tag = MakeTag(Number, WireType);
         IsRepeated = field.Label == Label.Repeated;
         IsPacked = IsPackable && (field.Options is { HasPacked: true } options ? options.Packed : isProto3);
         IsAlternative = field.HasOneofIndex;
@@ -101,6 +102,9 @@ internal sealed partial class Field
     public string TypeName { get; }
 
     public WireType WireType { get; }
+
+    /// <summary>The tag that its values are written with, unless they are packed.</summary>
+    public uint Tag { get; }
 
     public bool IsRepeated { get; }
 

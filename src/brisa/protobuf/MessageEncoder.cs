@@ -171,30 +171,30 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
         if (field.IsMessage)
         {
             WriteMessage(field, type, isItem);
+            return;
         }
-        else if (field.IsNumeric)
-        {
-            if (field.Kind == Kind.Enum)
-                RunHook(_schema.TypeOf(field));
-            var bits = ToBits(field, at);
-            if (bits == 0 && field.OmitsZero && !isItem && !_options.EncodeZeros)
-                return;
-            writer.WriteTag(field.Number, field.WireType);
-            writer.WriteBits(field.WireType, bits);
-        }
-        else if (field.Kind is Kind.String or Kind.Bytes)
+
+        var writesZero = isItem || !field.OmitsZero || _options.EncodeZeros;
+        if (field.Form == Field.PlainForm.Bytes)
         {
             if (!TryToBytes(at, out var bytes))
                 throw Mismatch(field, at, "string");
-            if (bytes.IsEmpty && field.OmitsZero && !isItem && !_options.EncodeZeros)
+            if (bytes.IsEmpty && !writesZero)
                 return;
-            writer.WriteTag(field.Number, field.WireType);
+            writer.WriteTag(field.Tag);
             writer.WriteBytes(bytes);
+            return;
         }
-        else
-        {
+
+        if (!field.IsNumeric)
             throw UnknownType(field);
-        }
+        if (field.Kind == Kind.Enum)
+            RunHook(_schema.TypeOf(field));
+        var bits = ToBits(field, at);
+        if (bits == 0 && !writesZero)
+            return;
+        writer.WriteTag(field.Tag);
+        writer.WriteBits(field.WireType, bits);
     }
 
     // A message of a type that is not loaded is left out; in a list it is written empty, to keep the count.

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Kind = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Type;
 
 namespace Brisa.Protobuf;
@@ -7,6 +8,7 @@ namespace Brisa.Protobuf;
 internal static class Scalars
 {
     /// <summary>The bits of an integer for the wire. A 32-bit kind keeps the low 32 bits: nothing is checked.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static ulong FromInteger(Kind kind, ulong bits) => kind switch
     {
         Kind.Int32 => (ulong)(long)(int)bits,

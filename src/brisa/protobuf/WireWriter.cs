@@ -15,6 +15,8 @@ internal sealed class WireWriter
 
     public void WriteTag(int number, WireType wireType) => WriteVarint(MakeTag(number, wireType));
 
+    public void WriteTag(uint tag) => WriteVarint(tag);
+
     public void WriteBits(WireType wireType, ulong bits)
     {
         if (wireType == WireType.Fixed32)
