@@ -268,3 +268,133 @@ int brisa_openfields(lua_State *L, int names, int fields)
     lua_rawgeti(L, LUA_REGISTRYINDEX, names);
     return lua_gettop(L) - 1;
 }
+
+/* How a field's value goes to the wire, as the host names the forms; a field of the form 0 is left to the host. */
+enum {
+    FORM_NONE,
+    FORM_BYTES,
+    FORM_BOOL,
+    FORM_FLOAT,
+    FORM_DOUBLE,
+    FORM_INT32,
+    FORM_UINT32,
+    FORM_SINT32,
+    FORM_SINT64,
+    FORM_INT64,
+    FORM_FIXED32,
+    FORM_SFIXED32,
+    FORM_FIXED64,
+};
+
+typedef struct {
+    int32_t form;
+    uint32_t tag;
+    int32_t omits_zero; /* whether a zero or an empty string stays off the wire */
+} brisa_scalar;
+
+/* The longest tag and varint of a scalar. */
+#define SCALAR_ROOM 15
+
+static uint8_t *put_varint(uint8_t *at, uint64_t value)
+{
+    for (; value > 0x7F; value >>= 7)
+        *at++ = (uint8_t)(value | 0x80);
+    *at++ = (uint8_t)value;
+    return at;
+}
+
+static uint8_t *put_fixed(uint8_t *at, uint64_t value, int size)
+{
+    for (int byte = 0; byte < size; byte++, value >>= 8)
+        *at++ = (uint8_t)value;
+    return at;
+}
+
+/* The bits of a Lua integer for the wire: a 32-bit form keeps the low 32 bits, and nothing is checked. */
+static uint64_t integer_bits(int32_t form, uint64_t bits)
+{
+    uint32_t low = (uint32_t)bits;
+    switch (form) {
+    case FORM_INT32: return (uint64_t)(int64_t)(int32_t)low;
+    case FORM_UINT32:
+    case FORM_FIXED32:
+    case FORM_SFIXED32: return low;
+    case FORM_SINT32: return (uint32_t)((low << 1) ^ (0u - (low >> 31)));
+    case FORM_SINT64: return (bits << 1) ^ (0u - (bits >> 63));
+    default: return bits;
+    }
+}
+
+/*
+ * Writes the scalar fields of the message at `message` from the place `first` on (from 0), each under its name at the
+ * same place plus one of the list at `names`, to `data` from `*length`, which it moves on. It stops at a field that it
+ * leaves to the host: one that is present and of the form 0, one whose value is not of the form's own type (a number
+ * in text, a wrong value), or one for which the `capacity` has no room. It answers that field's place, with its value
+ * pushed and its type in `*type`, or `count` at the end. Raw reads of tables raise nothing.
+ */
+int brisa_writescalars(lua_State *L, int message, int names, const brisa_scalar *fields, int first, int count,
+                       uint8_t *data, int32_t *length, int32_t capacity, int writes_zeros, int32_t *type)
+{
+    for (int place = first; place < count; place++) {
+        const brisa_scalar *field = &fields[place];
+        lua_rawgeti(L, names, place + 1);
+        int found = lua_rawget(L, message);
+        if (found == LUA_TNIL) {
+            lua_pop(L, 1);
+            continue;
+        }
+
+        *type = found;
+        if (field->form == FORM_NONE || capacity - *length < SCALAR_ROOM)
+            return place;
+
+        int omits_zero = field->omits_zero && !writes_zeros;
+        uint8_t *at = data + *length;
+        uint64_t bits;
+        int converted = 1;
+        switch (field->form) {
+        case FORM_BYTES: {
+            size_t size;
+            const char *text = found == LUA_TSTRING ? lua_tolstring(L, -1, &size) : NULL;
+            if (text == NULL || size > (size_t)(capacity - *length - SCALAR_ROOM))
+                return place;
+            if (size > 0 || !omits_zero) {
+                at = put_varint(put_varint(at, field->tag), size);
+                memcpy(at, text, size);
+                *length = (int32_t)(at + size - data);
+            }
+            lua_pop(L, 1);
+            continue;
+        }
+        case FORM_BOOL: bits = (uint64_t)lua_toboolean(L, -1); break;
+        case FORM_FLOAT: {
+            float real = (float)lua_tonumberx(L, -1, &converted);
+            uint32_t real_bits;
+            memcpy(&real_bits, &real, sizeof real_bits);
+            bits = real_bits;
+            break;
+        }
+        case FORM_DOUBLE: {
+            lua_Number real = lua_tonumberx(L, -1, &converted);
+            memcpy(&bits, &real, sizeof bits);
+            break;
+        }
+        default: bits = integer_bits(field->form, (uint64_t)lua_tointegerx(L, -1, &converted)); break;
+        }
+
+        if (!converted)
+            return place;
+        if (bits != 0 || !omits_zero) {
+            at = put_varint(at, field->tag);
+            if (field->form == FORM_FLOAT || field->form == FORM_FIXED32 || field->form == FORM_SFIXED32)
+                at = put_fixed(at, bits, 4);
+            else if (field->form == FORM_DOUBLE || field->form == FORM_FIXED64)
+                at = put_fixed(at, bits, 8);
+            else
+                at = put_varint(at, bits);
+            *length = (int32_t)(at - data);
+        }
+        lua_pop(L, 1);
+    }
+    return count;
+}

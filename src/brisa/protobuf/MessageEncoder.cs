@@ -26,20 +26,56 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
         if (table == 0 || !RuntimeHelpers.TryEnsureSufficientExecutionStack())
             throw new LuaException("stack overflow");
 
+        // Unless reading in order calls metamethods, native code writes the scalars, and leaves the rest to this.
         var names = table + 1;
         var inOrder = _options.EncodeInOrder;
-        foreach (var field in type.Fields)
+        var fields = type.Fields;
+        for (var place = 0; place < fields.Length; place++)
         {
-            // Both are known to be tables: the raw calls need no check, and a message has many fields.
-            Native.brisa_rawgeti(L.Handle, names, field.Position);
-            var found = inOrder ? L.GetTable(table) : Native.lua_rawget(L.Handle, table);
+            LuaType found;
+            if (!inOrder)
+            {
+                place = WriteScalars(type.Scalars, table, place, out found);
+                if (place == fields.Length)
+                    break;
+            }
+            else
+            {
+                // Both are known to be tables: the raw call needs no check, and a message has many fields.
+                Native.brisa_rawgeti(L.Handle, names, place + 1);
+                found = L.GetTable(table);
+            }
+
             if (found != LuaType.Nil)
-                WriteField(field, found);
+                WriteField(fields[place], found);
         }
 
         L.SetTop(table);
         _depth--;
     }
+
+    /// <summary>
+    /// Writes the scalars of the message at the index from the field's place on (from 0), until a field that they
+    /// leave to the encoder: returns its place, with its value on top, or the number of fields at the end.
+    /// </summary>
+    private readonly unsafe int WriteScalars(MessageType.Scalar[] scalars, int table, int first, out LuaType found)
+    {
+        var length = writer.Length;
+        int place, type;
+        fixed (byte* data = writer.Reserve(ScalarsRoom))
+        fixed (MessageType.Scalar* fields = scalars)
+        {
+            place = brisa_writescalars(L.Handle, table, table + 1, fields, first, scalars.Length, data, &length,
+                writer.Capacity, _options.EncodeZeros ? 1 : 0, &type);
+        }
+
+        writer.Length = length;
+        found = (LuaType)type;
+        return place;
+    }
+
+    /// <summary>The room that the scalars are given at least: a longer string is left to the encoder.</summary>
+    private const int ScalarsRoom = 256;
 
     /// <summary>Writes the value on top as the field, which a positional value may leave out with nil.</summary>
     public void WriteField(Field field) => WriteField(field, L.TypeAt(-1));
@@ -123,6 +159,11 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
     // It runs no script, and growing the stack runs no finalizer.
     [DllImport("brisa"), SuppressGCTransition]
     private static extern int brisa_openfields(nint L, int names, int fields);
+
+    // Nor does this, which reads tables raw.
+    [DllImport("brisa"), SuppressGCTransition]
+    private static extern unsafe int brisa_writescalars(nint L, int message, int names, MessageType.Scalar* fields,
+        int first, int count, byte* data, int* length, int capacity, int writesZeros, int* type);
 
     [DllImport("brisa")]
     private static extern int brisa_nextpairs(nint L, int index, int most);

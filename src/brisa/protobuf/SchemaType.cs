@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Google.Protobuf.Reflection;
 
 namespace Brisa.Protobuf;
@@ -85,7 +86,22 @@ internal sealed class MessageType(string name) : SchemaType(name)
         foreach (var field in _byDenseNumber.Length > 0 ? Fields : [])
             _byDenseNumber[field.Number] = field;
         Entry = Find(1) is { } key && Find(2) is { } value ? (key, value) : null;
+        Scalars = [.. Fields.Select(field => new Scalar(field))];
         Version++;
+    }
+
+    /// <summary>
+    /// How each field's value goes to the wire, in the order of <see cref="Fields"/>, for native code that writes the
+    /// singular scalars: any other field has the form none, and is left to the encoder.
+    /// </summary>
+    public Scalar[] Scalars { get; private set; } = [];
+
+    [StructLayout(LayoutKind.Sequential)]
+    public readonly struct Scalar(Field field)
+    {
+        public readonly int Form = field.IsRepeated ? 0 : (int)field.Form;
+        public readonly uint Tag = field.Tag;
+        public readonly int OmitsZero = field.OmitsZero ? 1 : 0;
     }
 
     /// <summary>The key and the value of a map entry; null when the entry lacks one of them.</summary>

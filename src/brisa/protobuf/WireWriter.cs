@@ -11,6 +11,8 @@ internal sealed class WireWriter
 
     public int Length { get; set; }
 
+    public int Capacity => _buffer.Length;
+
     public ReadOnlySpan<byte> Written => _buffer.AsSpan(0, Length);
 
     public void WriteTag(int number, WireType wireType) => WriteVarint(MakeTag(number, wireType));
@@ -34,6 +36,18 @@ internal sealed class WireWriter
     }
 
     public void WriteRaw(ReadOnlySpan<byte> bytes) => bytes.CopyTo(Extend(bytes.Length));
+
+    /// <summary>
+    /// Makes room for at least so many more bytes, for native code to write after <see cref="Length"/> into the
+    /// buffer, which stays where it is; it then sets the length.
+    /// </summary>
+    public byte[] Reserve(int count)
+    {
+        var length = Length;
+        Extend(count);
+        Length = length;
+        return _buffer;
+    }
 
     /// <summary>Puts a varint between the bytes before the place and those from it.</summary>
     public void InsertVarint(int at, ulong value)

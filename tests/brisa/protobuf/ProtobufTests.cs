@@ -141,6 +141,11 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
     [InlineData(
         "pb.tohex(pb.encode('game.Scalars', { mood = '#-2', i64 = '#0x10', u64 = '---1', flag = 0 }))",
         "'20 10 30 FF FF FF FF FF FF FF FF FF 01 68 01 F8 FF FF FF 0F FE FF FF FF FF FF FF FF FF 01'")]
+    [InlineData(
+        "(function() local m = { i32 = 1, text = ('x'):rep(100000), flag = true } "
+        + "local first, again = pb.encode('game.Scalars', m), pb.encode('game.Scalars', m) "
+        + "local d = pb.decode('game.Scalars', again) return { #first, first == again, d.i32, #d.text, d.flag } end)()",
+        "{ 100008, true, 1, 100000, true }")]
     [InlineData("(function() pb.clear 'game.Hero' return pb.encode('Save', { hero = {} }) end)()", "''")]
     [InlineData(
         "(function() pb.clear 'game.Hero.Item' local d = pb.decode('game.Hero', bytes '2A 00 4A 02 08 01') "
