@@ -146,6 +146,13 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
         + "local first, again = pb.encode('game.Scalars', m), pb.encode('game.Scalars', m) "
         + "local d = pb.decode('game.Scalars', again) return { #first, first == again, d.i32, #d.text, d.flag } end)()",
         "{ 100008, true, 1, 100000, true }")]
+    [InlineData(
+        "(function() local m = { tags = { 'a', ('y'):rep(100000), 'b' }, scores = { 1, '#2', 3 } } "
+        + "local first, again = pb.encode('game.Hero', m), pb.encode('game.Hero', m) "
+        + "local d = pb.decode('game.Hero', again) "
+        + "return { first == again, #d.tags, #d.tags[2], d.tags[3], d.scores } end)()",
+        "{ true, 3, 100000, 'b', { 1, 2, 3 } }")]
+    [InlineData("pb.tohex(pb.encode('game.Hero', { scores = { 1, '#2', 3 } }))", "'12 03 02 04 06'")]
     [InlineData("(function() pb.clear 'game.Hero' return pb.encode('Save', { hero = {} }) end)()", "''")]
     [InlineData(
         "(function() pb.clear 'game.Hero.Item' local d = pb.decode('game.Hero', bytes '2A 00 4A 02 08 01') "
