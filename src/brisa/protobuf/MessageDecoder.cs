@@ -143,6 +143,7 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
     /// Reads the fields, and returns a bit for each of the first <see cref="SeenFields"/> that came. Into a new table,
     /// whose deferred fields are known to be absent until they come, a list or a message needs no look for one there.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private ulong ReadFields(MessageType type, ref WireReader reader, int group, bool isNew)
     {
         if (_depth++ > MessageType.MaxDepth)
