@@ -303,6 +303,10 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
         + "return { m.u64, m.i64, pb.enum('game.Mood', 'SAD') }",
         "{ '#0xFFFFFFFFFFFFFFFF', '#0x1000000000000', '#0xFFFFFFFFFFFFFFFE' }")]
     [InlineData(
+        "pb.option 'encode_default_values' "
+        + "return pb.tohex(pb.encode('game.Scalars', { i32 = 0, text = '', flag = false, real = 0.0 }))",
+        "'09 00 00 00 00 00 00 00 00 18 00 68 00 72 00'")]
+    [InlineData(
         "pb.option 'encode_default_values' pb.option 'encode_order' "
         + "return pb.tohex(pb.encode('game.Scalars', setmetatable({ i32 = 0 }, { __index = { u32 = 1 } })))",
         "'18 00 28 01'")]
