@@ -42,11 +42,15 @@ record_settings() {
   cat
 }
 
-# Prints the settings that the server announces, as soon as it has.
+# Prints the settings that the server announces, as soon as it has, or the line in which it refused to start. The
+# client reports that line and ends.
 server_settings() {
   until [[ -e $server_folder/settings ]]; do sleep 0.005; done
-  local settings
+  local settings refusal
   read -r settings <"$server_folder/settings"
+  if [[ $settings == '{}' ]] && refusal=$(grep -m 1 '^kazmirel-server: ' "$server_folder/log"); then
+    settings=${refusal#kazmirel-server: }
+  fi
   [[ $settings != '{}' ]] || echo "kazmirel: the local server did not start. See $server_folder/log." >&2
   echo "$settings"
 }

@@ -14,6 +14,7 @@ internal static class Game
     public static int Run(Options options)
     {
         CreateDataFolder(options);
+        var settings = Launcher.ReadSettings(options);
         using var log = new TerminalLog();
         if (!options.Headless)
             WarmUp.Start(options);
@@ -21,9 +22,9 @@ internal static class Game
         using (var display = OpenDisplay(options))
         {
             if (display is OffScreenDisplay && !options.Headless)
-                PlayWithoutDisplay(options, display, signals, Outcome);
+                PlayWithoutDisplay(options, settings, display, signals, Outcome);
             else
-                Play(options, display, signals, Outcome);
+                Play(options, settings, display, signals, Outcome);
         }
 
         return Outcome();
@@ -39,7 +40,8 @@ internal static class Game
             : new OffScreenDisplay(width, height);
     }
 
-    private static void PlayWithoutDisplay(Options options, IDisplay display, StopSignals signals, Func<int> outcome)
+    private static void PlayWithoutDisplay(
+        Options options, Settings settings, IDisplay display, StopSignals signals, Func<int> outcome)
     {
         Console.WriteLine("There is no display, so the game starts off screen and saves a screenshot.");
         var offScreen = options with
@@ -48,13 +50,14 @@ internal static class Game
             Seconds = options.IsBounded ? options.Seconds : SecondsWithoutDisplay,
             Screenshot = options.Screenshot ?? Path.Combine(options.DataFolder, "screenshot.png"),
         };
-        Play(offScreen, display, signals, outcome);
+        Play(offScreen, settings, display, signals, outcome);
         Console.WriteLine($"The screenshot is {offScreen.Screenshot}");
     }
 
-    private static void Play(Options options, IDisplay display, StopSignals signals, Func<int> outcome)
+    private static void Play(
+        Options options, Settings settings, IDisplay display, StopSignals signals, Func<int> outcome)
     {
-        using var runtime = StartEngine(options, display);
+        using var runtime = StartEngine(options, settings, display);
         CheckSettings();
         display.Attach();
         using var speaker = options.Headless ? null : Speaker.TryOpen();
@@ -72,15 +75,16 @@ internal static class Game
             SaveScreenshot(path);
     }
 
-    private static Runtime StartEngine(Options options, IDisplay display)
+    private static Runtime StartEngine(Options options, Settings settings, IDisplay display)
     {
         try
         {
+            Launcher.AddServerSettings(settings, options);
             return new Runtime(new RuntimeOptions
             {
                 ContentFolder = options.ContentFolder,
                 DataFolder = options.DataFolder,
-                Settings = Launcher.LoadSettings(options),
+                Settings = settings,
                 ComponentAssemblies = [Assembly.Load("Kazmirel.Client")],
                 IsHeadless = options.Headless,
                 ScreenWidth = display.PixelSize.Width,

@@ -14,15 +14,30 @@ internal static class Launcher
     /// <summary>Takes the time, in Unix milliseconds, at which the client is to be started again.</summary>
     private static string? AlarmFile => Environment.GetEnvironmentVariable("KAZMIREL_ALARM");
 
-    /// <summary>The game folder's settings, overridden by the local server's and then by the command line's.</summary>
-    public static Settings LoadSettings(Options options)
+    /// <summary>The game folder's settings, each number checked, so that a wrong one ends the run before it starts.</summary>
+    /// <exception cref="UsageException">The file cannot be read, or a setting is wrong.</exception>
+    public static Settings ReadSettings(Options options)
     {
-        var settings = Settings.Load(options.ContentFolder);
+        try
+        {
+            var settings = Settings.Load(options.ContentFolder);
+            settings.Check(SettingRules.Client);
+            return settings;
+        }
+        catch (InvalidDataException error)
+        {
+            throw new UsageException(error.Message);
+        }
+    }
+
+    /// <summary>Overrides the settings with the local server's, and then with the command line's.</summary>
+    /// <exception cref="UsageException">The local server refused to start.</exception>
+    public static void AddServerSettings(Settings settings, Options options)
+    {
         if (AnnouncementFile is { } path)
-            Override(settings, JsonNode.Parse(File.ReadAllText(path))!.AsObject());
+            Override(settings, ReadAnnouncement(path));
         if (options.UpdateUrl is { } url)
             settings.Set("update.url", url);
-        return settings;
     }
 
     /// <summary>Makes the alarm service and the process control of the Android stand-ins real.</summary>
@@ -39,6 +54,15 @@ internal static class Launcher
             foreach (var (key, value) in values!.AsObject())
                 settings.Set($"{section}.{key}", value?.DeepClone());
         }
+    }
+
+    // The launcher passes on either what the server bound or, in a line of text, why it refused to start.
+    private static JsonObject ReadAnnouncement(string path)
+    {
+        var announcement = File.ReadAllText(path).Trim();
+        return announcement.StartsWith('{')
+            ? JsonNode.Parse(announcement)!.AsObject()
+            : throw new UsageException($"the local server refused to start: {announcement}");
     }
 
     private static void SetAlarm(Alarm alarm)

@@ -23,6 +23,12 @@ try
     await stopped.Task;
     return 0;
 }
+catch (InvalidDataException error)
+{
+    // The settings file says where it is, and the launcher shows the client this line.
+    Console.Error.WriteLine($"kazmirel-server: {error.Message}");
+    return 2;
+}
 catch (Exception error) when (error is IOException or JsonException)
 {
     Console.Error.WriteLine($"kazmirel-server: cannot serve {contentFolder}: {error.Message}");

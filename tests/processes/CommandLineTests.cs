@@ -24,7 +24,12 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("null", "must hold one JSON object")]
     [InlineData("""{"screen": {"dpi": 1, "dpi": 2}}""", "settings.json cannot be read")]
     [InlineData("""{"update": 3}""", "\"update\" in settings.json must be a section")]
-    [InlineData("""{"screen": {"safeAreaInset": "wide"}}""", "must be a whole number, not wide")]
+    [InlineData("""{"screen": {"safeAreaInset": "wide"}}""", "\"screen.safeAreaInset\" in ")]
+    [InlineData("""{"web": {"maxBytes": "x"}}""", "is \"x\", but it must be a whole number of bytes, at least 1.")]
+    [InlineData("""{"online": {"maxPushBytes": 0}}""", "is 0, but it must be a whole number of bytes from 1 to")]
+    [InlineData("""{"online": {"maxPushBytes": -1}}""", "\"online.maxPushBytes\" in ")]
+    [InlineData("""{"online": {"maxPushBytes": 1e308}}""", "is 1e308, but")]
+    [InlineData("{\n  \"web\": {\n    \"maxBytes\": x\n  }\n}", "line 3, column 17")]
     [InlineData("""{"application": {"platform": "Abacus"}}""", "must be one of Android")]
     public void Wrong_settings_get_one_line_and_exit_2(string settings, string advice)
     {
@@ -34,6 +39,32 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal(2, exitCode);
         Assert.Contains(advice, Assert.Single(output.TrimEnd().Split('\n')));
+    }
+
+    [Fact]
+    public void A_wrong_setting_is_refused_before_the_display_is_looked_for()
+    {
+        _content.Write("settings.json", """{"update": {"maxBundleBytes": 0}}""");
+
+        using var client = new ClientProcess(["--content", _content.Path, "--seconds", "0.1"]);
+
+        Assert.Equal(2, client.WaitForExit());
+        Assert.StartsWith("kazmirel: the setting \"update.maxBundleBytes\"", client.Output);
+        Assert.Single(client.Output.TrimEnd().Split('\n'));
+    }
+
+    [Fact]
+    public void A_byte_limit_takes_a_size_beyond_32_bits()
+    {
+        _content.Write("settings.json", """{"web": {"maxBytes": 4294967296}}""");
+        const string Module = "resources/LuaProject/brisa/util.lua";
+        _content.Write(Module, File.ReadAllText(Path.Combine(Repository.Game, Module)));
+
+        var (exitCode, output) = ClientProcess.RunScript(
+            "print('limit ' .. CS.Engine.WebRequest.Get('http://127.0.0.1/').MaxBytes)", 1, "--content", _content.Path);
+
+        Assert.True(exitCode == 0, output);
+        Assert.Contains("limit 4294967296", output);
     }
 
     [Fact]

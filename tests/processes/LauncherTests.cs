@@ -72,6 +72,19 @@ public sealed class LauncherTests : IDisposable
         Assert.Equal(exitCode, run.WaitForExit());
     }
 
+    [Fact]
+    public void A_server_that_refuses_its_settings_ends_the_run_with_its_reason_and_exit_2()
+    {
+        _game.Write("settings.json", """{ "gameServers": { "maxConnections": "x" } }""");
+        using var run = Launch();
+
+        Assert.Equal(2, run.WaitForExit());
+        Assert.Equal(
+            $"kazmirel: the local server refused to start: the setting \"gameServers.maxConnections\" in "
+            + $"{_game["settings.json"]} is \"x\", but it must be a whole number of connections from 1 to 2147483647.",
+            run.Output.Trim());
+    }
+
     [Theory]
     [InlineData("GET Android")]
     [InlineData("GET art")]

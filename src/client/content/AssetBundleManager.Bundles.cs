@@ -31,9 +31,9 @@ public sealed partial class AssetBundleManager
         }
     }
 
-    private static long MaxManifestBytes => Application.Settings.Integer("update.maxManifestBytes", 16 << 20);
+    private static long MaxManifestBytes => Application.Settings.ByteCount("update.maxManifestBytes", 16 << 20);
 
-    private static long MaxBundleBytes => Application.Settings.Integer("update.maxBundleBytes", 1 << 30);
+    private static long MaxBundleBytes => Application.Settings.ByteCount("update.maxBundleBytes", 1 << 30);
 
     /// <summary>The request fails when the server stalls, or when the body outgrows its bound.</summary>
     /// <param name="maxBytes">The most that the body may hold, or 0 for the default. More fails the fetch.</param>

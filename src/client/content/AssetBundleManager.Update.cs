@@ -14,7 +14,7 @@ public sealed partial class AssetBundleManager
     private bool bNeedRestart;
 
     // A version is a few bytes. Anything much longer is not one, and would only be laid out on the screen.
-    private static long MaxVersionBytes => Application.Settings.Integer("update.maxVersionBytes", 1024);
+    private static long MaxVersionBytes => Application.Settings.ByteCount("update.maxVersionBytes", 1024);
 
     private static string PackageUrl =>
         $"{LocalAddress.Package}/{AssetBundleHelper.AssetBundlesFolder}/{AssetBundleHelper.GetPlatformName()}/";

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -19,21 +20,36 @@ public sealed class Settings
 
     private readonly JsonObject _root;
 
-    private Settings(JsonObject root) => _root = root;
+    private Settings(JsonObject root, string source) => (_root, Source) = (root, source);
+
+    /// <summary>The file that the settings came from, for messages.</summary>
+    public string Source { get; }
 
     /// <summary>A game folder without the file has no settings.</summary>
     /// <exception cref="InvalidDataException">The file cannot be read as a JSON object.</exception>
     public static Settings Load(string contentFolder)
     {
         var path = Path.Combine(contentFolder, FileName);
+        return new(File.Exists(path) ? ReadFile(path) : [], path);
+    }
+
+    /// <summary>Settings over a JSON object that the caller keeps: changes to either show in both.</summary>
+    public static Settings Over(JsonObject root, string source) => new(root, source);
+
+    /// <summary>A settings file as it stands, with comments and trailing commas as a person writes it.</summary>
+    /// <exception cref="InvalidDataException">The file cannot be read as a JSON object.</exception>
+    public static JsonObject ReadFile(string path)
+    {
         try
         {
-            var text = File.Exists(path) ? File.ReadAllText(path) : "{}";
-            return JsonNode.Parse(text, null, HandWritten) is JsonObject root
-                ? new(root)
-                : throw new InvalidDataException($"{path} must hold one JSON object, in braces.");
+            return JsonNode.Parse(File.ReadAllText(path), null, HandWritten) as JsonObject
+                ?? throw new InvalidDataException($"{path} must hold one JSON object, in braces.");
         }
-        catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException error)
+        {
+            throw new InvalidDataException($"{path} cannot be read: {Describe(error)}", error);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             throw new InvalidDataException($"{path} cannot be read: {error.Message}", error);
         }
@@ -51,8 +67,24 @@ public sealed class Settings
     public int Integer(string key, int fallback) => Find(key) switch
     {
         null => fallback,
-        var node when int.TryParse(node.ToString(), out var number) => number,
-        var node => throw new FormatException($"The setting \"{key}\" must be a whole number, not {node}."),
+        var node when TryWhole(node, out var number) && number is >= int.MinValue and <= int.MaxValue => (int)number,
+        var node => throw new FormatException(
+            $"The setting \"{key}\" must be a whole number from {int.MinValue} to {int.MaxValue}, not {node}."),
+    };
+
+    /// <summary>A size in bytes, which may be as large as any file.</summary>
+    public long ByteCount(string key, long fallback) => Find(key) switch
+    {
+        null => fallback,
+        var node when TryWhole(node, out var number) => number,
+        var node => throw new FormatException($"The setting \"{key}\" must be a whole number of bytes, not {node}."),
+    };
+
+    public double Number(string key, double fallback) => Find(key) switch
+    {
+        null => fallback,
+        var node when TryNumber(node, out var number) => number,
+        var node => throw new FormatException($"The setting \"{key}\" must be a number, not {node}."),
     };
 
     /// <summary>Overrides a value for this run; the file stays as it is.</summary>
@@ -63,5 +95,43 @@ public sealed class Settings
         var section = names[..^1].Aggregate(_root, (parent, name) => (parent[name] ??= new JsonObject()) as JsonObject
             ?? throw new InvalidDataException($"\"{name}\" in {FileName} must be a section, in braces."));
         section[names[^1]] = value;
+    }
+
+    /// <summary>Holds each setting that a rule names to what the rule allows. A missing one takes its default.</summary>
+    /// <exception cref="InvalidDataException">The first setting that breaks its rule, in one line that says why.</exception>
+    public void Check(IEnumerable<SettingRule> rules)
+    {
+        foreach (var rule in rules)
+        {
+            if (Find(rule.Key) is { } value && !rule.Allows(value))
+                throw new InvalidDataException(
+                    $"the setting \"{rule.Key}\" in {Source} is {Shown(value)}, but it must be {rule.Description}.");
+        }
+    }
+
+    // A number may also be written as text, as the game's first settings files did.
+    internal static bool TryWhole(JsonNode node, out long number) =>
+        long.TryParse(node.ToString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out number);
+
+    internal static bool TryNumber(JsonNode node, out double number) =>
+        double.TryParse(node.ToString(), NumberStyles.Float, CultureInfo.InvariantCulture, out number)
+        && double.IsFinite(number);
+
+    private static string Shown(JsonNode value)
+    {
+        const int Longest = 60;
+        var text = value.ToJsonString();
+        return text.Length <= Longest ? text : text[..Longest] + "…";
+    }
+
+    // The reader counts lines and bytes from 0, and a person counts from 1.
+    private static string Describe(JsonException error)
+    {
+        var message = error.Message;
+        if (message.IndexOf(" LineNumber:", StringComparison.Ordinal) is var end and >= 0)
+            message = message[..end];
+        return error.LineNumber is { } line
+            ? $"line {line + 1}, column {error.BytePositionInLine + 1}: {message}"
+            : message;
     }
 }

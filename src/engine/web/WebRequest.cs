@@ -36,7 +36,7 @@ public class WebRequest : Operation, IDisposable
     /// The most bytes that the body may have; a longer one fails the request and nothing of it is kept. The setting
     /// "web.maxBytes" gives the default.
     /// </summary>
-    public long MaxBytes { get; set; } = Application.Settings.Integer("web.maxBytes", DefaultMaxBytes);
+    public long MaxBytes { get; set; } = Application.Settings.ByteCount("web.maxBytes", DefaultMaxBytes);
 
     /// <summary>Takes the place of the standard certificate validation.</summary>
     public CertificateHandler? CertificateHandler { get; set; }

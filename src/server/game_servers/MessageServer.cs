@@ -51,8 +51,8 @@ internal sealed record ConnectionLimits(int MaxConnections, TimeSpan IdleTimeout
 
     /// <summary>The settings "gameServers.maxConnections" and "gameServers.idleSeconds".</summary>
     public static ConnectionLimits Of(ServerSetup server) => new(
-        (int?)server.Settings["gameServers"]?["maxConnections"] ?? DefaultMaxConnections,
-        TimeSpan.FromSeconds((double?)server.Settings["gameServers"]?["idleSeconds"] ?? DefaultIdleSeconds));
+        server.Values.Integer("gameServers.maxConnections", DefaultMaxConnections),
+        TimeSpan.FromSeconds(server.Values.Number("gameServers.idleSeconds", DefaultIdleSeconds)));
 }
 
 /// <summary>

@@ -1,6 +1,5 @@
 using System.Net;
 using System.Net.Sockets;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Builder;
 
@@ -14,7 +13,8 @@ public sealed class ServerSetup
     internal ServerSetup(ServerOptions options)
     {
         Options = options;
-        Settings = ReadSettings(Path.Combine(options.ContentFolder, "settings.json"));
+        var path = Path.Combine(options.ContentFolder, Engine.Settings.FileName);
+        Settings = File.Exists(path) ? Engine.Settings.ReadFile(path) : [];
         // Each value goes through its text, so that it reads as one from the file would.
         foreach (var (name, values) in options.SettingOverrides)
         {
@@ -22,6 +22,9 @@ public sealed class ServerSetup
             foreach (var (key, value) in values!.AsObject())
                 section[key] = value is null ? null : JsonNode.Parse(value.ToJsonString());
         }
+
+        Values = Engine.Settings.Over(Settings, path);
+        Values.Check(SettingRules.Server);
 
         WebListener = options.WebPort is { } port ? Bind(port) : Listen(UsualWebPort);
         Address = new Uri($"http://{WebListener.LocalEndpoint}/");
@@ -31,6 +34,9 @@ public sealed class ServerSetup
 
     /// <summary>The game folder's settings file, with the options' overrides.</summary>
     public JsonObject Settings { get; }
+
+    /// <summary>The same settings, read as the client reads its own. Those that a rule names have been checked.</summary>
+    public Engine.Settings Values { get; }
 
     /// <summary>The web server's root, such as <c>http://127.0.0.1:3309/</c>.</summary>
     public Uri Address { get; }
@@ -73,15 +79,5 @@ public sealed class ServerSetup
 
         Listeners.Add(listener);
         return listener;
-    }
-
-    private static JsonObject ReadSettings(string path)
-    {
-        if (!File.Exists(path))
-            return [];
-
-        var syntax = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-        return JsonNode.Parse(File.ReadAllText(path), documentOptions: syntax) as JsonObject
-            ?? throw new JsonException($"{path} must hold one JSON object.");
     }
 }

@@ -10,7 +10,8 @@ namespace Kazmirel.Server;
 /// carries the game folder's built-in store too. It sends them at the pace of the setting
 /// "patches.localBytesPerSecond", since on loopback there would be no progress to watch.
 /// </summary>
-internal sealed class PatchFiles(Lazy<Dictionary<string, byte[]>> files, int? bytesPerSecond, TimeProvider clock)
+/// <remarks>A pace of 0 sends each file at once.</remarks>
+internal sealed class PatchFiles(Lazy<Dictionary<string, byte[]>> files, int bytesPerSecond, TimeProvider clock)
 {
     private const string BasePath = "patches/";
     private const int ChunksPerSecond = 20;
@@ -21,7 +22,7 @@ internal sealed class PatchFiles(Lazy<Dictionary<string, byte[]>> files, int? by
             Path.Combine(server.Options.ContentFolder, "resources"));
         var patches = new PatchFiles(
             new(() => PatchRelease.Build(resources, UpdateFiles.ReleaseOf(server), program)),
-            (int?)server.Settings["patches"]?["localBytesPerSecond"],
+            server.Values.Integer("patches.localBytesPerSecond", 0),
             server.Options.Clock);
         server.Announce("patches", "url", server.Address + BasePath);
         server.Map(web => web.MapGet(BasePath + "{**file}", patches.Serve));
@@ -36,7 +37,7 @@ internal sealed class PatchFiles(Lazy<Dictionary<string, byte[]>> files, int? by
         }
 
         http.Response.ContentLength = content.Length;
-        var chunkSize = Math.Max(1, bytesPerSecond > 0 ? bytesPerSecond.Value / ChunksPerSecond : content.Length);
+        var chunkSize = Math.Max(1, bytesPerSecond > 0 ? bytesPerSecond / ChunksPerSecond : content.Length);
         foreach (var (index, chunk) in content.Chunk(chunkSize).Index())
         {
             if (index > 0)

@@ -54,6 +54,27 @@ public sealed class LocalServerTests : IDisposable
         Assert.Equal("hello", await early!);
     }
 
+    [Theory]
+    [InlineData("maxConnections", "\"x\"")]
+    [InlineData("maxConnections", "2.5")]
+    [InlineData("maxConnections", "1e12")]
+    [InlineData("maxConnections", "0")]
+    [InlineData("maxConnections", "-1")]
+    [InlineData("idleSeconds", "\"x\"")]
+    [InlineData("idleSeconds", "1e300")]
+    [InlineData("idleSeconds", "0")]
+    public async Task A_wrong_setting_refuses_the_start_in_one_line_before_any_address_is_announced(string key, string value)
+    {
+        _game.Write("settings.json", $$"""{ "gameServers": { "{{key}}": {{value}} } }""");
+        var bound = false;
+
+        var error = await Assert.ThrowsAsync<InvalidDataException>(() => LocalServer.StartAsync(
+            new ServerOptions(_game.Path) { Bound = _ => bound = true }));
+
+        Assert.StartsWith($"the setting \"gameServers.{key}\" in {_game["settings.json"]} is {value}, but", error.Message);
+        Assert.False(bound);
+    }
+
     [Fact]
     public async Task Stopping_ends_endless_responses_and_loops()
     {

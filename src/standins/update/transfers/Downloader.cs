@@ -16,10 +16,10 @@ internal sealed class Downloader
 
     private readonly HttpMessageInvoker _http = Workers.Current.Http;
     private readonly TimeProvider _clock = Application.Clock;
-    private readonly long _maxCatalogueBytes = Application.Settings.Integer("patches.maxCatalogueBytes", 16 << 20);
+    private readonly long _maxCatalogueBytes = Application.Settings.ByteCount("patches.maxCatalogueBytes", 16 << 20);
 
     // For a file that no catalogue describes. One that a catalogue does describe may have its own length and no more.
-    private readonly long _maxFileBytes = Application.Settings.Integer("patches.maxFileBytes", 1 << 30);
+    private readonly long _maxFileBytes = Application.Settings.ByteCount("patches.maxFileBytes", 1 << 30);
 
     public Bandwidth Bandwidth { get; } = new(Application.Clock);
 

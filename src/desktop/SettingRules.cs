@@ -1,0 +1,23 @@
+using Engine;
+
+namespace Kazmirel.Desktop;
+
+/// <summary>The numbers in the settings that the client reads, each with the values that it may take.</summary>
+internal static class SettingRules
+{
+    public static readonly SettingRule[] Client =
+    [
+        SettingRule.Whole("screen.dpi", 1, int.MaxValue, "dots to the inch"),
+        SettingRule.Whole("screen.safeAreaInset", 0, int.MaxValue, "pixels"),
+        SettingRule.Bytes("web.maxBytes"),
+        SettingRule.Bytes("update.maxVersionBytes"),
+        SettingRule.Bytes("update.maxManifestBytes"),
+        SettingRule.Bytes("update.maxBundleBytes"),
+        SettingRule.Bytes("patches.maxCatalogueBytes"),
+        SettingRule.Bytes("patches.maxFileBytes"),
+        SettingRule.Whole("online.maxPushBytes", 1, int.MaxValue, "bytes"),
+        SettingRule.Whole("loginServer.port", 1, ushort.MaxValue),
+        SettingRule.Whole("cloud.gameId", int.MinValue, int.MaxValue),
+        SettingRule.Bytes("reports.maxBytes"),
+    ];
+}
