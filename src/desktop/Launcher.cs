@@ -14,7 +14,7 @@ internal static class Launcher
     /// <summary>Takes the time, in Unix milliseconds, at which the client is to be started again.</summary>
     private static string? AlarmFile => Environment.GetEnvironmentVariable("KAZMIREL_ALARM");
 
-    /// <summary>The game folder's settings, each number checked, so that a wrong one ends the run before it starts.</summary>
+    /// <summary>The game folder's settings, with each number checked, so that a wrong one ends the run.</summary>
     /// <exception cref="UsageException">The file cannot be read, or a setting is wrong.</exception>
     public static Settings ReadSettings(Options options)
     {

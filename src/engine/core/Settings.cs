@@ -97,8 +97,8 @@ public sealed class Settings
         section[names[^1]] = value;
     }
 
-    /// <summary>Holds each setting that a rule names to what the rule allows. A missing one takes its default.</summary>
-    /// <exception cref="InvalidDataException">The first setting that breaks its rule, in one line that says why.</exception>
+    /// <summary>Holds each setting that a rule names to what it allows. A missing one takes its default.</summary>
+    /// <exception cref="InvalidDataException">The first setting that breaks its rule, and why.</exception>
     public void Check(IEnumerable<SettingRule> rules)
     {
         foreach (var rule in rules)

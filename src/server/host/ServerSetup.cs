@@ -35,7 +35,7 @@ public sealed class ServerSetup
     /// <summary>The game folder's settings file, with the options' overrides.</summary>
     public JsonObject Settings { get; }
 
-    /// <summary>The same settings, read as the client reads its own. Those that a rule names have been checked.</summary>
+    /// <summary>The same settings, read as the client reads its own. Those that a rule names are checked.</summary>
     public Engine.Settings Values { get; }
 
     /// <summary>The web server's root, such as <c>http://127.0.0.1:3309/</c>.</summary>

@@ -63,7 +63,7 @@ public sealed class LocalServerTests : IDisposable
     [InlineData("idleSeconds", "\"x\"")]
     [InlineData("idleSeconds", "1e300")]
     [InlineData("idleSeconds", "0")]
-    public async Task A_wrong_setting_refuses_the_start_in_one_line_before_any_address_is_announced(string key, string value)
+    public async Task A_wrong_setting_refuses_the_start_before_any_address_is_announced(string key, string value)
     {
         _game.Write("settings.json", $$"""{ "gameServers": { "{{key}}": {{value}} } }""");
         var bound = false;
@@ -71,7 +71,8 @@ public sealed class LocalServerTests : IDisposable
         var error = await Assert.ThrowsAsync<InvalidDataException>(() => LocalServer.StartAsync(
             new ServerOptions(_game.Path) { Bound = _ => bound = true }));
 
-        Assert.StartsWith($"the setting \"gameServers.{key}\" in {_game["settings.json"]} is {value}, but", error.Message);
+        var start = $"the setting \"gameServers.{key}\" in {_game["settings.json"]} is {value}, but";
+        Assert.StartsWith(start, error.Message);
         Assert.False(bound);
     }
 
