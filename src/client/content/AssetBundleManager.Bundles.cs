@@ -31,7 +31,7 @@ public sealed partial class AssetBundleManager
         }
     }
 
-    private static long MaxManifestBytes => Application.Settings.ByteCount("update.maxManifestBytes", 16 << 20);
+    private static long MaxManifestBytes => ContentRecord.Manifest.MaxBytes;
 
     private static long MaxBundleBytes => Application.Settings.ByteCount("update.maxBundleBytes", 1 << 30);
 

@@ -14,13 +14,14 @@ public sealed partial class AssetBundleManager
     private bool bNeedRestart;
 
     // A version is a few bytes. Anything much longer is not one, and would only be laid out on the screen.
-    private static long MaxVersionBytes => Application.Settings.ByteCount("update.maxVersionBytes", 1024);
+    private static long MaxVersionBytes => ContentRecord.Version.MaxBytes;
 
     private static string PackageUrl =>
         $"{LocalAddress.Package}/{AssetBundleHelper.AssetBundlesFolder}/{AssetBundleHelper.GetPlatformName()}/";
 
     private IEnumerator UpdateContent()
     {
+        RemoveAbandonedDrafts();
         if (LoadLocalAssetBundle)
         {
             yield return LoadPackage(new BundleRun(bLocalLoad: false, 0, 1) { IsLastResort = true });
@@ -43,6 +44,15 @@ public sealed partial class AssetBundleManager
         }
 
         Finish();
+    }
+
+    // Each download and record is written under a name of its own first, so what killed launches left would pile up
+    // until an update succeeded.
+    private static void RemoveAbandonedDrafts()
+    {
+        ContentRecord.Attempt("delete abandoned downloads", BundleCache.RemoveAbandonedDrafts);
+        foreach (var record in ContentRecord.All)
+            ContentRecord.Attempt("delete abandoned drafts", () => AtomicFile.RemoveAbandonedDraftsOf(record.FilePath));
     }
 
     private IEnumerator ReadLocalVersion()

@@ -13,6 +13,9 @@ public sealed class GameConfig : Singleton<GameConfig>
     private readonly string saveRootPath = Application.DataFolder;
     private readonly Dictionary<string, string> extrasSystemInfo = [];
 
+    // The scripts keep a few choices here. A file far longer is not one that they wrote.
+    private const int MaxConfigBytes = 16 << 20;
+
     private string savePath => saveRootPath + "/GameAppConfig.txt";
 
     private string luaPath => saveRootPath + "/LuaProfiler.txt";
@@ -36,19 +39,43 @@ public sealed class GameConfig : Singleton<GameConfig>
             return false;
         }
 
+        if (encrypted.Length > MaxConfigBytes)
+        {
+            Debug.LogError($"The configuration was not saved: encrypted, it takes {encrypted.Length} bytes, more than "
+                + $"the {MaxConfigBytes} that are read back.");
+            return false;
+        }
+
         AtomicFile.Write(path, encrypted);
         return true;
     }
 
-    /// <returns>"" when there is no such file, and null when it cannot be decrypted.</returns>
+    /// <returns>
+    /// "" when there is no such file, and null when it cannot be decrypted. A saved configuration that cannot be is set
+    /// aside, so that the next save does not overwrite what the player chose.
+    /// </returns>
     public string? GetConfig(string? path = null, bool needDesDecrypt = true)
     {
         path ??= savePath;
-        if (!File.Exists(path))
-            return "";
+        string text;
+        try
+        {
+            if (DataFile.Read(path, MaxConfigBytes) is not { } bytes)
+                return "";
+            text = Encoding.UTF8.GetString(bytes);
+        }
+        catch (InvalidDataException damage)
+        {
+            return IsSaved(path) ? SetAside(path, damage.Message) : null;
+        }
 
-        var text = File.ReadAllText(path);
-        return needDesDecrypt ? EncryptHelper.DesDecrypt(text, encryptKey) : text;
+        if (!needDesDecrypt)
+            return text;
+        // Without a usable cipher no file could be read, and none is to blame.
+        var decrypted = EncryptHelper.DesDecrypt(text, encryptKey);
+        return decrypted != null || !IsSaved(path) || EncryptHelper.DesEncrypt("", encryptKey) == ""
+            ? decrypted
+            : SetAside(path, "it cannot be decrypted with the key and vector in the settings");
     }
 
     /// <summary>The text of every file directly in a folder, by file name.</summary>
@@ -105,6 +132,14 @@ public sealed class GameConfig : Singleton<GameConfig>
         ("graphicsMemorySize", SystemInfo.Graphics.MemoryMegabytes),
         ("systemMemorySize", SystemInfo.MemoryMegabytes),
     ];
+
+    private bool IsSaved(string path) => Path.GetFullPath(path) == Path.GetFullPath(savePath);
+
+    private static string? SetAside(string path, string fault)
+    {
+        DataFile.SetAside(path, fault);
+        return null;
+    }
 
     private static byte[] Md5(string text) => MD5.HashData(Encoding.UTF8.GetBytes(text));
 }

@@ -22,6 +22,9 @@ public static class BundleCache
             File.Delete(file);
     }
 
+    /// <summary>Deletes what the downloads of earlier processes left when they were killed.</summary>
+    public static void RemoveAbandonedDrafts() => AtomicFile.RemoveAbandonedDrafts(Folder);
+
     /// <summary>The place of a bundle, or null when its name would lead anywhere but to a folder of its own.</summary>
     internal static string? PathOf(string url, ContentHash hash) =>
         NameOf(url) is var name && IsBundleName(name) ? FileOf(name, hash) : null;

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -34,6 +35,9 @@ public static class Preferences
         // Otherwise a repeated key passes the parser, and fails every later read.
         private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
 
+        // Preferences are a few short values, and a file far longer than that is not one of them.
+        private const int MaxBytes = 4 << 20;
+
         private readonly string _path = Path.Combine(Application.DataFolder, "preferences.json");
         private bool _changed;
 
@@ -42,10 +46,14 @@ public static class Preferences
             On(FramePhase.EndOfFrame, Save);
             try
             {
-                if (File.Exists(_path))
-                    Values = JsonNode.Parse(File.ReadAllText(_path), null, Strict) as JsonObject ?? [];
+                if (DataFile.Read(_path, MaxBytes) is { } bytes)
+                    Values = Parse(bytes);
             }
-            catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
+            catch (InvalidDataException damage)
+            {
+                DataFile.SetAside(_path, damage.Message);
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
             {
                 Debug.LogWarning($"{_path} cannot be read, so the preferences start afresh: {error.Message}");
             }
@@ -61,15 +69,36 @@ public static class Preferences
 
         public void Dispose() => Save();
 
+        private static JsonObject Parse(byte[] bytes)
+        {
+            try
+            {
+                return JsonNode.Parse(bytes, null, Strict) as JsonObject
+                    ?? throw new InvalidDataException("it holds no JSON object");
+            }
+            catch (JsonException error)
+            {
+                throw new InvalidDataException(error.Message, error);
+            }
+        }
+
         public void Save()
         {
             if (!_changed)
                 return;
 
             _changed = false;
+            var json = Encoding.UTF8.GetBytes(Values.ToJsonString());
+            if (json.Length > MaxBytes)
+            {
+                Debug.LogError($"The preferences take {json.Length} bytes, more than the {MaxBytes} that are read "
+                    + $"back, so {_path} keeps what it held and the changes last only this run.");
+                return;
+            }
+
             try
             {
-                AtomicFile.Write(_path, Values.ToJsonString());
+                AtomicFile.Write(_path, json);
             }
             catch (Exception error) when (error is IOException or UnauthorizedAccessException)
             {

@@ -33,12 +33,22 @@ public static partial class AtomicFile
     /// Deletes, at any depth under a folder, the drafts that earlier processes left when they were killed in the
     /// middle of a write. Those of this process are left alone: a write that is cancelled removes its own.
     /// </summary>
-    public static void RemoveAbandonedDrafts(string folder)
+    public static void RemoveAbandonedDrafts(string folder) =>
+        RemoveAbandoned(folder, "*.tmp", SearchOption.AllDirectories);
+
+    /// <summary>Deletes the drafts of one file that earlier processes left, and no other file of its folder.</summary>
+    public static void RemoveAbandonedDraftsOf(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        RemoveAbandoned(folder, $"{Path.GetFileName(path)}.*.tmp", SearchOption.TopDirectoryOnly);
+    }
+
+    private static void RemoveAbandoned(string folder, string pattern, SearchOption depth)
     {
         if (!Directory.Exists(folder))
             return;
 
-        foreach (var draft in new DirectoryInfo(folder).EnumerateFiles("*.tmp", SearchOption.AllDirectories))
+        foreach (var draft in new DirectoryInfo(folder).EnumerateFiles(pattern, depth))
         {
             if (DraftName().IsMatch(draft.Name) && draft.LastWriteTimeUtc < ProcessStart)
                 draft.Delete();

@@ -67,6 +67,56 @@ public sealed class UpdateFaultTests : IDisposable
     }
 
     [Fact]
+    public void Drafts_of_killed_launches_go_at_the_next_start_even_with_the_server_down()
+    {
+        _phone.Publish("1.2.0.2", "new");
+        _phone.LaunchTwice();
+        var cached = Directory.GetFiles(_phone.Data["BundleCache/tables"]).Single();
+        string[] drafts = [$"{cached}.0a1b2c3d.tmp", _phone.Data["version.txt.44aa0066.tmp"],
+            _phone.Data["AssetBundleManifest.0000beef.tmp"], _phone.Data["BundleCache/audio/0123.85850000.tmp"]];
+        string[] others = [_phone.Data["notes.txt.0a1b2c3d.tmp"], _phone.Data["version.txt.draft.tmp"]];
+        foreach (var path in drafts.Concat(others))
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(path, new byte[1000]);
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddDays(-1));
+        }
+
+        _phone.UpdateUrl = StaticServer.DeadUrl;
+        Assert.Equal((Outcome.Login, "new"), (_phone.Launch(), _phone.Edition));
+
+        Assert.All(drafts, path => Assert.False(File.Exists(path), path));
+        Assert.All(others, path => Assert.True(File.Exists(path), path));
+        Assert.True(File.Exists(cached));
+    }
+
+    [Theory]
+    [InlineData("version.txt", DiskDamage.Sparse2GiB)]
+    [InlineData("AssetBundleManifest", DiskDamage.Sparse2GiB)]
+    [InlineData("AssetBundleManifest", DiskDamage.RandomBytes)]
+    public void A_damaged_record_gives_way_to_the_package_and_is_set_aside(string record, DiskDamage damage)
+    {
+        _phone.Publish("1.2.0.2", "new");
+        _phone.LaunchTwice();
+        var length = damage.Apply(_phone.Data[record]);
+
+        _phone.UpdateUrl = StaticServer.DeadUrl;
+        Assert.Contains(_phone.Launch(), (Outcome[])[Outcome.Login, Outcome.Restart]);
+        Assert.Equal("packaged", _phone.Edition);
+
+        if (length > 1 << 24)
+        {
+            var aside = Assert.Single(Directory.GetFiles(_phone.Data.Path, record + ".*.damaged"));
+            Assert.Equal(length, new FileInfo(aside).Length);
+            Assert.Single(_phone.Log, line => line.StartsWith($"{_phone.Data[record]} is damaged (it holds {length}"));
+        }
+
+        _phone.UpdateUrl = _phone.Server.Url;
+        _phone.LaunchTwice();
+        Assert.Equal("new", _phone.Edition);
+    }
+
+    [Fact]
     public void No_single_changed_byte_makes_a_manifest_throw_or_say_something_else()
     {
         using var game = new TestGame();

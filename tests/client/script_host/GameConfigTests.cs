@@ -63,6 +63,37 @@ public sealed class GameConfigTests : IDisposable
         Assert.Empty(config.GetAllConfig(_game.Data["absent"]));
     }
 
+    [Theory]
+    [InlineData(DiskDamage.RandomBytes)]
+    [InlineData(DiskDamage.Truncated)]
+    [InlineData(DiskDamage.Sparse2GiB)]
+    public void A_damaged_saved_configuration_is_set_aside_with_one_warning_and_not_overwritten(DiskDamage damage)
+    {
+        var config = WithKey("12345678");
+        config.SaveConfig("""{"language":"zh-CN","music":0.2}""");
+        var length = damage.Apply(ConfigFile);
+
+        Assert.Null(config.GetConfig());
+        Assert.True(config.SaveConfig("""{"language":"en"}"""));
+
+        var aside = Assert.Single(Directory.GetFiles(_game.Data.Path, "GameAppConfig.txt.*.damaged"));
+        Assert.Equal(length, new FileInfo(aside).Length);
+        var warning = Assert.Single(_game.Log, message => message.Type == Engine.LogType.Warning).Text;
+        Assert.StartsWith($"{ConfigFile} is damaged (", warning);
+        Assert.EndsWith($"It is kept as {aside}, and the defaults take its place.", warning);
+        Assert.Equal("""{"language":"en"}""", config.GetConfig());
+    }
+
+    [Fact]
+    public void Without_a_usable_key_the_saved_configuration_stays_where_it_is()
+    {
+        File.WriteAllText(ConfigFile, Encrypted);
+
+        Assert.Null(WithKey("short").GetConfig());
+
+        Assert.Equal(Encrypted, File.ReadAllText(ConfigFile));
+    }
+
     [Fact]
     public void Digests_have_the_forms_that_the_servers_check()
     {

@@ -38,6 +38,38 @@ public sealed class CoreTests
     }
 
     [Theory]
+    [InlineData(DiskDamage.RandomBytes)]
+    [InlineData(DiskDamage.Truncated)]
+    [InlineData(DiskDamage.Sparse2GiB)]
+    public void Damaged_preferences_are_set_aside_with_one_warning_and_the_next_save_leaves_them(DiskDamage damage)
+    {
+        using var data = new TempFolder();
+        var file = data["preferences.json"];
+        Run(_ => Preferences.SetText("language", "zh-CN"));
+        var length = damage.Apply(file);
+
+        Run(game =>
+        {
+            Assert.Equal("en", Preferences.GetText("language", "en"));
+            var warning = Assert.Single(game.Log, message => message.Type == LogType.Warning).Text;
+            var aside = Assert.Single(Directory.GetFiles(data.Path, "preferences.json.*.damaged"));
+            Assert.StartsWith($"{file} is damaged (", warning);
+            Assert.Contains($"It is kept as {aside}", warning);
+            Preferences.SetText("language", "en");
+        });
+
+        var kept = Assert.Single(Directory.GetFiles(data.Path, "preferences.json.*.damaged"));
+        Assert.Equal(length, new FileInfo(kept).Length);
+        Run(_ => Assert.Equal("en", Preferences.GetText("language")));
+
+        void Run(Action<TestGame> action)
+        {
+            using var game = new TestGame(options => options with { DataFolder = data.Path });
+            action(game);
+        }
+    }
+
+    [Theory]
     [InlineData("a/b.png", true)]
     [InlineData("a/../b.png", true)]
     [InlineData("../b.png", false)]
