@@ -8,6 +8,9 @@ namespace GameApp;
 /// </summary>
 public static class Mod
 {
+    // Far more than a photograph of the largest phone camera takes.
+    private const int MaxPictureBytes = 64 << 20;
+
     public static string GetFileName(int id, string type) => $"mod{id:D}{type}.png";
 
     /// <summary>":" and the file name when the picture has been replaced, otherwise <paramref name="str"/>.</summary>
@@ -17,7 +20,22 @@ public static class Mod
         return SafePath.TryCombine(Application.DataFolder, name, out var path) && File.Exists(path) ? $":{name}" : str;
     }
 
-    public static Sprite LoadImage(string name) => new(LoadByIO(PathOf(name)));
+    /// <exception cref="InvalidDataException">
+    /// The picture is damaged. It is set aside, and <see cref="GetImage"/> gives the game's own from then on.
+    /// </exception>
+    public static Sprite LoadImage(string name)
+    {
+        var path = PathOf(name);
+        try
+        {
+            return new(LoadByIO(path));
+        }
+        catch (InvalidDataException damage)
+        {
+            DataFile.SetAside(path, damage.Message);
+            throw;
+        }
+    }
 
     /// <summary>Calls back with the name once a picture is stored under it, or with null when none was.</summary>
     public static void EditImage(string name, Action<string?>? cb)
@@ -37,8 +55,10 @@ public static class Mod
             File.Delete(path);
     }
 
-    /// <exception cref="InvalidDataException">The file is not a PNG or JPEG picture.</exception>
-    public static Texture LoadByIO(string path) => Texture.Decode(File.ReadAllBytes(path));
+    /// <exception cref="InvalidDataException">The file is not a PNG or JPEG picture, or is far too long for one.</exception>
+    /// <exception cref="FileNotFoundException">There is no such file.</exception>
+    public static Texture LoadByIO(string path) => Texture.Decode(
+        DataFile.Read(path, MaxPictureBytes) ?? throw new FileNotFoundException($"There is no picture {path}.", path));
 
     public static void SavePng(Texture png, string path) => AtomicFile.Write(path, png.EncodeToPng());
 

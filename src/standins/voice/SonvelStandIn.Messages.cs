@@ -10,6 +10,9 @@ public sealed partial class SonvelStandIn
 {
     private const int MostSamples = 120 * Microphone.SampleRate;
 
+    // A message is a few seconds of speech. A file of this length would be hours of it, so it is no message.
+    private const int MaxMessageBytes = 64 << 20;
+
     private (string Path, List<short> Samples)? _recording;
     private bool _hasMessageKey;
     private AudioSource? _player;
@@ -128,11 +131,14 @@ public sealed partial class SonvelStandIn
     private AudioClip? Load(string? path)
     {
         AudioClip? clip = null;
-        TryFile(() => clip = AudioClip.FromWav(File.ReadAllBytes(path!)));
+        TryFile(() => clip = AudioClip.FromWav(ReadMessage(path!)));
         return clip;
     }
 
-    private bool TryCopy(string from, string to) => TryFile(() => AtomicFile.Write(to, File.ReadAllBytes(from)));
+    private bool TryCopy(string from, string to) => TryFile(() => AtomicFile.Write(to, ReadMessage(from)));
+
+    private static byte[] ReadMessage(string path) =>
+        DataFile.Read(path, MaxMessageBytes) ?? throw new FileNotFoundException($"There is no message {path}.", path);
 
     private bool TryFile(Action use)
     {

@@ -50,6 +50,23 @@ public sealed class ModTests : IDisposable, IFileChooser
         Assert.Equal(8, Mod.LoadImage(Name).Texture.Width);
     }
 
+    [Theory]
+    [InlineData(DiskDamage.RandomBytes)]
+    [InlineData(DiskDamage.Truncated)]
+    [InlineData(DiskDamage.Sparse2GiB)]
+    public void A_damaged_picture_is_set_aside_once_and_the_game_shows_its_own(DiskDamage damage)
+    {
+        Edit(new Texture(8, 8).EncodeToPng());
+        var length = damage.Apply(_game.Data[Name]);
+
+        Assert.Throws<InvalidDataException>(() => Mod.LoadImage(Name));
+
+        Assert.Equal("default_head", Mod.GetImage(3, "head", "default_head"));
+        var aside = Assert.Single(Directory.GetFiles(_game.Data.Path, Name + ".*.damaged"));
+        Assert.Equal(length, new FileInfo(aside).Length);
+        Assert.Single(_game.Log, message => message.Text.StartsWith($"{_game.Data[Name]} is damaged"));
+    }
+
     [Fact]
     public void A_name_cannot_lead_out_of_the_data_folder()
     {
