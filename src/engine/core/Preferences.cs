@@ -78,7 +78,7 @@ public static class Preferences
             }
             catch (JsonException error)
             {
-                throw new InvalidDataException(error.Message, error);
+                throw new InvalidDataException(Settings.Describe(error), error);
             }
         }
 

@@ -125,7 +125,7 @@ public sealed class Settings
     }
 
     // The reader counts lines and bytes from 0, and a person counts from 1.
-    private static string Describe(JsonException error)
+    internal static string Describe(JsonException error)
     {
         var message = error.Message;
         if (message.IndexOf(" LineNumber:", StringComparison.Ordinal) is var end and >= 0)
