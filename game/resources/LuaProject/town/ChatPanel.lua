@@ -47,6 +47,7 @@ end
 -- Only the game's own lines, which have no sender, carry markup. A player's line is shown as it was typed.
 local function fillLine(scope, list, line)
   local isPlayers = line.sender ~= nil
+  if type(line.text) == "function" then line = { text = line.text() } end
   local sender = ("<color=%s><b>%s</b></color>"):format(
     isPlayers and "#9fb4ff" or "#ef6f6c", isPlayers and RichText.escape(line.sender) or text.crier)
   local voiceItem = VoiceMessages.fillLine(scope, list, line, sender)
@@ -116,7 +117,7 @@ return function(scope, panel)
   local function send()
     closePicker()
     if not input.Text:find("%S") then return end
-    Chat.send(Emoji.toTokens(input.Text), function() Chat.add(nil, text.notSent) end)
+    Chat.send(Emoji.toTokens(input.Text), function() Chat.add(nil, function() return text.notSent end) end)
     input.Text = ""
   end
 

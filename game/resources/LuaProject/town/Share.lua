@@ -1,4 +1,5 @@
 -- Frames a picture of the screen, shows it, and hands it to the account SDK.
+local AccountError = require "AccountError"
 local Dialog = require "Dialog"
 local Language = require "Language"
 local Theme = require "Theme"
@@ -29,7 +30,7 @@ local function show(parentScope)
   body:button("Send", text.send, send)
   scope:listen(Zarvik.ZarvikFriend, "FriendRetEvent", function(result)
     local isSent = result.RetCode == Zarvik.ZarvikError.SUCCESS
-    body:setText("Result", isSent and text.sent or result.RetMsg, isSent and Theme.teal or Theme.coral)
+    body:setText("Result", isSent and text.sent or AccountError(result), isSent and Theme.teal or Theme.coral)
   end)
 end
 
