@@ -61,7 +61,9 @@ end
 local function onAccount(result)
   if not attempt or attempt.server then return end
   if result.RetCode == Zarvik.ZarvikError.CANCEL then return fail(text.cancelled) end
-  if result.RetCode ~= Zarvik.ZarvikError.SUCCESS then return fail(text.accountFailed:format(AccountError(result))) end
+  if result.RetCode ~= Zarvik.ZarvikError.SUCCESS then
+    return fail(text.accountFailed:format(AccountError(result)))
+  end
 
   local settings = CS.Engine.Application.Settings
   -- The town calls the player by the account's name, so that every screen agrees on it.

@@ -18,8 +18,8 @@ public sealed partial class LanguageTests
         foreach (var module in Directory.GetFiles(scripts, "*.lua", SearchOption.AllDirectories))
             RunLua($"require '{Path.GetRelativePath(scripts, module)[..^4]}'");
 
-        var faults = Rows().Where(row => !IsInBothLanguages(row)).Select(row => $"{row.Id}: {row.Chinese} / {row.English}");
-        Assert.Empty(faults);
+        var faults = Rows().Where(row => !IsInBothLanguages(row));
+        Assert.Empty(faults.Select(row => $"{row.Id}: {row.Chinese} / {row.English}"));
     }
 
     [Fact]
