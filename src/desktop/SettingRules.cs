@@ -9,6 +9,7 @@ internal static class SettingRules
     [
         SettingRule.Whole("screen.dpi", 1, int.MaxValue, "dots to the inch"),
         SettingRule.Whole("screen.safeAreaInset", 0, int.MaxValue, "pixels"),
+        SettingRule.Whole("language.default", 0, 1),
         SettingRule.Bytes("web.maxBytes"),
         SettingRule.Bytes("update.maxVersionBytes"),
         SettingRule.Bytes("update.maxManifestBytes"),

@@ -26,6 +26,8 @@ local function setState(state)
   changed("state")
 end
 
+--- A line of the game's own, which has no sender, may be a function that gives its text: it is then read in the
+--- language of the moment, as often as it is shown.
 function Chat.add(sender, text)
   table.insert(Chat.lines, { sender = sender, text = text })
   if #Chat.lines > MOST_LINES then table.remove(Chat.lines, 1) end

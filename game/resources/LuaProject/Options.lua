@@ -1,13 +1,14 @@
 -- The player's choices, kept in the encrypted local configuration.
 local Json = require "Json"
-local Language = require "Language"
 
 local Audio = CS.GameApp.AudioManager
+local languages = CS.GameApp.LanguageManager.Instance
 
 local Options = {}
 
+-- The host knows the language before any script runs: the player's last choice, or the game's default.
 local values = {
-  language = Language.ENGLISH,
+  language = languages:GetLanguageType(),
   music = 0.6,
   sounds = 0.8,
   voices = 1,
@@ -17,7 +18,7 @@ local values = {
 }
 
 local function apply()
-  CS.GameApp.LanguageManager.Instance:SetLanguageType(values.language)
+  languages:SetLanguageType(values.language)
   Audio.SetMusicVolume(values.muted and 0 or values.music)
   Audio.SetSoundVolume(values.muted and 0 or values.sounds)
   Audio.SetVocalVolume(values.muted and 0 or values.voices)

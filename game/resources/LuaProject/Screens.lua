@@ -16,6 +16,9 @@ local width, height
 -- What the back key does, the latest on top: close a window, else leave the screen.
 local backs = {}
 
+-- Popups that close on a click beside them: while one is open, it is what the back key closes.
+local popups = {}
+
 -- An input field takes the back key for itself, to put the keyboard away.
 local wasTyping = false
 
@@ -72,6 +75,18 @@ function Screens.onBack(scope, back)
   end)
 end
 
+--- While the scope is open, isOpen() tells whether a popup is showing, and the back key calls close() on it before
+--- anything else. A popup lies over all that was there before it, and closes when the player turns to anything else.
+function Screens.onBackWhileOpen(scope, isOpen, close)
+  local popup = { isOpen = isOpen, close = close }
+  table.insert(popups, popup)
+  scope:onClose(function()
+    for index = #popups, 1, -1 do
+      if popups[index] == popup then return table.remove(popups, index) end
+    end
+  end)
+end
+
 --- Gives the template "Header" its title, and leads its button, and the back key, to another screen.
 function Screens.header(canvas, title, backTo)
   local function back() Screens.open(backTo) end
@@ -86,8 +101,21 @@ local function isTyping()
   return field ~= nil and field.IsFocused
 end
 
+local function openPopup()
+  for index = #popups, 1, -1 do
+    if popups[index].isOpen() then return popups[index] end
+  end
+end
+
 local function answerBackKey()
-  if Engine.Input.KeyWentDown(Engine.Key.Escape) and not wasTyping and backs[#backs] then backs[#backs]() end
+  if Engine.Input.KeyWentDown(Engine.Key.Escape) and not wasTyping then
+    local popup = openPopup()
+    if popup then
+      popup.close()
+    elseif backs[#backs] then
+      backs[#backs]()
+    end
+  end
   wasTyping = isTyping()
 end
 

@@ -1,4 +1,5 @@
 -- The way into the game: the account SDK names the player, the login server issues a ticket, the town server takes it.
+local AccountError = require "AccountError"
 local Chat = require "Chat"
 local Language = require "Language"
 local Scope = require "Scope"
@@ -60,7 +61,9 @@ end
 local function onAccount(result)
   if not attempt or attempt.server then return end
   if result.RetCode == Zarvik.ZarvikError.CANCEL then return fail(text.cancelled) end
-  if result.RetCode ~= Zarvik.ZarvikError.SUCCESS then return fail(text.accountFailed:format(result.RetMsg)) end
+  if result.RetCode ~= Zarvik.ZarvikError.SUCCESS then
+    return fail(text.accountFailed:format(AccountError(result)))
+  end
 
   local settings = CS.Engine.Application.Settings
   -- The town calls the player by the account's name, so that every screen agrees on it.

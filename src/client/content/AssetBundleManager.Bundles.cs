@@ -129,6 +129,7 @@ public sealed partial class AssetBundleManager
             ShowDownloadProcess();
 
         var notice = local ? $"加载本地资源 {info.name}  中(此过程不消耗流量)，请等待..." : $"更新服务器资源 {info.name}  中，请等待...";
+        var shown = local ? UpdateScreenText.LoadingPackage : UpdateScreenText.Downloading;
         var need = local ? _needLoadSize : _needDownloadSize;
         var before = _downloadedSize;
         using var request = new BundleRequest(info.url, info.hash);
@@ -155,7 +156,7 @@ public sealed partial class AssetBundleManager
         void ShowProgress()
         {
             _downloadedSize = before + request.DownloadedBytes;
-            ShowNotice(notice, begin + span * (need > 0 ? Math.Min(1, (float)_downloadedSize / need) : 1));
+            ShowNotice(notice, shown, begin + span * (need > 0 ? Math.Min(1, (float)_downloadedSize / need) : 1));
         }
     }
 

@@ -34,7 +34,7 @@ public sealed partial class AssetBundleManager
             using var server = Bounded(WebRequest.Get(UpdateUrl + BundlePacker.VersionFile), MaxVersionBytes);
             yield return server.Send();
             if (server.Error != null)
-                ShowNotice("读取服务器远程更新文件错误: " + server.Error, KeepProgress);
+                ShowNotice("读取服务器远程更新文件错误: " + server.Error, UpdateScreenText.ServerUnreachable, KeepProgress);
             else if (!AcceptServerVersion(server.Text))
                 yield break;
             else if (server.Text != _localVersion)
@@ -60,7 +60,7 @@ public sealed partial class AssetBundleManager
         _localVersion = ContentRecord.Version.ReadText();
         if (_localVersion != null)
         {
-            Show(LocalVersionText, "本地版本号:" + _localVersion);
+            Show(LocalVersionText, UpdateScreenText.LocalVersion(_localVersion));
             yield break;
         }
 
@@ -95,7 +95,7 @@ public sealed partial class AssetBundleManager
 
     private bool AcceptServerVersion(string version)
     {
-        Show(ServerVersionText, "服务器版本号:" + version);
+        Show(ServerVersionText, UpdateScreenText.ServerVersion(version));
         if (CheckClientVersion(ReleaseVersion, version))
             return true;
 
@@ -145,7 +145,7 @@ public sealed partial class AssetBundleManager
             return false;
 
         _localVersion = ReleaseVersion;
-        Show(LocalVersionText, "本地版本号:" + _localVersion);
+        Show(LocalVersionText, UpdateScreenText.LocalVersion(_localVersion));
         return ContentRecord.Version.Write(ReleaseVersion) && ContentRecord.Manifest.Write(run.ManifestBundle);
     }
 

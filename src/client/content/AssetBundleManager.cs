@@ -37,21 +37,12 @@ public sealed partial class AssetBundleManager : Behaviour
         && kServerVersion.Split('.') is [var serverMajor, var serverMinor, _, _]
         && (major, minor) == (serverMajor, serverMinor);
 
+    /// <summary>Logs the notice, and shows it to the player in the display language.</summary>
     /// <param name="fPercent">From 0 to 1; a negative value leaves the progress as it is.</param>
-    public void ShowNotice(string noticeText, float fPercent)
-    {
-        Debug.Log(noticeText);
-        Show(NoticeComponent, noticeText);
-        if (fPercent < 0)
-            return;
+    public void ShowNotice(string noticeText, float fPercent) =>
+        ShowNotice(noticeText, UpdateScreenText.Notice(noticeText), fPercent);
 
-        if (ProgressSliderComponent.IsAlive())
-            ProgressSliderComponent.Value = fPercent;
-        Show(ProgressTextComponent, (fPercent * 100).ToString("0.#", CultureInfo.InvariantCulture) + "%");
-    }
-
-    public void ShowDownloadProcess() => Show(
-        _txtDownloadSize, string.Create(CultureInfo.InvariantCulture, $"需要下载:{_needDownloadSize / 1048576.0:F1}MB"));
+    public void ShowDownloadProcess() => Show(_txtDownloadSize, UpdateScreenText.ToDownload(_needDownloadSize));
 
     public Operation ILoadLevelAsync(string levelName, bool isAddtive) => SceneManager.Load(levelName, isAddtive);
 
@@ -75,7 +66,7 @@ public sealed partial class AssetBundleManager : Behaviour
         UpdateUrl += $"{(UpdateUrl.EndsWith('/') ? "" : "/")}{AssetBundleHelper.GetPlatformName()}/";
 
         ShowNotice("开始更新ing...", 0);
-        Show(BuildInVersionText, "内置版本号:" + ReleaseVersion);
+        Show(BuildInVersionText, UpdateScreenText.BuiltInVersion(ReleaseVersion));
         StartRoutine(UpdateContent());
     }
 
@@ -83,6 +74,18 @@ public sealed partial class AssetBundleManager : Behaviour
     {
         if (Instance == this)
             Instance = null;
+    }
+
+    private void ShowNotice(string logged, string shown, float fPercent)
+    {
+        Debug.Log(logged);
+        Show(NoticeComponent, shown);
+        if (fPercent < 0)
+            return;
+
+        if (ProgressSliderComponent.IsAlive())
+            ProgressSliderComponent.Value = fPercent;
+        Show(ProgressTextComponent, (fPercent * 100).ToString("0.#", CultureInfo.InvariantCulture) + "%");
     }
 
     private static T? FindOnScreen<T>(string name) where T : Component =>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Brisa;
 using Engine;
@@ -22,12 +23,25 @@ public interface ILanguageTable
     string? English_Text { get; }
 }
 
-/// <summary>The display language and its texts. A text's id is up to eight characters packed into 64 bits.</summary>
+/// <summary>
+/// The display language and its texts. A text's id is up to eight characters packed into 64 bits.
+/// </summary>
+/// <remarks>
+/// The update screen speaks to the player before any script has run, so the language that was last chosen is kept in
+/// the data folder. Until a player chooses, it is the game's default: "language.default" in the settings.
+/// </remarks>
 public sealed class LanguageManager : Singleton<LanguageManager>
 {
-    private LanguageType m_iLanguageType;
+    private const string RecordName = "language.txt";
+
+    // The record holds one small number.
+    private const int MaxRecordBytes = 16;
+
+    private LanguageType m_iLanguageType = (LanguageType)LastChosen();
 
     public event ChangeLanguageTypeDelegate? ChangeLanguage;
+
+    private static string RecordPath => Path.Combine(Application.DataFolder, RecordName);
 
     public void SetLanguageType(int iType)
     {
@@ -35,6 +49,7 @@ public sealed class LanguageManager : Singleton<LanguageManager>
             return;
 
         m_iLanguageType = (LanguageType)iType;
+        Remember(iType);
         ChangeLanguage?.Invoke(iType);
     }
 
@@ -78,5 +93,41 @@ public sealed class LanguageManager : Singleton<LanguageManager>
             id |= (ulong)text[^(k + 1)] << (8 * (k % 8));
 
         return id;
+    }
+
+    private static int LastChosen()
+    {
+        var fallback = Application.Settings.Integer("language.default", (int)LanguageType.SimplifiedChinese);
+        try
+        {
+            if (DataFile.Read(RecordPath, MaxRecordBytes) is not { } bytes)
+                return fallback;
+            if (int.TryParse(Encoding.ASCII.GetString(bytes), CultureInfo.InvariantCulture, out var chosen)
+                && Enum.IsDefined((LanguageType)chosen))
+                return chosen;
+            DataFile.SetAside(RecordPath, "it names no language");
+        }
+        catch (InvalidDataException damage)
+        {
+            DataFile.SetAside(RecordPath, damage.Message);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"The language that was chosen last cannot be read from {RecordPath}: {error.Message}");
+        }
+
+        return fallback;
+    }
+
+    private static void Remember(int language)
+    {
+        try
+        {
+            AtomicFile.Write(RecordPath, language.ToString(CultureInfo.InvariantCulture));
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"The chosen language is not kept for the next launch: {error.Message}");
+        }
     }
 }

@@ -92,6 +92,7 @@ internal sealed class Phone : IDisposable
     public Outcome Launch()
     {
         _game?.Dispose();
+        LanguageManager.DestroyInstance();
         Server.Requests.Clear();
         Progress.Clear();
         _game = new TestGame(options =>

@@ -52,6 +52,27 @@ public sealed class StartupUpdateTests : IDisposable
         Assert.Contains(_phone.Log, line => line.StartsWith("读取服务器远程更新文件错误: "));
     }
 
+    [Fact]
+    public void The_screen_speaks_the_players_language_while_the_log_keeps_the_updates_own_words()
+    {
+        _phone.Settings["language.default"] = (int)LanguageType.English;
+        _phone.LaunchTwice();
+        _phone.Publish("1.2.0.9", "updated");
+
+        Assert.Equal(Outcome.Restart, _phone.Launch());
+        Assert.Equal("Loading the installed content (this uses no mobile data)...", _phone.Screen["Text_update"]);
+        Assert.Equal(
+            ["To download: 0.3 MB", "90%", "Installed: 1.2.0.1", "On this device: 1.2.0.1", "On the server: 1.2.0.9"],
+            _phone.Screen.Values.Skip(1));
+        Assert.Contains("更新服务器资源 tables  中，请等待...", _phone.Log);
+
+        File.WriteAllText(_phone.Data["language.txt"], $"{(int)LanguageType.SimplifiedChinese}");
+        _phone.UpdateUrl = StaticServer.DeadUrl;
+        Assert.Equal(Outcome.Login, _phone.Launch());
+        Assert.Equal("更新完毕，进入登录场景...", _phone.Screen["Text_update"]);
+        Assert.Equal("本地版本号:1.2.0.9", _phone.Screen["LocalVersion"]);
+    }
+
     [Theory]
     [InlineData("1.2.0.1", "1.2.7.9", true)]
     [InlineData("1.2.0.1", "1.3.0.0", false)]

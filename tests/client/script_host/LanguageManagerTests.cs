@@ -1,3 +1,5 @@
+using Engine;
+
 namespace GameApp.Tests.ScriptHost;
 
 public sealed class LanguageManagerTests
@@ -34,5 +36,32 @@ public sealed class LanguageManagerTests
 
         Assert.Equal(["1 Hello", "2 ", "0 你好", ""], lua.TakeNotes());
         Assert.Single(lua.Game.Log, message => message.Text == "bye在Language表中不存在");
+    }
+
+    [Fact]
+    public void The_language_chosen_last_comes_back_at_the_next_launch_a_damaged_record_is_set_aside_and_the_settings_name_the_first()
+    {
+        using var game = new TestGame();
+        Application.Settings.Set("language.default", (int)LanguageType.English);
+        int Launch()
+        {
+            LanguageManager.DestroyInstance();
+            return LanguageManager.Instance.GetLanguageType();
+        }
+
+        Assert.Equal(1, Launch());
+        LanguageManager.Instance.SetLanguageType(0);
+        Assert.Equal(0, Launch());
+
+        File.WriteAllText(game.Data["language.txt"], "7");
+        Assert.Equal(1, Launch());
+        Assert.False(File.Exists(game.Data["language.txt"]));
+        Assert.Single(Directory.GetFiles(game.Data.Path, "language.txt.*.damaged"));
+
+        using (var file = File.Create(game.Data["language.txt"]))
+            file.SetLength(2L << 30);
+        Assert.Equal(1, Launch());
+        Assert.Equal(2, Directory.GetFiles(game.Data.Path, "language.txt.*.damaged").Length);
+        LanguageManager.DestroyInstance();
     }
 }

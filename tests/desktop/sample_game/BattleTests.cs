@@ -23,22 +23,27 @@ public sealed class BattleTests : IDisposable
 
     public void Dispose() => _sample.Dispose();
 
-    [Fact]
-    public void A_touch_lights_cells_and_a_held_one_gives_no_order()
+    [Theory]
+    [InlineData(0.6f)]
+    [InlineData(1.2f)]
+    [InlineData(1.6f)]
+    public void A_touch_lights_cells_and_a_held_one_is_inspected_at_once_and_gives_no_order(float held)
     {
         Game.Press(Cell(16));
         Assert.Equal(["12 Chosen", "16 Way"], Markers);
         Game.MoveTo(Cell(28));
         Assert.Equal(["12 Chosen", "28 Target"], Markers);
 
-        Game.StepSeconds(1.6f);
+        Game.StepSeconds(0.6f);
         Assert.Equal(8 + 5 - 1, Markers.Count(marker => marker.EndsWith("Cross")));
         Assert.Equal("Imp  60 / 60", TextOf("Hero/Name"));
 
+        Game.StepSeconds(held - 0.6f);
         Game.Release(Cell(28));
         Game.StepSeconds(1);
         Assert.Equal(["12 Chosen"], Markers);
         Assert.Empty(OnScreen<LineEffect>());
+        Assert.Equal("Knight  120 / 120", TextOf("Hero/Name"));
     }
 
     [Fact]

@@ -32,35 +32,56 @@ function Field:markCross(cell)
   for row = 0, ROWS - 1 do self.markers:SetGridColor(cell // ROWS, row, Field.CROSS) end
 end
 
+-- A touch that rests on one cell this long holds it, long before the host's own long press. That one still holds a
+-- touch that has wandered over the field for as long as the host waits.
+local HOLD_SECONDS = 0.5
+
 --- handlers = { press(cell), point(cell), release(cell), hold(cell), leave() }. A touch that begins on the field
 --- presses the cell where it begins, points at each cell that it comes to (that one first), may be released or else
---- held there, and at last leaves, wherever it is by then.
+--- held there, and at last leaves, wherever it is by then. A held touch is released without a word.
 function Field:watch(scope, handlers)
   local isTouched, isPointing = false, false
+  local pointed, restingFor = nil, 0
 
-  local function report(handler, object)
+  local function cellOf(object)
     local cell = tonumber(object.Name)
-    if isPointing then handler(cell and cell - 1 or object:GetUIntDataInGameObject("cell")) end
+    return cell and cell - 1 or object:GetUIntDataInGameObject("cell")
+  end
+
+  local function point(object)
+    if not isPointing then return end
+    local cell = cellOf(object)
+    if cell ~= pointed then pointed, restingFor = cell, 0 end
+    handlers.point(cell)
+  end
+
+  local function hold(cell)
+    if not isPointing then return end
+    isPointing = false
+    handlers.hold(cell)
   end
 
   local pointer = self.view:get("", Game.BattleClickScence)
   pointer:SetPointDownAction(function(object)
-    isTouched, isPointing = true, true
-    report(handlers.press, object)
-    report(handlers.point, object)
+    isTouched, isPointing, pointed = true, true, nil
+    handlers.press(cellOf(object))
+    point(object)
   end)
-  pointer:SetMoveAction(function(object) report(handlers.point, object) end)
-  pointer:SetPointUpAction(function(object) report(handlers.release, object) end)
-  pointer:SetPointLongPressAction(function(object)
-    report(handlers.hold, object)
-    isPointing = false
+  pointer:SetMoveAction(point)
+  pointer:SetPointUpAction(function(object)
+    if isPointing then handlers.release(cellOf(object)) end
   end)
+  pointer:SetPointLongPressAction(function(object) hold(cellOf(object)) end)
 
   -- The host says nothing of a release beside the field.
-  scope:onUpdate(function()
-    if not isTouched or CS.Engine.Input.TouchCount > 0 then return end
-    isTouched, isPointing = false, false
-    handlers.leave()
+  scope:onUpdate(function(deltaTime)
+    if not isTouched then return end
+    if CS.Engine.Input.TouchCount == 0 then
+      isTouched, isPointing = false, false
+      return handlers.leave()
+    end
+    restingFor = restingFor + deltaTime
+    if restingFor >= HOLD_SECONDS then hold(pointed) end
   end)
 end
 

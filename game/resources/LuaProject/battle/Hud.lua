@@ -26,17 +26,18 @@ local Hud = {
 }
 Hud.__index = Hud
 
-local function offerParticleLevels(dropdown)
+local function offerParticleLevels(scope, dropdown)
+  Screens.onBackWhileOpen(scope, function() return dropdown.IsOpen end, function() dropdown:Hide() end)
   for _, level in ipairs { "low", "medium", "high" } do dropdown:AddOption(text[level]) end
   dropdown.Value = Particles.CurParticleLevel - 1
   dropdown.OnValueChanged:AddListener(function(index) Particles.SetParticleLevel(index + 1) end)
 end
 
 --- The field `skill` of the result is the number of the chosen skill.
-function Hud.new(canvas, onOnward)
+function Hud.new(scope, canvas, onOnward)
   local self = setmetatable({ canvas = canvas, skill = 1 }, Hud)
   Screens.header(canvas, text.title, "Town")
-  offerParticleLevels(canvas:get("Quality/Level", UI.Dropdown))
+  offerParticleLevels(scope, canvas:get("Quality/Level", UI.Dropdown))
   canvas:setText("Hero/Hint", text.hint)
   canvas:button("Actions/Onward", text.onward, onOnward)
 

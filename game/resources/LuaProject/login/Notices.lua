@@ -1,3 +1,4 @@
+local AccountError = require "AccountError"
 local Dialog = require "Dialog"
 local Language = require "Language"
 local Theme = require "Theme"
@@ -14,7 +15,7 @@ return function(parentScope)
   local addEntry, scope = Dialog.list(parentScope, "NoticesDialog", text.title)
   scope:listen(Zarvik.ZarvikNotice, "NoticeRetEvent", function(result)
     if result.RetCode ~= Zarvik.ZarvikError.SUCCESS then
-      return addEntry("close", Theme.coral, text.failed, result.RetMsg)
+      return addEntry("close", Theme.coral, text.failed, AccountError(result))
     end
     for _, notice in pairs(result.NoticeInfoList) do
       addEntry("bell", Theme.gold, notice.TextInfo.NoticeTitle, notice.TextInfo.NoticeContent)

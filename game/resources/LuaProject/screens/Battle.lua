@@ -143,7 +143,7 @@ return function(scope, canvas)
   }, Battle)
 
   Sound.music("dusk")
-  battle.hud = Hud.new(canvas, function() battle:sailOn() end)
+  battle.hud = Hud.new(scope, canvas, function() battle:sailOn() end)
   battle.field:watch(scope, battle:touchHandlers())
   BattleLogic.open(scope, battle:answerHandlers())
   battle:lineUp()

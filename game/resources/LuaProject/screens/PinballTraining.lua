@@ -13,6 +13,10 @@ local text = Language.define {
   title = { "弹珠训练", "Pinball training" },
   progress = { "进度", "Progress" },
   counts = { "发射：%d / %d\n保留的路径：%d", "Shots: %d of %d\nPaths kept: %d" },
+  shot = {
+    "位置%d, 速度%g, 摩擦力%g, 球弹力%g, 柱弹力%g",
+    "Position %d, speed %g, friction %g, ball bounce %g, peg bounce %g",
+  },
   fast = { "快进", "Fast forward" },
   train = { "重新训练", "Train again" },
   written = {
@@ -57,6 +61,8 @@ local function train(scope, panel, trainer, onFinished)
     local kept, stage = Library.GetInstance().listData.Count, shots * LOGGED_STAGES // total
     bar.Value = shots / total
     panel:setText("Counts", text.counts:format(shots, total, kept))
+    panel:setText("Settings", text.shot:format(trainer.iCurPosX, trainer.fCurVelocity, trainer.fCurFriction,
+      trainer.fCurBounciness, trainer.fCurLuckyNodeBoun))
     if stage > loggedStage then print(("Training: %d of %d shots, %d paths kept"):format(shots, total, kept)) end
     loggedStage = stage
   end

@@ -1,3 +1,4 @@
+local AccountError = require "AccountError"
 local Language = require "Language"
 
 local Zarvik = CS.Nubira.Zarvik
@@ -79,7 +80,7 @@ local function addRequest(page, caption, facade, event, call, describe)
     waiting:listen(facade, event, function(result)
       waiting:close()
       if result.RetCode ~= Zarvik.ZarvikError.SUCCESS then
-        return answer(("%d: %s"):format(result.RetCode, result.RetMsg), true)
+        return answer(("%d: %s"):format(result.RetCode, AccountError(result)), true)
       end
       answer(describe and describe(result) or text.done)
     end)

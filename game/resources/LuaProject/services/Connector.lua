@@ -20,6 +20,7 @@ local text = Language.define {
   routed = { "现在由服务器 %s 处理", "Now served by server %s" },
   disconnected = { "已断开", "Disconnected" },
   offline = { "请先连接。", "Connect first." },
+  packet = { "%H:%M:%S 的问候", "hello at %H:%M:%S" },
 }
 
 -- Read fills a copy of the text that it is given, and returns that copy.
@@ -47,7 +48,7 @@ local function open(page)
     connected(text.connected:format(server.currentIP))
   end)
 
-  whileConnected(text.send, function() connector:Write(os.date("hello at %H:%M:%S"), -1) end, "RecvedDataEvent",
+  whileConnected(text.send, function() connector:Write(os.date(text.packet), -1) end, "RecvedDataEvent",
     function()
       local _, bytes, length = connector:Read(READ_BUFFER)
       return text.echoed:format(bytes:sub(1, length))

@@ -19,6 +19,7 @@ local text = Language.define {
   relayed = { "%d 号玩家：%s", "player %d: %s" },
   refused = { "请先登录并准备。", "Log in and get ready first." },
   loggedOut = { "已登出", "Logged out" },
+  greeting = { "打得好", "good game" },
 }
 
 local function describe(input)
@@ -43,7 +44,7 @@ local function open(page)
     if not steper:Input("jump", false, LockStep.LockStepInputFlag.None) then answer(text.refused, true) end
   end)
   local showBroadcast = page:call(text.broadcast, function(answer)
-    local isSent = steper:SendBroadcast("good game", -1, false, LockStep.LockStepBroadcastFlag.None)
+    local isSent = steper:SendBroadcast(text.greeting, -1, false, LockStep.LockStepBroadcastFlag.None)
     if not isSent then answer(text.refused, true) end
   end)
   page:call(text.logout, function(answer)

@@ -19,19 +19,32 @@ local text = Language.define {
   deviceId = { "设备标识", "Device id" },
   microphone = { "麦克风权限", "Microphone permission" },
   adaptation = { "性能适配", "Performance adaptation" },
+  isDataCard = { "这是流量卡，号码 %s", "This is the data card, number %s" },
+  otherCard = { "这张 SIM 卡不是流量卡", "This SIM card is not the data card" },
+  noCard = { "没有 SIM 卡", "There is no SIM card" },
+  noAnswer = { "流量卡 SDK 还没有结果", "The data card SDK has no result yet" },
+  notStarted = { "流量卡 SDK 无法启动", "The data card SDK did not start" },
 }
 
 -- The SDK never lets go of a listener, so it is started once and asked afterwards.
 local dataCard
 
+-- The SDK's state tag is in its own words, so the log keeps it and the player reads the game's.
+local function describeCard(result)
+  if not result then return text.noAnswer end
+  GameApp.Q5Debug.Log("The data card SDK says: " .. tostring(result.StateTag), GameApp.DLogType.Network)
+  if result.IsRegalys ~= 0 then return text.isDataCard:format(result.PhoneNumber) end
+  return (result.PhoneNumber or "") == "" and text.noCard or text.otherCard
+end
+
 local function checkDataCard(answer)
-  if dataCard then return answer(dataCard:GetLastResult().StateTag) end
+  if dataCard then return answer(describeCard(dataCard:GetLastResult())) end
 
   local holder = CS.Engine.SceneObject("DataCard")
   local bridge = holder:AddComponent(typeof(GameApp.Regalis))
-  if not bridge:Init { onChanged = function(_, result) answer(result.StateTag) end } then
+  if not bridge:Init { onChanged = function(_, result) answer(describeCard(result)) end } then
     holder:Destroy()
-    return answer(false, true)
+    return answer(text.notStarted, true)
   end
   holder:KeepAcrossScenes()
   dataCard = bridge

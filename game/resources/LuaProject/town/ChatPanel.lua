@@ -47,6 +47,7 @@ end
 -- Only the game's own lines, which have no sender, carry markup. A player's line is shown as it was typed.
 local function fillLine(scope, list, line)
   local isPlayers = line.sender ~= nil
+  if type(line.text) == "function" then line = { text = line.text() } end
   local sender = ("<color=%s><b>%s</b></color>"):format(
     isPlayers and "#9fb4ff" or "#ef6f6c", isPlayers and RichText.escape(line.sender) or text.crier)
   local voiceItem = VoiceMessages.fillLine(scope, list, line, sender)
@@ -79,9 +80,14 @@ local function openLines(scope, panel)
   show("lines")
 end
 
--- The picker stays open until its button is pressed again, so that a player can pick several in a row.
-local function openEmojiPicker(panel, input)
+-- The picker stays open while emoji are picked, so that a player can pick several in a row. It closes on its button,
+-- on the back key, on a press anywhere else, and once the line has gone.
+local function openEmojiPicker(scope, panel, input)
   local picker = panel:at("EmojiPicker")
+  local button = panel:transform("Composer/Emoji")
+  local function isOpen() return picker.object.IsActive end
+  local function close() picker:show("", false) end
+
   for _, emoji in ipairs(Emoji.ALL) do
     local cell = View.spawn("EmojiCell", picker)
     cell:get("", EmojiText).text = emoji.token
@@ -90,15 +96,28 @@ local function openEmojiPicker(panel, input)
       input:Select()
     end)
   end
-  panel:onClick("Composer/Emoji", function() picker:show("", not picker.object.IsActive) end)
+  panel:onClick("Composer/Emoji", function() picker:show("", not isOpen()) end)
+  Screens.onBackWhileOpen(scope, isOpen, close)
+
+  local Input = CS.Engine.Input
+  scope:onUpdate(function()
+    if not isOpen() or not Input.MouseWentDown then return end
+    local pressed = UI.EventSystem.Current:RaycastAll(Input.MousePosition)
+    local top = pressed.Count > 0 and pressed[0].Transform
+    if not (top and (top:IsInside(picker:transform()) or top:IsInside(button))) then close() end
+  end)
+  return close
 end
 
 return function(scope, panel)
   local input = panel:get("Composer/Input", UI.InputField)
 
+  local closePicker = openEmojiPicker(scope, panel, input)
+
   local function send()
+    closePicker()
     if not input.Text:find("%S") then return end
-    Chat.send(Emoji.toTokens(input.Text), function() Chat.add(nil, text.notSent) end)
+    Chat.send(Emoji.toTokens(input.Text), function() Chat.add(nil, function() return text.notSent end) end)
     input.Text = ""
   end
 
@@ -106,7 +125,6 @@ return function(scope, panel)
   panel:setText("Composer/Input/Hint", text.hint)
   panel:onClick("Composer/Send", send)
   input.OnSubmit:AddListener(send)
-  openEmojiPicker(panel, input)
   VoiceMessages.openButton(scope, panel)
   openLines(scope, panel)
 end

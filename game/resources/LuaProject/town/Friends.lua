@@ -1,3 +1,4 @@
+local AccountError = require "AccountError"
 local Dialog = require "Dialog"
 local Language = require "Language"
 local Theme = require "Theme"
@@ -16,7 +17,7 @@ return function(parentScope)
   local addEntry, scope = Dialog.list(parentScope, "ListDialog", text.title)
   scope:listen(Zarvik.ZarvikFriend, "QuereyFriendEvent", function(result)
     if result.RetCode ~= Zarvik.ZarvikError.SUCCESS then
-      return addEntry("close", Theme.coral, text.failed, result.RetMsg)
+      return addEntry("close", Theme.coral, text.failed, AccountError(result))
     end
     for index, friend in pairs(result.FriendInfoList) do
       addEntry("person", COLOURS[index % #COLOURS + 1], friend.UserName, text.home:format(friend.City))

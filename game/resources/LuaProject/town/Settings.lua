@@ -36,23 +36,24 @@ local function switch(body, name)
   toggle.OnValueChanged:AddListener(function(isOn) Options.set(name, isOn) end)
 end
 
-local function choice(body, name, options, chosen, onChosen)
+local function choice(scope, body, name, options, chosen, onChosen)
   local dropdown = control(body, name, "/Control", UI.Dropdown)
+  Screens.onBackWhileOpen(scope, function() return dropdown.IsOpen end, function() dropdown:Hide() end)
   for _, option in ipairs(options) do dropdown:AddOption(option) end
   dropdown.Value = chosen
   dropdown.OnValueChanged:AddListener(onChosen)
 end
 
 return function(scope)
-  local body = Dialog.open(scope, "SettingsDialog", text.title)
+  local body, dialogScope = Dialog.open(scope, "SettingsDialog", text.title)
   volume(body, "music")
   volume(body, "sounds")
   volume(body, "voices")
-  choice(body, "language", { "简体中文", "English" }, Options.get("language"), function(language)
+  choice(dialogScope, body, "language", { "简体中文", "English" }, Options.get("language"), function(language)
     Options.set("language", language)
     Screens.open("Town", true)
   end)
-  choice(body, "transport", { text.eventStream, "WebSocket" }, Options.get("websocket") and 1 or 0, function(index)
+  choice(dialogScope, body, "transport", { text.eventStream, "WebSocket" }, Options.get("websocket") and 1 or 0, function(index)
     Options.set("websocket", index == 1)
     Chat.useChosenTransport()
   end)

@@ -1,6 +1,8 @@
 -- Frames a picture of the screen, shows it, and hands it to the account SDK.
+local AccountError = require "AccountError"
 local Dialog = require "Dialog"
 local Language = require "Language"
+local Options = require "Options"
 local Theme = require "Theme"
 
 local Zarvik = CS.Nubira.Zarvik
@@ -13,6 +15,9 @@ local text = Language.define {
 }
 
 local CHANNEL, FILE_NAME = Zarvik.ZarvikChannel.Chirpa, "share_chirpa.png"
+
+-- The invitation under the picture is part of its background, so there is one of those for each language.
+local BACKGROUNDS = { [Language.CHINESE] = "share_bg", [Language.ENGLISH] = "share_bg_en" }
 
 local function send()
   local request = Zarvik.ZarvikFriendReqInfo()
@@ -29,14 +34,14 @@ local function show(parentScope)
   body:button("Send", text.send, send)
   scope:listen(Zarvik.ZarvikFriend, "FriendRetEvent", function(result)
     local isSent = result.RetCode == Zarvik.ZarvikError.SUCCESS
-    body:setText("Result", isSent and text.sent or result.RetMsg, isSent and Theme.teal or Theme.coral)
+    body:setText("Result", isSent and text.sent or AccountError(result), isSent and Theme.teal or Theme.coral)
   end)
 end
 
 --- The button runs the routine that composes the picture, so leaving the screen ends it.
 return function(scope, button)
   button.Interactable = false
-  button:StartRoutine(Zarvik.ZarvikUtils.ScreenShotShareImage("share_bg", CHANNEL, function()
+  button:StartRoutine(Zarvik.ZarvikUtils.ScreenShotShareImage(BACKGROUNDS[Options.get("language")], CHANNEL, function()
     button.Interactable = true
     show(scope)
   end))

@@ -23,7 +23,7 @@ local LINE_FORMAT, LINE_PATTERN = "[voice %s %d]", "^%[voice ([%w_-]+) (%d%d?%d?
 local VoiceMessages = {}
 
 local function tell(what)
-  Chat.add(nil, text[what])
+  Chat.add(nil, function() return text[what] end)
 end
 
 local function post(id, secondsOrFault)
