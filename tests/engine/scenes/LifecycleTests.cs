@@ -27,8 +27,8 @@ public sealed class LifecycleTests : IDisposable
     [Fact]
     public void An_engine_disposed_inside_its_frame_finishes_the_frame_and_shuts_down_when_its_host_ends()
     {
-        var (a, _) = (Make("A"), Make("B"));
-        a.On["frame"] = _game.Runtime.Dispose;
+        Make("A").On["frame"] = _game.Runtime.Dispose;
+        Make("B");
         _game.Step();
         Assert.Equal((true, true), (Runtime.IsRunning, _game.Runtime.QuitRequested));
         Assert.EndsWith("A.frame B.frame A.late B.late", Probe.TakeCalls());
