@@ -31,8 +31,12 @@ public static class HostOnly
 
     private static readonly ConcurrentDictionary<Type, bool> HiddenTypes = new();
 
-    // By the type's full name, then by the member's.
-    private static Dictionary<string, Dictionary<string, string?>> _members = [];
+    // By the type's full name, then by the member's. The hook for Lua errors is the host's: a script's handler would
+    // outlive its environment and keep it from closing, and one that fails would be raised again by its own error.
+    private static Dictionary<string, Dictionary<string, string?>> _members = new()
+    {
+        [typeof(LuaEnv).FullName!] = new() { [nameof(LuaEnv.ErrorRaised)] = null },
+    };
 
     /// <param name="typeName">The full name of the type that declares the member.</param>
     /// <param name="instead">What a script calls in its place, if it has anything to call.</param>

@@ -47,6 +47,7 @@ public sealed class HostMemberTests
         ("CS.Brisa.LuaFunction(1, CS.GameApp.LuaBehaviour.GetLuaEnv())", "No constructor for Brisa.LuaFunction"),
         ("brisa.access(CS.GameApp.LuaBehaviour.GetLuaEnv(), 'rawL')", "brisa.access, no field rawL"),
         ("CS.GameApp.LuaBehaviour.GetLuaEnv().L:SetTop(0)", string.Format(NilIndexed, "L")),
+        ("CS.Brisa.LuaEnv.ErrorRaised('+', error)", string.Format(Nil, "ErrorRaised")),
         ("CS.System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(typeof(CS.Brisa.LuaTable))",
             "host exception in System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject: "
             + "System.InvalidOperationException: LuaTable was made without its constructor, so it holds no Lua value."),
