@@ -44,5 +44,17 @@ public sealed class ScriptTeardownTests
         Assert.Equal((0, "after\nclosed\n"), run);
     }
 
+    [Theory]
+    [InlineData("self.SceneObject:DestroyNow() print('after')")]
+    [InlineData("function awake() self.SceneObject:DestroyNow() print('after') end")]
+    public void A_host_destroyed_before_its_script_has_started_ends_the_run_cleanly(string script)
+    {
+        var run = ClientProcess.RunScript(
+            Sentinel + script + "\nfunction start() print('started') end function update() print('frame') end",
+            frames: 3);
+
+        Assert.Equal((0, "after\nclosed\n"), run);
+    }
+
     private static int Count(string text, string part) => text.Split(part).Length - 1;
 }

@@ -3,8 +3,13 @@ using System.Reflection;
 namespace Brisa;
 
 /// <summary>A Lua table behind a host interface: its fields are the properties and its functions the methods.</summary>
-public class InterfaceBridge(int reference, LuaEnv env) : LuaTable(reference, env)
+public class InterfaceBridge : LuaTable
 {
+    protected internal InterfaceBridge(int reference, LuaEnv env)
+        : base(reference, env)
+    {
+    }
+
     /// <summary>Starts a call of the table's function, with the table already pushed as the first argument.</summary>
     protected internal LuaCall BeginMethod(string name)
     {

@@ -2,13 +2,16 @@ namespace Brisa;
 
 /// <summary>
 /// A host's hold on a Lua value. Disposing it lets the value go at once; a handle that is merely dropped lets it go at
-/// the environment's next <see cref="LuaEnv.Tick"/>.
+/// the environment's next <see cref="LuaEnv.Tick"/>. Only the binding makes handles, each over a reference that it
+/// took for it.
 /// </summary>
-public abstract class LuaBase(int reference, LuaEnv env) : IDisposable
+public abstract class LuaBase : IDisposable
 {
-    private protected readonly int luaReference = reference;
-    private protected readonly LuaEnv luaEnv = env;
+    private protected readonly int luaReference;
+    private protected readonly LuaEnv luaEnv;
     private bool disposed;
+
+    private protected LuaBase(int reference, LuaEnv env) => (luaReference, luaEnv) = (reference, env);
 
     ~LuaBase() => Dispose(false);
 
@@ -53,7 +56,8 @@ public abstract class LuaBase(int reference, LuaEnv env) : IDisposable
 
     protected virtual void Dispose(bool disposeManagedResources)
     {
-        if (disposed)
+        // An object made without its constructor, as reflection can, holds nothing.
+        if (disposed || luaEnv is null)
             return;
 
         var release = new GCAction(luaReference, this is DelegateBridgeBase);
@@ -68,7 +72,12 @@ public abstract class LuaBase(int reference, LuaEnv env) : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         if (stack.Translator.Env != luaEnv)
-            throw new InvalidOperationException($"{this} belongs to another Lua environment.");
+        {
+            throw new InvalidOperationException(luaEnv is null
+                ? $"{GetType().Name} was made without its constructor, so it holds no Lua value."
+                : $"{this} belongs to another Lua environment.");
+        }
+
         stack.PushReference(luaReference);
     }
 

@@ -1,8 +1,13 @@
 namespace Brisa;
 
 /// <summary>A Lua function.</summary>
-public sealed class LuaFunction(int reference, LuaEnv env) : LuaBase(reference, env)
+public sealed class LuaFunction : LuaBase
 {
+    internal LuaFunction(int reference, LuaEnv env)
+        : base(reference, env)
+    {
+    }
+
     /// <summary>Returns all the results as their natural host values.</summary>
     public object?[] Call(params object?[]? args) => Call(args, null);
 

@@ -1,8 +1,13 @@
 namespace Brisa;
 
 /// <summary>A Lua table. Reads and writes run its metamethods; a missing field reads as null.</summary>
-public class LuaTable(int reference, LuaEnv env) : LuaBase(reference, env)
+public class LuaTable : LuaBase
 {
+    internal LuaTable(int reference, LuaEnv env)
+        : base(reference, env)
+    {
+    }
+
     /// <summary>The raw length.</summary>
     public int Length
     {

@@ -23,12 +23,12 @@ public sealed partial class ObjectTranslator
         }
     }
 
-    /// <summary>Pushes a host object as userdata, or nil when it is destroyed.</summary>
+    /// <summary>Pushes a host object as userdata, or nil when it is destroyed or kept from scripts.</summary>
     public void Push(LuaState L, object? value)
     {
         var isRepeat = ReferenceEquals(value, _lastPushed.Value);
         var type = value is null ? null : isRepeat ? _lastPushed.Type : Load(L, value.GetType());
-        if (type is null || type.IsDestroyed(value!))
+        if (type is null || type.IsDestroyed(value!) || type.IsHidden(value!))
             L.PushNil();
         else if (type.Packing is { } packing)
             packing.Push(L, value!);

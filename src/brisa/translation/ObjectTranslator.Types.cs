@@ -68,7 +68,8 @@ public sealed partial class ObjectTranslator
         using var scope = L.Scope();
         try
         {
-            var loaded = type.IsArray || Converter.IsDelegate(type) ? LoadWithCommonMetatable(L, type) : Fill(L, type);
+            var isShared = (type.IsArray || Converter.IsDelegate(type)) && !HostOnly.Hides(type);
+            var loaded = isShared ? LoadWithCommonMetatable(L, type) : Fill(L, type);
             if (L.Top != scope.Top)
                 throw new InvalidOperationException($"top change, before:{scope.Top}, after:{L.Top}");
             LoadNestedTypes(L, loaded);

@@ -16,10 +16,15 @@ public sealed partial class LuaBehaviour
         Inject(script);
         RunMainScript(script);
 
+        // A script that destroys its host has had it torn down on the spot, so there is nothing left to start.
+        if (!_ownsEnvironment)
+            return;
         var awake = script.Get<LuaAction?>("awake");
         BindScriptFunctions(script);
         if (awake != null)
             Wake(awake);
+        if (!_ownsEnvironment)
+            return;
 
         DllInterfaceMgrQZR.Instance.Init();
         _startedLibrary = true;
@@ -85,9 +90,11 @@ public sealed partial class LuaBehaviour
         script.Get("SendMessage", out SendMessage);
     }
 
-    private static void Wake(LuaAction awake)
+    private void Wake(LuaAction awake)
     {
         Debug.Guard(awake.Invoke);
+        if (!_ownsEnvironment)
+            return;
         CallLuaFunctions.Instance.Init();
         RunningEnv.Global.Set("LANGUAGE_TYPE", LanguageManager.Instance.GetLanguageType());
     }

@@ -19,6 +19,7 @@ public sealed class Runtime : IDisposable
         [.. Enum.GetValues<FramePhase>().Select(_ => Array.Empty<(int, Action)>())];
     private readonly ConcurrentQueue<Action> _posted = [];
     private readonly Queue<EngineObject> _doomed = [];
+    private bool _isStepping;
 
     public Runtime(RuntimeOptions options)
     {
@@ -46,7 +47,9 @@ public sealed class Runtime : IDisposable
 
     public bool IsPaused { get; private set; }
 
-    /// <summary>Set by <see cref="Application.Quit"/>: the host ends its loop and disposes of the runtime.</summary>
+    /// <summary>
+    /// Set by <see cref="Application.Quit"/>, and by a disposal: the host ends its loop and disposes of the runtime.
+    /// </summary>
     public bool QuitRequested { get; internal set; }
 
     internal static Runtime? CurrentOrNull => _current;
@@ -78,21 +81,15 @@ public sealed class Runtime : IDisposable
     /// <summary>Runs one frame, <paramref name="seconds"/> of real time after the last.</summary>
     public void Step(float seconds)
     {
-        Clock.Advance(seconds);
-        RunPosted();
-        Scenes.FinishLoads();
-        Input.BeginFrame();
-        Run(FramePhase.Input);
-
-        while (Clock.TryBeginFixedStep())
+        _isStepping = true;
+        try
         {
-            Run(FramePhase.FixedStep);
-            Run(FramePhase.Physics);
+            RunFrame(seconds);
         }
-
-        for (var phase = FramePhase.Frame; phase <= FramePhase.EndOfFrame; phase++)
-            Run(phase);
-        DestroyDoomed();
+        finally
+        {
+            _isStepping = false;
+        }
     }
 
     /// <summary>Tells every behaviour that the application went to the background, or came back.</summary>
@@ -106,11 +103,14 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>
-    /// The normal shutdown: the quit callback, then the destruction of every object, then the systems.
+    /// The normal shutdown: the quit callback, then the destruction of every object, then the systems. Asked for
+    /// during a frame, it ends the run as <see cref="Application.Quit"/> does, since the frame's systems are still
+    /// at work: the host finishes the frame, leaves its loop and disposes of the runtime then.
     /// </summary>
     public void Dispose()
     {
-        if (_current != this)
+        QuitRequested = true;
+        if (_current != this || _isStepping)
             return;
 
         Scenes.Broadcast(Callback.Quit);
@@ -135,6 +135,25 @@ public sealed class Runtime : IDisposable
     // "new T()" would hide what a constructor throws inside an exception that says nothing.
     private static T Create<T>() where T : new() =>
         (T)typeof(T).GetConstructor([])!.Invoke(BindingFlags.DoNotWrapExceptions, null, null, null);
+
+    private void RunFrame(float seconds)
+    {
+        Clock.Advance(seconds);
+        RunPosted();
+        Scenes.FinishLoads();
+        Input.BeginFrame();
+        Run(FramePhase.Input);
+
+        while (Clock.TryBeginFixedStep())
+        {
+            Run(FramePhase.FixedStep);
+            Run(FramePhase.Physics);
+        }
+
+        for (var phase = FramePhase.Frame; phase <= FramePhase.EndOfFrame; phase++)
+            Run(phase);
+        DestroyDoomed();
+    }
 
     private void Run(FramePhase phase)
     {

@@ -25,6 +25,21 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void An_engine_disposed_inside_its_frame_finishes_the_frame_and_shuts_down_when_its_host_ends()
+    {
+        Make("A").On["frame"] = _game.Runtime.Dispose;
+        Make("B");
+        _game.Step();
+        Assert.Equal((true, true), (Runtime.IsRunning, _game.Runtime.QuitRequested));
+        Assert.EndsWith("A.frame B.frame A.late B.late", Probe.TakeCalls());
+
+        _game.Runtime.Dispose();
+        Assert.Equal("A.quit B.quit A.disable A.destroy B.disable B.destroy", Probe.TakeCalls());
+        Assert.False(Runtime.IsRunning);
+        Assert.Empty(_game.TakeErrors());
+    }
+
+    [Fact]
     public void A_failing_or_meddling_callback_does_not_cost_the_others_their_frame()
     {
         var (a, b, c) = (Make("A"), Make("B"), Make("C"));

@@ -4,6 +4,12 @@ public sealed class HostMemberTests
 {
     private const string Nil = "attempt to call a nil value (field '{0}')";
     private const string NilIndexed = "attempt to index a nil value (field '{0}')";
+    private const string IndexedNil = "attempt to index a nil value";
+
+    // An object of a type that scripts do not see, made by name.
+    private const string StrayState =
+        "CS.System.Activator.CreateInstance('Kazmirel.Brisa', 'Brisa.LuaState'):Unwrap()";
+    private const string HiddenType = "typeof(CS.Brisa.LuaEnv).Assembly:GetType('Brisa.BuiltinModules')";
 
     // The engine makes each of these once.
     private static readonly string[] Systems =
@@ -27,6 +33,24 @@ public sealed class HostMemberTests
         ("CS.Engine.GalleryPicker.Chooser = {}", "cannot set Chooser: no such writable field or property"),
         ("CS.Engine.Android.Register('engine.Player', nil)", string.Format(Nil, "Register")),
         .. Systems.Select(system => ($"CS.Engine.{system}()", $"No constructor for Engine.{system}")),
+
+        // Reflection keeps to the same list.
+        ("typeof(CS.Engine.Runtime):GetProperty('Current'):GetValue(nil):Dispose()", IndexedNil),
+        ("typeof(CS.Engine.Runtime):GetMethod('get_Current'):Invoke(nil, nil):Dispose()", IndexedNil),
+        ("brisa.access(CS.Engine.Runtime, 'Current'):Dispose()", "brisa.access, no field Current"),
+
+        // The binding's own workings.
+        ("CS.Brisa.BuiltinModules.LoadLpeg(CS.Brisa.LuaState())", "No such type: Brisa.LuaState"),
+        ($"{HiddenType}:GetMethod('LoadLuaProfobuf'):Invoke(nil, {{ {StrayState} }})", IndexedNil),
+        ($"{StrayState}:SetTop(0)", "attempt to call a nil value (method 'SetTop')"),
+        ("CS.Brisa.LuaTable(1, nil)", "No constructor for Brisa.LuaTable"),
+        ("CS.Brisa.LuaFunction(1, CS.GameApp.LuaBehaviour.GetLuaEnv())", "No constructor for Brisa.LuaFunction"),
+        ("brisa.access(CS.GameApp.LuaBehaviour.GetLuaEnv(), 'rawL')", "brisa.access, no field rawL"),
+        ("CS.GameApp.LuaBehaviour.GetLuaEnv().L:SetTop(0)", string.Format(NilIndexed, "L")),
+        ("CS.Brisa.LuaEnv.ErrorRaised('+', error)", string.Format(Nil, "ErrorRaised")),
+        ("CS.System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(typeof(CS.Brisa.LuaTable))",
+            "host exception in System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject: "
+            + "System.InvalidOperationException: LuaTable was made without its constructor, so it holds no Lua value."),
     ];
 
     [Fact]
@@ -37,9 +61,15 @@ public sealed class HostMemberTests
             $$"""
             local function report(use)
               local ok, error = pcall(use)
-              print(ok and "done" or tostring(error):gsub("^.-:%d+: ", ""))
+              print(ok and "done" or tostring(error):gsub("^.-:%d+: ", ""):match("[^\n]*"))
             end
-            function start() {{string.Join(' ', calls)}} end
+            function start()
+              {{string.Join(' ', calls)}}
+              -- A handle that a script made must not break the collection of either side.
+              collectgarbage()
+              CS.System.GC.Collect()
+              CS.System.GC.WaitForPendingFinalizers()
+            end
             function update() print("frame") end
             """,
             frames: 2);

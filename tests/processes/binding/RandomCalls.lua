@@ -1,7 +1,9 @@
--- Uses every member of every wrapped class with right, wrong and missing arguments. Each use must return, or fail
--- with an error that names this file and a line.
+-- Uses every member of a set of classes with right, wrong and missing arguments. Each use must return, or fail with
+-- an error that names this file and a line.
 local Engine, System = CS.Engine, CS.System
 local USES_OF_EACH_MEMBER = 12
+local DECLARED = System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance
+  | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.DeclaredOnly
 
 -- They would end the run.
 local function is_spared(name)
@@ -128,7 +130,7 @@ end
 local function make_subject(type_object, class)
   local subject = make(type_object)
   for _, constructor in pairs(type_object:GetConstructors()) do
-    if subject == nil then
+    if subject == nil and constructor then
       local created, instance = pcall(class, arguments_for(parameter_types(constructor)))
       subject = created and instance or nil
     end
@@ -162,14 +164,19 @@ local function exercise(type_object, class, method)
   end
 end
 
-local function exercise_class(type_object)
-  local Flags = System.Reflection.BindingFlags
-  local declared = Flags.Public | Flags.Instance | Flags.Static | Flags.DeclaredOnly
-  local _, class = assert(brisa.import_type(type_object:ToString()))
+-- Reflection lists a member that scripts are kept from as nil.
+local function members(type_object)
+  local found = {}
+  for _, member in pairs(type_object:GetMembers(DECLARED)) do
+    found[#found + 1] = member
+  end
+  return found
+end
 
+local function exercise_class(type_object, class)
   -- Its own seed, so that listing another class does not change what this one is given.
   math.randomseed(#type_object.Name)
-  for _, member in pairs(type_object:GetMembers(declared)) do
+  for _, member in ipairs(members(type_object)) do
     for _ = 1, USES_OF_EACH_MEMBER do
       if derives(member:GetType(), System.Reflection.MethodBase) then
         exercise(type_object, class, member)
@@ -181,16 +188,51 @@ local function exercise_class(type_object)
   end
 end
 
--- The game's setting collects without pause, which this much garbage would make slow.
-collectgarbage("setpause", 200)
-
-for _, list in ipairs { CS.GameApp.GenConfig.LuaCallHost, CS.GameApp.GenConfig.LuaCallHostExtras } do
-  for _, type_object in pairs(list) do
-    if not derives(type_object, System.Delegate) then
-      print("Calling " .. type_object:ToString())
-      exercise_class(type_object)
+-- A class that no name finds must not show its members to reflection either. A nested type only names itself.
+local function check_hidden(type_object)
+  for _, member in ipairs(members(type_object)) do
+    if not derives(member:GetType(), System.Type) then
+      print(("FAULT in %s: a script that cannot name the class sees %s"):format(type_object.FullName, member.Name))
     end
   end
 end
 
-print(("Done: %d succeeded, %d refused"):format(succeeded, refused))
+local function exercise_all(lists)
+  -- The game's setting collects without pause, which this much garbage would make slow.
+  collectgarbage("setpause", 200)
+
+  local hidden = 0
+  for _, list in ipairs(lists) do
+    for _, type_object in pairs(list) do
+      local _, class = brisa.import_type(type_object:ToString())
+      if not class then
+        hidden = hidden + 1
+        check_hidden(type_object)
+      elseif not derives(type_object, System.Delegate) then
+        print("Calling " .. type_object:ToString())
+        exercise_class(type_object, class)
+      end
+    end
+  end
+
+  print(("Done: %d succeeded, %d refused, %d hidden"):format(succeeded, refused, hidden))
+end
+
+-- The types of every library in the binding's namespace, as reflection lists them.
+local function binding_types()
+  local types = {}
+  for _, assembly in pairs(System.AppDomain.CurrentDomain:GetAssemblies()) do
+    for _, type_object in pairs(assembly:GetTypes()) do
+      local namespace = type_object.Namespace or ""
+      if not type_object.ContainsGenericParameters and (namespace == "Brisa" or namespace:find("^Brisa%.")) then
+        types[#types + 1] = type_object
+      end
+    end
+  end
+  return types
+end
+
+return {
+  wrapped = function() exercise_all { CS.GameApp.GenConfig.LuaCallHost, CS.GameApp.GenConfig.LuaCallHostExtras } end,
+  binding = function() exercise_all { binding_types() } end,
+}

@@ -43,7 +43,7 @@ internal static class BrisaLibrary
     /// <summary>Answers true and the class entry, or nil.</summary>
     private static int Import(LuaState L, Type? type)
     {
-        if (type is null)
+        if (type is null || HostOnly.Hides(type))
         {
             L.PushNil();
             return 1;
@@ -136,7 +136,9 @@ internal static class BrisaLibrary
     private static int GetGenericMethod(LuaState L)
     {
         var (type, name) = (RequiredType(L, 1), L.ToText(2));
-        var definitions = type.GetMethods().Where(method => method.Name == name && method.IsGenericMethod).ToArray();
+        var definitions = type.GetMethods()
+            .Where(method => method.Name == name && method.IsGenericMethod && !HostOnly.Hides(method))
+            .ToArray();
         if (definitions.Length == 0)
             throw new ScriptException($"{TypeNames.Full(type)} has no generic method {name}");
 

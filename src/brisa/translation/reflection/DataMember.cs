@@ -13,6 +13,7 @@ internal sealed class DataMember(MemberInfo member, Type type)
 
     public static DataMember? From(MemberInfo member) => member switch
     {
+        _ when HostOnly.Hides(member) => null,
         FieldInfo field when Converter.CanCross(field.FieldType) => new DataMember(field, field.FieldType),
         PropertyInfo property when Converter.CanCross(property.PropertyType) && property.GetIndexParameters() is [] =>
             new DataMember(property, property.PropertyType),

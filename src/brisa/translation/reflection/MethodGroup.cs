@@ -34,6 +34,7 @@ internal sealed class MethodGroup
         var method =
             candidate is MethodInfo { IsGenericMethodDefinition: true } open ? CloseOverConstraints(open) : candidate;
         var canCall = method is { ContainsGenericParameters: false, DeclaringType: not { IsByRefLike: true } } &&
+            !HostOnly.Hides(method) &&
             method.GetParameters().All(parameter => Converter.CanCross(parameter.ParameterType)) &&
             (method is not MethodInfo info || Converter.CanCross(info.ReturnType));
         return canCall ? method : null;

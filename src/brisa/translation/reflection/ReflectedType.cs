@@ -49,7 +49,7 @@ internal static class ReflectedType
             (owner.IsReflected ? BindingFlags.Public : 0) |
             (showsPrivate ? BindingFlags.NonPublic : 0);
         var declared = owner.Type.IsInterface ? Lineage(owner.Type) : [owner.Type];
-        if (Named(declared, name, flags).FirstOrDefault() is not { } member)
+        if (Named(declared, name, flags).FirstOrDefault(found => !HostOnly.Hides(found)) is not { } member)
             return 0;
 
         var fullName = $"{TypeNames.Full(owner.Type)}.{name}";
@@ -132,6 +132,8 @@ internal static class ReflectedType
 
     private static HostFunction? Creator(Type type)
     {
+        if (HostOnly.Hides(type))
+            return null;
         if (Converter.IsDelegate(type))
             return L => PushOne(L, L.Translator.GetObject(L, 2, type));
         if (type.IsAbstract || type.ContainsGenericParameters || type.IsByRefLike || HostOnly.Keeps(type, ".ctor"))

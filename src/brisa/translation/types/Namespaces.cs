@@ -3,10 +3,13 @@ namespace Brisa;
 /// <summary>The tree of tables under <c>CS</c>.</summary>
 internal static class Namespaces
 {
-    /// <summary>Stores a class entry under its namespace. A nested type's is stored by the type around it.</summary>
+    /// <summary>
+    /// Stores a class entry under its namespace. A nested type's is stored by the type around it, and a hidden type's
+    /// nowhere.
+    /// </summary>
     public static void Place(LuaState L, Type type, int classTable)
     {
-        if (type.IsNested)
+        if (type.IsNested || HostOnly.Hides(type))
             return;
 
         using var scope = L.Scope();

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Brisa;
 
 /// <summary>A host type as one environment knows it.</summary>
@@ -6,6 +8,10 @@ internal sealed class ScriptType(Type type, int id)
     // Only a class that words its own text form can call itself "null".
     private readonly bool _hasOwnText = !type.IsValueType && !type.IsAssignableTo(typeof(Type)) &&
         type.GetMethod(nameof(ToString), Type.EmptyTypes)?.DeclaringType != typeof(object);
+
+    // The reflection object of a member would serve a script where the member's name finds nothing. A type object
+    // only names its type, and the binding itself hands out those of hidden types as keys.
+    private readonly bool _isMember = type.IsAssignableTo(typeof(MemberInfo)) && !type.IsAssignableTo(typeof(Type));
 
     public Type Type => type;
 
@@ -27,4 +33,7 @@ internal sealed class ScriptType(Type type, int id)
 
     public bool IsDestroyed(object instance) =>
         Lifetime?.IsDestroyed(instance) ?? (_hasOwnText && instance.ToString() == "null");
+
+    /// <summary>Whether the object stands for something that scripts are kept from.</summary>
+    public bool IsHidden(object instance) => _isMember && HostOnly.Hides((MemberInfo)instance);
 }
