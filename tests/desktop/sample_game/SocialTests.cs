@@ -23,7 +23,7 @@ public sealed class SocialTests : IDisposable
     }
 
     [Fact]
-    public void Share_shows_the_file_that_it_composed_and_hands_it_over()
+    public void Share_shows_the_opaque_file_that_it_composed_and_hands_it_over()
     {
         _sample.LogIn();
         _sample.Click("Corner/Share");
@@ -31,6 +31,7 @@ public sealed class SocialTests : IDisposable
         _sample.Game.StepSeconds(0.25f);
         var written = Texture.Decode(File.ReadAllBytes(_sample.Game.Data["share_chirpa.png"]));
         Assert.Equal(written.Height, Find<Image>("Body/Picture").Sprite!.Rect.Height);
+        Assert.DoesNotContain(written.GetPixels(), pixel => pixel.A < 255);
 
         _sample.Click("Body/Send");
         _sample.WaitFor("Handed to the account SDK");
