@@ -46,6 +46,9 @@ internal sealed class SampleGame : IDisposable
 
     public TestGame Game { get; }
 
+    /// <summary>What the local server tells its clients, as the launcher hands it to a client in another process.</summary>
+    public JsonObject ServerSettings => _server!.ClientSettings;
+
     public static T Find<T>(string path) where T : class =>
         SceneObject.Find(path)?.GetComponent<T>()
             ?? throw new ArgumentException($"No active {typeof(T).Name} is at \"{path}\".");

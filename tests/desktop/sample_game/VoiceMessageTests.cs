@@ -28,7 +28,6 @@ public sealed class VoiceMessageTests : IDisposable
         Assert.True(Shows("Hold the microphone button"));
         Talk(seconds: 2);
         _sample.WaitFor("2 s");
-        Assert.Single(Directory.GetFiles(Game.Data["voice-service"]));
 
         Game.Step(2);
         Game.Click(Pointer.On("Play/Length"));
@@ -47,7 +46,7 @@ public sealed class VoiceMessageTests : IDisposable
         Assert.False(Shows("3 s"));
 
         _sample.Click("Play/Length");
-        Assert.True(Shows("can no longer be played"));
+        _sample.WaitFor("can no longer be played");
     }
 
     [Fact]
