@@ -27,7 +27,7 @@ public sealed class UpdatePagesTests : IDisposable
         _sample.WaitFor(offer);
         Confirm();
         _sample.WaitFor(stage);
-        _sample.Game.StepUntil(() => TextOf("ProgressRow/Speed") != "0 KB/s");
+        AwaitSpeedWhileTheBarMoves();
         _sample.WaitFor(result);
         AssertArrived("source", "ui/atlas.png");
     }
@@ -81,12 +81,30 @@ public sealed class UpdatePagesTests : IDisposable
         Assert.True(Shows("Tasks paused: 1"));
         Press("Download a file");
         _sample.WaitFor("audio/town.wav is ready, MD5");
+        Assert.True(Shows("28 files, of which 1 are ready."));
         Press("Pause or resume");
+        AwaitSpeedWhileTheBarMoves();
         _sample.WaitFor("In audio, ");
         AssertArrived("on_demand", "audio/click.wav");
+        var ready = Directory.GetFiles(_sample.Game.Data["patches/on_demand"], "*", SearchOption.AllDirectories).Length;
+        Assert.True(Shows($"28 files, of which {ready} are ready."));
 
         Press("Read from the archive");
         Assert.True(Shows("Clip=\"audio/town.wav\""));
+    }
+
+    /// <summary>Fails if the speed reads 0 in a frame in which the bar, that had set out before, moves on.</summary>
+    private void AwaitSpeedWhileTheBarMoves()
+    {
+        var bar = Find<Slider>("ProgressRow/Bar");
+        var before = bar.Value;
+        _sample.Game.StepUntil(() =>
+        {
+            var speed = TextOf("ProgressRow/Speed");
+            Assert.False(speed == "0 KB/s" && before is > 0 and < 1 && bar.Value != before, $"At {before}, {speed}.");
+            before = bar.Value;
+            return speed is not ("0 KB/s" or "…");
+        });
     }
 
     private static void Press(string caption) => OnScreen<Button>()
