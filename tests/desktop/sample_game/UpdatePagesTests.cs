@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Engine;
 using Engine.UI;
 using static Kazmirel.Desktop.Tests.Sample.SampleGame;
@@ -46,15 +47,32 @@ public sealed class UpdatePagesTests : IDisposable
     }
 
     [Fact]
-    public void The_page_shows_one_state_and_the_program_is_more_than_its_resources()
+    public void The_page_shows_one_state_and_the_versions_of_the_start_up_screen()
     {
+        var builtIn = Regex.Match(
+            File.ReadAllText(Path.Combine(Repository.Game, "scenes/Startup.scene")), "ReleaseVersion=\"(.*?)\"");
+        Assert.Equal(builtIn.Groups[1].Value, Application.Version);
+        var server = ServerVersion();
+
         OpenPage("Updates");
-        string[] offers = [Offer("Update the resources"), Offer("Update the program")];
-        Assert.NotEqual(offers[0][^10..], offers[1][^10..]);
-        Assert.False(Shows(offers[0]));
+        Assert.StartsWith($"Version {server} is available.", Offer("Update the resources"));
+        Press("Update the program");
+        _sample.WaitFor("Done.");
+        Assert.False(Shows("is available"));
+        Assert.Equal(["Done."], Answers());
 
         Press("Forget the version");
-        Assert.Equal(["The resources are at version 1.0.0.0."], Answers());
+        Assert.Equal([$"The resources are at version {builtIn.Groups[1].Value}."], Answers());
+    }
+
+    // What the start-up screen shows as the server's version. Lua must go on in this thread, so nothing is awaited.
+    private static string ServerVersion()
+    {
+        using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false });
+        using var request = new HttpRequestMessage(
+            HttpMethod.Get, Application.Settings.Text("update.url") + "Android/version.txt");
+        using var answer = new StreamReader(http.Send(request).Content.ReadAsStream());
+        return answer.ReadToEnd();
     }
 
     private string Offer(string caption)
