@@ -69,11 +69,8 @@ public sealed partial class SonvelStandIn
             return ErrorNo.OpenFileErr;
 
         var codes = (CompleteCode.UploadRecordDone, CompleteCode.UploadRecordError);
-        return Transfer(MSG_ON_UPLOADFILE_COMPLETE, filePath, msTimeout, codes, async stop =>
-        {
-            var id = await new VoiceService().UploadAsync(recording!, stop);
-            return VoiceBytes.Utf8(id);
-        });
+        return Transfer(MSG_ON_UPLOADFILE_COMPLETE, filePath, msTimeout, codes, async (service, stop) =>
+            VoiceBytes.Utf8(await service.UploadAsync(recording!, stop)));
     }
 
     public ErrorNo Sonvel_DownloadRecordedFile(string? fileID, string? downloadFilePath, int msTimeout, bool bPermanent)
@@ -85,9 +82,9 @@ public sealed partial class SonvelStandIn
 
         var (id, codes) = (VoiceBytes.Utf8(fileID), (CompleteCode.DownloadRecordDone, CompleteCode.DownloadRecordError));
         return Transfer(MSG_ON_DOWNFILE_COMPLETE, downloadFilePath, msTimeout, codes,
-            async stop =>
+            async (service, stop) =>
             {
-                var recording = await new VoiceService().DownloadAsync(fileID, stop);
+                var recording = await service.DownloadAsync(fileID, stop);
                 AudioClip.FromWav(recording);
                 await AtomicFile.WriteAsync(downloadFilePath, file => file.WriteAsync(recording, stop).AsTask());
                 return id;
@@ -143,26 +140,28 @@ public sealed partial class SonvelStandIn
     /// <summary>
     /// Accepts an operation whose share of the service runs on a worker, and queues its outcome when that is over: the
     /// code of success with what <paramref name="work"/> returns as data, or that of failure with
-    /// <paramref name="failed"/>.
+    /// <paramref name="failed"/>. What the engine provides is taken here, on the main thread.
     /// </summary>
     private ErrorNo Transfer(
         NoticeMessageType kind, string? path, int msTimeout, (CompleteCode Done, CompleteCode Failed) codes,
-        Func<CancellationToken, Task<byte[]>> work, byte[]? failed = null)
+        Func<VoiceService, CancellationToken, Task<byte[]>> work, byte[]? failed = null)
     {
         if (TakeFailure() is { } told)
             return Complete(kind, told, path, data: failed);
 
+        var (service, clock) = (new VoiceService(), Application.Clock);
         var patience = msTimeout > 0 ? TimeSpan.FromMilliseconds(msTimeout) : Patience;
         Workers.Current.Run(async shutdown =>
         {
-            using var overdue = new CancellationTokenSource(patience, Application.Clock);
+            using var overdue = new CancellationTokenSource(patience, clock);
             using var stop = CancellationTokenSource.CreateLinkedTokenSource(shutdown, overdue.Token);
             try
             {
-                Complete(kind, codes.Done, path, data: await work(stop.Token));
+                Complete(kind, codes.Done, path, data: await work(service, stop.Token));
             }
             catch (Exception error) when (error is HttpRequestException or IOException or InvalidDataException
-                or UnauthorizedAccessException or OperationCanceledException && !shutdown.IsCancellationRequested)
+                or UnauthorizedAccessException or ArgumentException or OperationCanceledException
+                && !shutdown.IsCancellationRequested)
             {
                 Mention(overdue.IsCancellationRequested ? $"{kind} took more than {patience}." : error.Message);
                 Complete(kind, codes.Failed, path, data: failed);

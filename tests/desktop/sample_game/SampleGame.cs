@@ -13,6 +13,9 @@ namespace Kazmirel.Desktop.Tests.Sample;
 /// </summary>
 internal sealed class SampleGame : IDisposable
 {
+    /// <summary>The test collection of those that play it: one engine runs in a process at a time.</summary>
+    public const string Name = "The sample game in this process";
+
     // The patch files come ten times faster than in ./run, still in twenty pieces a second to show progress by.
     private ServerOptions _serverOptions = new(Repository.Game)
     {

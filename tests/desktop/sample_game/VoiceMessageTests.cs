@@ -14,7 +14,8 @@ public sealed class VoiceMessageTests : IDisposable
         _sample.WaitFor("Online");
     }
 
-    private static bool IsPlaying => Find<AudioSource>("VoiceMessagePlayer").IsPlaying;
+    private static bool IsPlaying =>
+        SceneObject.Find("VoiceMessagePlayer")?.GetComponent<AudioSource>() is { IsPlaying: true };
 
     private TestGame Game => _sample.Game;
 
@@ -31,10 +32,9 @@ public sealed class VoiceMessageTests : IDisposable
 
         Game.Step(2);
         Game.Click(Pointer.On("Play/Length"));
-        Game.StepSeconds(1.5f);
-        Assert.True(IsPlaying);
-        Game.StepSeconds(1);
-        Assert.Equal([true], RunLua("return require('Voice').playing == nil"));
+        Game.StepUntil(() => IsPlaying);
+        Game.StepUntil(() => RunLua("return require('Voice').playing == nil") is [true]);
+        Assert.False(Shows("can no longer be played"));
     }
 
     [Fact]

@@ -7,6 +7,7 @@ using static Kazmirel.Desktop.Tests.Sample.SampleGame;
 namespace Kazmirel.Processes.Tests.Sample;
 
 /// <summary>Two players on one local server, each with a data folder of their own.</summary>
+[Collection(SampleGame.Name)]
 public sealed class VoiceMessageTests : IDisposable
 {
     // Another player records a second and sends it, as the chat does.
