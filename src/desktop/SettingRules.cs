@@ -20,5 +20,6 @@ internal static class SettingRules
         SettingRule.Whole("loginServer.port", 1, ushort.MaxValue),
         SettingRule.Whole("cloud.gameId", int.MinValue, int.MaxValue),
         SettingRule.Bytes("reports.maxBytes"),
+        SettingRule.Bytes("voice.maxFileBytes"),
     ];
 }

@@ -15,5 +15,6 @@ internal static class Services
         PatchFiles.AddTo(server);
         OnlineService.Add(server);
         LoginAndTown.Add(server);
+        VoiceFiles.AddTo(server);
     }
 }

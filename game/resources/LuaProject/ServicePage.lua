@@ -2,6 +2,9 @@
 local Theme = require "Theme"
 local View = require "View"
 
+-- A bar that has not moved for this long stands still.
+local MOVING_SECONDS = 1
+
 local ServicePage = {}
 ServicePage.__index = ServicePage
 
@@ -39,15 +42,26 @@ function ServicePage:clearAnswers()
 end
 
 --- Adds a bar with the bytes a second that getSpeed() answers. Returns a function(now, total) that moves the bar.
+--- A speed is measured over a while, so until the first measure a moving bar shows "…" rather than 0.
 function ServicePage:progress(getSpeed)
   local row = self:add("ProgressRow")
-  local bar, shownSpeed = row:get("Bar", CS.Engine.UI.Slider), nil
+  local bar, shownSpeed, movedAt = row:get("Bar", CS.Engine.UI.Slider), nil, -math.huge
   self.scope:onUpdate(function()
     local speed = getSpeed() // 1024
-    if speed ~= shownSpeed then row:setText("Speed", ("%d KB/s"):format(speed)) end
-    shownSpeed = speed
+    local isMoving = CS.Engine.Time.RealSinceStart - movedAt < MOVING_SECONDS
+    local shown = (speed > 0 or not isMoving) and ("%d KB/s"):format(speed) or "…"
+    if shown ~= shownSpeed then row:setText("Speed", shown) end
+    shownSpeed = shown
   end)
-  return function(now, total) bar.Value = total > 0 and now / total or 0 end
+  return function(now, total)
+    local value = total > 0 and now / total or 0
+    if value <= 0 or value >= 1 then
+      movedAt = -math.huge
+    elseif value ~= bar.Value then
+      movedAt = CS.Engine.Time.RealSinceStart
+    end
+    bar.Value = value
+  end
 end
 
 return ServicePage

@@ -11,5 +11,7 @@ internal static class SettingRules
         // The longest time that a timer of the framework can wait.
         SettingRule.Number("gameServers.idleSeconds", 0.001, uint.MaxValue / 1000 - 1, "seconds"),
         SettingRule.Whole("patches.localBytesPerSecond", 0, int.MaxValue, "bytes a second"),
+        SettingRule.Bytes("voice.maxFileBytes"),
+        SettingRule.Bytes("voice.maxStoredBytes"),
     ];
 }

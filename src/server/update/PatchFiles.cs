@@ -6,8 +6,9 @@ using Microsoft.AspNetCore.Routing;
 namespace Kazmirel.Server;
 
 /// <summary>
-/// The server of the update and download managers. Its resources are the game folder's bundle sources, and its program
-/// carries the game folder's built-in store too. It sends them at the pace of the setting
+/// The server of the update and download managers. Its resources are the game folder's bundle sources, at the version
+/// that the update server gives them, and its program carries the game folder's built-in store too, at the version
+/// "application.version" of the settings: the program that is running. It sends them at the pace of the setting
 /// "patches.localBytesPerSecond", since on loopback there would be no progress to watch.
 /// </summary>
 /// <remarks>A pace of 0 sends each file at once.</remarks>
@@ -18,10 +19,13 @@ internal sealed class PatchFiles(Lazy<Dictionary<string, byte[]>> files, int byt
 
     public static void AddTo(ServerSetup server)
     {
-        var (resources, program) = (Path.Combine(server.Options.ContentFolder, BundlePacker.SourceFolder),
-            Path.Combine(server.Options.ContentFolder, "resources"));
+        var content = server.Options.ContentFolder;
+        var (resources, program) = (Path.Combine(content, BundlePacker.SourceFolder), Path.Combine(content, "resources"));
+        var release = UpdateFiles.ReleaseOf(server);
+        var programVersion = (string?)server.Settings["application"]?["version"];
         var patches = new PatchFiles(
-            new(() => PatchRelease.Build(resources, UpdateFiles.ReleaseOf(server), program)),
+            new(() => PatchRelease.Build(resources, release, program, new(
+                UpdateFiles.CurrentVersion(content, release), programVersion ?? $"{release}.0"))),
             server.Values.Integer("patches.localBytesPerSecond", 0),
             server.Options.Clock);
         server.Announce("patches", "url", server.Address + BasePath);

@@ -10,10 +10,14 @@ public static class PatchRelease
     private const string ProgramPackage = "kazmirel.apk";
     private const string SourcePackage = "source.ubx";
 
-    /// <param name="release">Three numbers. The resources' version has a fourth that follows their content.</param>
+    /// <param name="release">
+    /// Three numbers. Unless <paramref name="versions"/> says otherwise, the resources' version has a fourth that follows
+    /// their content, and the program's is the release's first.
+    /// </param>
     /// <param name="programFolder">What the program carries beside its first resources: its scripts and assets.</param>
     /// <returns>The content of each file, by its path under the base address.</returns>
-    public static Dictionary<string, byte[]> Build(string resourceFolder, string release, string? programFolder = null)
+    public static Dictionary<string, byte[]> Build(
+        string resourceFolder, string release, string? programFolder = null, Versions? versions = null)
     {
         var resources = Read(resourceFolder);
         var source = Zip(resources);
@@ -29,10 +33,14 @@ public static class PatchRelease
         {
             [SourcePackage] = source,
             [ProgramPackage] = program,
-            ["source.json"] = Catalogue($"{release}.{dataVersion}", Describe(SourcePackage, source), listing),
-            ["program.json"] = Catalogue($"{release}.0", Describe(ProgramPackage, program), []),
+            ["source.json"] = Catalogue(
+                versions?.Resources ?? $"{release}.{dataVersion}", Describe(SourcePackage, source), listing),
+            ["program.json"] = Catalogue(versions?.Program ?? $"{release}.0", Describe(ProgramPackage, program), []),
         };
     }
+
+    /// <summary>The four numbers of each.</summary>
+    public sealed record Versions(string Resources, string Program);
 
     private static SortedDictionary<string, byte[]> Read(string? folder) => new(
         (Directory.Exists(folder) ? Directory.GetFiles(folder, "*", SearchOption.AllDirectories) : [])

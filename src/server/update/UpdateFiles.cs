@@ -15,6 +15,9 @@ internal sealed class UpdateFiles(string contentFolder, string release)
 {
     private const string BasePath = "KazmirelAssetBundle/";
 
+    // The manifest bundle alone is named after the platform, and it has no part in the content's hash.
+    private const string AnyPlatform = "Android";
+
     private readonly Lock _lock = new();
     private Packed? _packed;
 
@@ -37,6 +40,17 @@ internal sealed class UpdateFiles(string contentFolder, string release)
 
     public static string ReleaseOf(ServerSetup server) =>
         (string?)server.Settings["update"]?["localRelease"] ?? "1.2.0";
+
+    /// <summary>
+    /// The content's version: the release and a last number that follows the bundles. The update SDK carries that
+    /// number in 16 bits, and it serves the same content, so it has the same version.
+    /// </summary>
+    public static string VersionOf(string release, BundleManifest manifest) =>
+        $"{release}.{(int)(manifest.Hash.Value % ushort.MaxValue) + 1}";
+
+    /// <summary>The version of the game folder's bundles as they are now.</summary>
+    public static string CurrentVersion(string contentFolder, string release) =>
+        VersionOf(release, new BundlePacker(contentFolder, AnyPlatform).BuildManifest());
 
     private Task Serve(HttpContext http)
     {
@@ -62,13 +76,12 @@ internal sealed class UpdateFiles(string contentFolder, string release)
             var state = FolderState.Of(Path.Combine(contentFolder, BundlePacker.SourceFolder));
             var version = packed is { State.FilesAreSettled: true } && packed.State.HasTheFilesOf(state)
                 ? packed.Version
-                : VersionOf(new BundlePacker(contentFolder, platform).BuildManifest());
+                : VersionOf(release, new BundlePacker(contentFolder, platform).BuildManifest());
             _packed = new Packed(platform, state, version);
             return version;
         }
     }
 
-    private string VersionOf(BundleManifest manifest) => $"{release}.{manifest.Hash.Value % 1_000_000}";
 
     private sealed record Packed(string Platform, FolderState State, string Version);
 }

@@ -1,11 +1,13 @@
 using Engine;
 using Engine.Audio;
+using Kazmirel.StandIns.Update;
 using Nubira;
 using static Nubira.NoticeMessageType;
 
 namespace Kazmirel.StandIns.Voice;
 
-// A recording is a WAV file, and the service is the folder "voice-service" in the data folder, where nothing expires.
+// A recording is a WAV file. The service keeps what is uploaded where every client of the local server can fetch it,
+// and its answers come as notices once the transfer has ended.
 public sealed partial class SonvelStandIn
 {
     private const int MostSamples = 120 * Microphone.SampleRate;
@@ -13,12 +15,13 @@ public sealed partial class SonvelStandIn
     // A message is a few seconds of speech. A file of this length would be hours of it, so it is no message.
     private const int MaxMessageBytes = 64 << 20;
 
+    // For an operation that sets no time-out of its own.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
     private (string Path, List<short> Samples)? _recording;
     private bool _hasMessageKey;
     private AudioSource? _player;
     private string? _playing;
-
-    private static string ServiceFolder => Path.Combine(Application.DataFolder, "voice-service");
 
     private ErrorNo? TransferRefusal =>
         !AllowsMessages ? ErrorNo.ModeStateErr : !_hasMessageKey ? ErrorNo.NeedAuthKey : null;
@@ -64,15 +67,13 @@ public sealed partial class SonvelStandIn
     {
         if (TransferRefusal is { } refusal)
             return refusal;
-        if (Load(filePath) == null)
+        byte[]? recording = null;
+        if (!TryFile(() => AudioClip.FromWav(recording = ReadMessage(filePath!))))
             return ErrorNo.OpenFileErr;
 
-        var id = $"{Guid.NewGuid():N}";
-        var code = Serve(() => TryCopy(filePath!, Path.Combine(ServiceFolder, id))
-            ? CompleteCode.UploadRecordDone
-            : CompleteCode.UploadRecordError);
-        var data = VoiceBytes.Utf8(code == CompleteCode.UploadRecordDone ? id : "");
-        return Complete(MSG_ON_UPLOADFILE_COMPLETE, code, filePath, data: data);
+        var codes = (CompleteCode.UploadRecordDone, CompleteCode.UploadRecordError);
+        return Transfer(MSG_ON_UPLOADFILE_COMPLETE, filePath, msTimeout, codes, async (service, stop) =>
+            VoiceBytes.Utf8(await service.UploadAsync(recording!, stop)));
     }
 
     public ErrorNo Sonvel_DownloadRecordedFile(string? fileID, string? downloadFilePath, int msTimeout, bool bPermanent)
@@ -82,12 +83,16 @@ public sealed partial class SonvelStandIn
         if (string.IsNullOrEmpty(fileID) || string.IsNullOrEmpty(downloadFilePath))
             return ErrorNo.ParamNULL;
 
-        // The id is another player's word.
-        var code = Serve(() =>
-            SafePath.TryCombine(ServiceFolder, fileID, out var kept) && TryCopy(kept, downloadFilePath)
-                ? CompleteCode.DownloadRecordDone
-                : CompleteCode.DownloadRecordError);
-        return Complete(MSG_ON_DOWNFILE_COMPLETE, code, downloadFilePath, data: VoiceBytes.Utf8(fileID));
+        var (id, codes) = (VoiceBytes.Utf8(fileID), (CompleteCode.DownloadRecordDone, CompleteCode.DownloadRecordError));
+        return Transfer(MSG_ON_DOWNFILE_COMPLETE, downloadFilePath, msTimeout, codes,
+            async (service, stop) =>
+            {
+                var recording = await service.DownloadAsync(fileID, stop);
+                AudioClip.FromWav(recording);
+                await AtomicFile.WriteAsync(downloadFilePath, file => file.WriteAsync(recording, stop).AsTask());
+                return id;
+            },
+            failed: id);
     }
 
     /// <summary>Takes the place of what is playing, which then gets no notice of its end.</summary>
@@ -135,10 +140,41 @@ public sealed partial class SonvelStandIn
         return clip;
     }
 
-    private bool TryCopy(string from, string to) => TryFile(() => AtomicFile.Write(to, ReadMessage(from)));
-
     private static byte[] ReadMessage(string path) =>
         DataFile.Read(path, MaxMessageBytes) ?? throw new FileNotFoundException($"There is no message {path}.", path);
+
+    /// <summary>
+    /// Accepts an operation whose share of the service runs on a worker, and queues its outcome when that is over: the
+    /// code of success with what <paramref name="work"/> returns as data, or that of failure with
+    /// <paramref name="failed"/>. What the engine provides is taken here, on the main thread.
+    /// </summary>
+    private ErrorNo Transfer(
+        NoticeMessageType kind, string? path, int msTimeout, (CompleteCode Done, CompleteCode Failed) codes,
+        Func<VoiceService, CancellationToken, Task<byte[]>> work, byte[]? failed = null)
+    {
+        if (TakeFailure() is { } told)
+            return Complete(kind, told, path, data: failed);
+
+        var (service, clock) = (new VoiceService(), Application.Clock);
+        var patience = msTimeout > 0 ? TimeSpan.FromMilliseconds(msTimeout) : Patience;
+        Workers.Current.Run(async shutdown =>
+        {
+            using var overdue = new CancellationTokenSource(patience, clock);
+            using var stop = CancellationTokenSource.CreateLinkedTokenSource(shutdown, overdue.Token);
+            try
+            {
+                Complete(kind, codes.Done, path, data: await work(service, stop.Token));
+            }
+            catch (Exception error) when (error is HttpRequestException or IOException or InvalidDataException
+                or UnauthorizedAccessException or ArgumentException or OperationCanceledException
+                && !shutdown.IsCancellationRequested)
+            {
+                Mention(overdue.IsCancellationRequested ? $"{kind} took more than {patience}." : error.Message);
+                Complete(kind, codes.Failed, path, data: failed);
+            }
+        }, CancellationToken.None);
+        return ErrorNo.Succ;
+    }
 
     private bool TryFile(Action use)
     {

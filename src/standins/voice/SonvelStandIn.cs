@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Engine;
 using Nubira;
 
@@ -9,7 +10,8 @@ namespace Kazmirel.StandIns.Voice;
 /// </summary>
 public sealed partial class SonvelStandIn : ISonvel
 {
-    private readonly Queue<byte[]> _notices = [];
+    // Transfers end on workers.
+    private readonly ConcurrentQueue<byte[]> _notices = [];
     private string _openId = "";
     private Mode _mode = Mode.Unknown;
     private bool _logs = true;
@@ -77,11 +79,13 @@ public sealed partial class SonvelStandIn : ISonvel
     }
 
     /// <summary>Does the service's share of an operation, unless it was told to fail.</summary>
-    private CompleteCode Serve(Func<CompleteCode> work)
+    private CompleteCode Serve(Func<CompleteCode> work) => TakeFailure() ?? work();
+
+    private CompleteCode? TakeFailure()
     {
         var failure = _nextFailure;
         _nextFailure = null;
-        return failure ?? work();
+        return failure;
     }
 
     /// <summary>Accepts an operation and queues its outcome.</summary>

@@ -1,20 +1,43 @@
+using Engine;
 using Engine.Audio;
+using Kazmirel.Server;
 using Kazmirel.StandIns;
+using Kazmirel.Testing;
+using Microsoft.Extensions.Time.Testing;
 using Nubira;
 
 namespace GameApp.Tests.Voice;
 
 public sealed class SonvelStandInTests : VoiceTest
 {
+    private readonly FakeTimeProvider _clock;
     private readonly Hum _hum = new();
+    private readonly TempFolder _serverContent = new();
+    private readonly LocalServer _server;
 
     public SonvelStandInTests()
+        : this(new FakeTimeProvider())
     {
+    }
+
+    private SonvelStandInTests(FakeTimeProvider clock)
+        : base(clock)
+    {
+        _clock = clock;
+        _server = LocalServer.StartAsync(new ServerOptions(_serverContent.Path)).GetAwaiter().GetResult();
+        Application.Settings.Set("voice.url", _server.ClientSettings["voice"]!["url"]!.DeepClone());
         Init();
         Listen(typeof(INubiraVoiceEngine).GetEvents().Select(each => each.Name));
     }
 
     private string Recording => Game.Data["mine.wav"];
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        _server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        _serverContent.Dispose();
+    }
 
     [Fact]
     public void What_the_microphone_hears_is_uploaded_downloaded_and_played()
@@ -29,11 +52,13 @@ public sealed class SonvelStandInTests : VoiceTest
 
         Assert.Equal(ErrorNo.NeedAuthKey, Voice.UploadRecordedFile(Recording, 0));
         Voice.ApplyMessageKey(0);
+        Assert.Equal(["MessageKeyAppliedSucc"], Drain());
         Voice.UploadRecordedFile(Recording, 0);
-        var (id, copy) = (Drain()[^1].Split(',')[^1], Game.Data["theirs.wav"]);
+        var (id, copy) = (Await(1)[0].Split(',')[^1], Game.Data["theirs.wav"]);
         Voice.DownloadRecordedFile("../mine.wav", copy, 0);
+        Assert.Equal([$"DownloadRecordError,{copy},../mine.wav"], Await(1));
         Voice.DownloadRecordedFile(id, copy, 0);
-        Assert.Equal([$"DownloadRecordError,{copy},../mine.wav", $"DownloadRecordDone,{copy},{id}"], Drain());
+        Assert.Equal([$"DownloadRecordDone,{copy},{id}"], Await(1));
         Assert.Equal(0.5f, SonvelUtils.GetSeconds(copy));
 
         Voice.PlayRecordedFile(copy);
@@ -44,6 +69,34 @@ public sealed class SonvelStandInTests : VoiceTest
         Assert.Empty(Drain());
         Game.StepSeconds(0.2f);
         Assert.Equal([$"PlayFileDone,{copy}"], Drain());
+    }
+
+    [Theory]
+    [InlineData(Fault.Endless)]
+    [InlineData(Fault.Stall)]
+    [InlineData(Fault.CutConnection)]
+    [InlineData(Fault.Garbage)]
+    [InlineData(Fault.NotFound)]
+    public void A_service_that_sends_without_end_stalls_cuts_or_lies_fails_the_download_and_writes_nothing(Fault fault)
+    {
+        using var service = new StaticServer();
+        service.Files.Write("voice/files/m1", AudioClip.EncodeWav(new short[Microphone.SampleRate], Microphone.SampleRate));
+        service.Faults["GET m1"] = fault == Fault.NotFound ? Fault.None : fault;
+        Application.Settings.Set("voice.url", service.Url + (fault == Fault.NotFound ? "voice/gone" : "voice/files"));
+        Application.Settings.Set("voice.maxFileBytes", 1 << 20);
+        Voice.ApplyMessageKey(0);
+        Drain();
+
+        var copy = Game.Data["theirs.wav"];
+        Voice.DownloadRecordedFile("m1", copy, 10_000);
+        if (fault == Fault.Stall)
+        {
+            Game.StepUntil(() => service.IsStalling);
+            _clock.Advance(TimeSpan.FromSeconds(11));
+        }
+
+        Assert.Equal([$"DownloadRecordError,{copy},m1"], Await(1));
+        Assert.Empty(Directory.GetFiles(Game.Data.Path, "theirs*"));
     }
 
     [Fact]

@@ -7,7 +7,11 @@ namespace GameApp.Tests.Voice;
 /// <summary>A script that holds the engine as <c>voice</c>, and whose <c>listen(event)</c> notes that event.</summary>
 public abstract class VoiceTest : IDisposable
 {
-    protected VoiceTest() => Lua.Start("""
+    /// <param name="clock">What the time-outs read.</param>
+    protected VoiceTest(TimeProvider? clock = null)
+    {
+        Lua = new(options => options with { Clock = clock ?? TimeProvider.System });
+        Lua.Start("""
         local listened = {}
 
         -- Enumerations as their names, and a list of member voices as its first three pairs.
@@ -42,6 +46,7 @@ public abstract class VoiceTest : IDisposable
         function ints(...) return array(CS.System.Int32, ...) end
         function texts(...) return array(CS.System.String, ...) end
         """);
+    }
 
     protected static INubiraVoiceEngine Voice => NubiraVoice.GetEngine();
 
@@ -49,9 +54,9 @@ public abstract class VoiceTest : IDisposable
 
     protected TestGame Game => Lua.Game;
 
-    private protected ScriptedGame Lua { get; } = new();
+    private protected ScriptedGame Lua { get; }
 
-    public void Dispose() => Lua.Dispose();
+    public virtual void Dispose() => Lua.Dispose();
 
     protected static void Init()
     {
@@ -69,6 +74,18 @@ public abstract class VoiceTest : IDisposable
     {
         Run("for _ = 1, 20 do voice:Poll() end");
         return Lua.TakeNotes();
+    }
+
+    /// <summary>Polls until so many notices have been heard, as transfers end on other threads, and takes them.</summary>
+    protected string[] Await(int count)
+    {
+        var heard = new List<string>();
+        Game.StepUntil(() =>
+        {
+            heard.AddRange(Drain());
+            return heard.Count >= count;
+        });
+        return [.. heard];
     }
 
     protected string[] Logged(Action action)

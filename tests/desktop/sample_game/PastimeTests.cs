@@ -78,6 +78,25 @@ public sealed class PastimeTests : IDisposable
     }
 
     [Fact]
+    public void The_bag_scrolls_with_the_wheel_and_the_title_follows_the_hero_each_time_the_collection_opens()
+    {
+        foreach (var visit in new[] { 1, 2 })
+        {
+            _sample.Click("Pastimes/Collection");
+            var scrollbar = Find<Scrollbar>("Bag/Scrollbar");
+            Assert.Equal(1, scrollbar.Value, 0.01);
+            Game.Scroll(Cell(5), 3);
+            Game.StepSeconds(1);
+            Assert.True(scrollbar.Value < 0.9, $"On visit {visit}, the bag stayed at {scrollbar.Value}.");
+
+            Game.Scroll(Pointer.On("Heroes/Viewport"), 1);
+            Game.StepSeconds(1);
+            Assert.Equal("Crystal Imp", TextOf("Heroes/Name"));
+            _sample.Click("Window/Close");
+        }
+    }
+
+    [Fact]
     public void Long_lore_stops_growing_and_starts_at_its_top_and_short_lore_gives_the_room_back()
     {
         _sample.Click("Pastimes/Collection");

@@ -13,6 +13,9 @@ namespace Kazmirel.Desktop.Tests.Sample;
 /// </summary>
 internal sealed class SampleGame : IDisposable
 {
+    /// <summary>The test collection of those that play it: one engine runs in a process at a time.</summary>
+    public const string Name = "The sample game in this process";
+
     // The patch files come ten times faster than in ./run, still in twenty pieces a second to show progress by.
     private ServerOptions _serverOptions = new(Repository.Game)
     {
@@ -45,6 +48,9 @@ internal sealed class SampleGame : IDisposable
         .Order();
 
     public TestGame Game { get; }
+
+    /// <summary>What the local server tells its clients, as the launcher hands it to a client in another process.</summary>
+    public JsonObject ServerSettings => _server!.ClientSettings;
 
     public static T Find<T>(string path) where T : class =>
         SceneObject.Find(path)?.GetComponent<T>()

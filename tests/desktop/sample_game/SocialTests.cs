@@ -23,7 +23,7 @@ public sealed class SocialTests : IDisposable
     }
 
     [Fact]
-    public void Share_shows_the_file_that_it_composed_and_hands_it_over()
+    public void Share_shows_the_opaque_file_that_it_composed_and_hands_it_over()
     {
         _sample.LogIn();
         _sample.Click("Corner/Share");
@@ -31,6 +31,7 @@ public sealed class SocialTests : IDisposable
         _sample.Game.StepSeconds(0.25f);
         var written = Texture.Decode(File.ReadAllBytes(_sample.Game.Data["share_chirpa.png"]));
         Assert.Equal(written.Height, Find<Image>("Body/Picture").Sprite!.Rect.Height);
+        Assert.DoesNotContain(written.GetPixels(), pixel => pixel.A < 255);
 
         _sample.Click("Body/Send");
         _sample.WaitFor("Handed to the account SDK");
@@ -56,6 +57,38 @@ public sealed class SocialTests : IDisposable
         var answers = SceneObject.Find("Calls/Viewport/Rows")!.Transform.Children.Select(Ask).ToList();
         Assert.All(expected, words => Assert.Contains(answers, answer => answer.Contains(words)));
     }
+
+    [Fact]
+    public void The_account_page_finds_the_friends_of_the_friends_dialog()
+    {
+        _sample.LogIn();
+        _sample.Click("Corner/Friends");
+        _sample.WaitFor("Mirelle (sample)");
+        var friends = OnScreen<Transform>().Where(entry => entry.Name == "ListEntry")
+            .Select(entry => entry.Find("Title")!.GetComponent<Label>()!.Text).ToArray();
+        _sample.Click("Window/Close");
+
+        _sample.Click("Places/Services");
+        Assert.Equal(string.Join(", ", friends), Ask(Row("Query friends")));
+    }
+
+    [Fact]
+    public void The_queue_page_speaks_of_one_state_of_the_player()
+    {
+        _sample.LogIn();
+        _sample.Click("Places/Services");
+        _sample.Click("Rows/Queue");
+        Assert.Equal("Not in the queue.", Ask(Row("Leave the queue")));
+
+        Ask(Row("Join the queue"));
+        _sample.WaitFor("Place 1 of 4");
+        Assert.False(Shows("Not in the queue."));
+        Ask(Row("Leave the queue"));
+        Assert.False(Shows("Place 1 of 4"));
+    }
+
+    private static Transform Row(string caption) => SceneObject.Find("Calls/Viewport/Rows")!.Transform.Children
+        .Single(row => row.Find("Button/Caption")?.GetComponent<TextGraphic>()?.Text == caption);
 
     private string Ask(Transform row)
     {

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Engine;
 using Engine.UI;
 using static Kazmirel.Desktop.Tests.Sample.SampleGame;
@@ -27,7 +28,7 @@ public sealed class UpdatePagesTests : IDisposable
         _sample.WaitFor(offer);
         Confirm();
         _sample.WaitFor(stage);
-        _sample.Game.StepUntil(() => TextOf("ProgressRow/Speed") != "0 KB/s");
+        AwaitSpeedWhileTheBarMoves();
         _sample.WaitFor(result);
         AssertArrived("source", "ui/atlas.png");
     }
@@ -46,15 +47,32 @@ public sealed class UpdatePagesTests : IDisposable
     }
 
     [Fact]
-    public void The_page_shows_one_state_and_the_program_is_more_than_its_resources()
+    public void The_page_shows_one_state_and_the_versions_of_the_start_up_screen()
     {
+        var builtIn = Regex.Match(
+            File.ReadAllText(Path.Combine(Repository.Game, "scenes/Startup.scene")), "ReleaseVersion=\"(.*?)\"");
+        Assert.Equal(builtIn.Groups[1].Value, Application.Version);
+        var server = ServerVersion();
+
         OpenPage("Updates");
-        string[] offers = [Offer("Update the resources"), Offer("Update the program")];
-        Assert.NotEqual(offers[0][^10..], offers[1][^10..]);
-        Assert.False(Shows(offers[0]));
+        Assert.StartsWith($"Version {server} is available.", Offer("Update the resources"));
+        Press("Update the program");
+        _sample.WaitFor("Done.");
+        Assert.False(Shows("is available"));
+        Assert.Equal(["Done."], Answers());
 
         Press("Forget the version");
-        Assert.Equal(["The resources are at version 1.0.0.0."], Answers());
+        Assert.Equal([$"The resources are at version {builtIn.Groups[1].Value}."], Answers());
+    }
+
+    // What the start-up screen shows as the server's version. Lua must go on in this thread, so nothing is awaited.
+    private static string ServerVersion()
+    {
+        using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false });
+        using var request = new HttpRequestMessage(
+            HttpMethod.Get, Application.Settings.Text("update.url") + "Android/version.txt");
+        using var answer = new StreamReader(http.Send(request).Content.ReadAsStream());
+        return answer.ReadToEnd();
     }
 
     private string Offer(string caption)
@@ -81,12 +99,30 @@ public sealed class UpdatePagesTests : IDisposable
         Assert.True(Shows("Tasks paused: 1"));
         Press("Download a file");
         _sample.WaitFor("audio/town.wav is ready, MD5");
+        Assert.True(Shows("28 files, of which 1 are ready."));
         Press("Pause or resume");
+        AwaitSpeedWhileTheBarMoves();
         _sample.WaitFor("In audio, ");
         AssertArrived("on_demand", "audio/click.wav");
+        var ready = Directory.GetFiles(_sample.Game.Data["patches/on_demand"], "*", SearchOption.AllDirectories).Length;
+        Assert.True(Shows($"28 files, of which {ready} are ready."));
 
         Press("Read from the archive");
         Assert.True(Shows("Clip=\"audio/town.wav\""));
+    }
+
+    /// <summary>Fails if the speed reads 0 in a frame in which the bar, that had set out before, moves on.</summary>
+    private void AwaitSpeedWhileTheBarMoves()
+    {
+        var bar = Find<Slider>("ProgressRow/Bar");
+        var before = bar.Value;
+        _sample.Game.StepUntil(() =>
+        {
+            var speed = TextOf("ProgressRow/Speed");
+            Assert.False(speed == "0 KB/s" && before is > 0 and < 1 && bar.Value != before, $"At {before}, {speed}.");
+            before = bar.Value;
+            return speed is not ("0 KB/s" or "…");
+        });
     }
 
     private static void Press(string caption) => OnScreen<Button>()

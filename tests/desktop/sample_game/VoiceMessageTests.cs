@@ -14,7 +14,8 @@ public sealed class VoiceMessageTests : IDisposable
         _sample.WaitFor("Online");
     }
 
-    private static bool IsPlaying => Find<AudioSource>("VoiceMessagePlayer").IsPlaying;
+    private static bool IsPlaying =>
+        SceneObject.Find("VoiceMessagePlayer")?.GetComponent<AudioSource>() is { IsPlaying: true };
 
     private TestGame Game => _sample.Game;
 
@@ -28,14 +29,12 @@ public sealed class VoiceMessageTests : IDisposable
         Assert.True(Shows("Hold the microphone button"));
         Talk(seconds: 2);
         _sample.WaitFor("2 s");
-        Assert.Single(Directory.GetFiles(Game.Data["voice-service"]));
 
         Game.Step(2);
         Game.Click(Pointer.On("Play/Length"));
-        Game.StepSeconds(1.5f);
-        Assert.True(IsPlaying);
-        Game.StepSeconds(1);
-        Assert.Equal([true], RunLua("return require('Voice').playing == nil"));
+        Game.StepUntil(() => IsPlaying);
+        Game.StepUntil(() => RunLua("return require('Voice').playing == nil") is [true]);
+        Assert.False(Shows("can no longer be played"));
     }
 
     [Fact]
@@ -47,7 +46,7 @@ public sealed class VoiceMessageTests : IDisposable
         Assert.False(Shows("3 s"));
 
         _sample.Click("Play/Length");
-        Assert.True(Shows("can no longer be played"));
+        _sample.WaitFor("can no longer be played");
     }
 
     [Fact]

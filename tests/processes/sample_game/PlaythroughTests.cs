@@ -5,6 +5,7 @@ using Kazmirel.Desktop.Tests.Sample;
 namespace Kazmirel.Processes.Tests.Sample;
 
 /// <summary>A new player's first visit, through the launcher, in the real window and with real clicks.</summary>
+[Collection(SampleGame.Name)]
 public sealed class PlaythroughTests
 {
     private const int GuideClicks = 6;

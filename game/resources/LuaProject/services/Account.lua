@@ -43,7 +43,8 @@ local REQUESTS = {
     function(login) login.Bind(Channel.Talkwave, "", "", "") end,
     function(result) return result.BindList end },
   { "friends", Zarvik.ZarvikFriend, "QuereyFriendEvent",
-    function(friend) friend.QueryFriends(1, 3, true, "", "", "") end,
+    -- The question that the Friends dialog asks, so that both list the same people.
+    function(friend) friend.QueryFriends(1, 50, false, "", "", "") end,
     function(result) return list(result.FriendInfoList, "UserName") end },
   { "nearby", Zarvik.ZarvikLBS, "LBSRelationRetEvent",
     function(location) location.GetNearby() end,

@@ -51,15 +51,21 @@ local function open(page)
   local tasks, isPaused, answerList = {}, false, nil
   local notices = {}
 
+  -- The list's row counts the files that are ready now, so every download that ends tells it again.
+  local function showList()
+    local _, total, ready = manager:IsBatchDirReady("", true)
+    answerList(text.listed:format(total, ready))
+  end
+
   local function finish(taskId, isSuccess, code)
     local task = tasks[taskId]
     tasks[taskId] = nil
     task.answer(isSuccess and task.describe() or text.failed:format(code), not isSuccess)
+    showList()
   end
 
   function notices:OnInitReturn(isSuccess, code)
-    local _, total, ready = manager:IsBatchDirReady("", true)
-    answerList(isSuccess and text.listed:format(total, ready) or text.failed:format(code), not isSuccess)
+    if isSuccess then showList() else answerList(text.failed:format(code), true) end
   end
 
   function notices:OnDownloadProgress(taskId, now, total)

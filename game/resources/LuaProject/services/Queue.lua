@@ -31,26 +31,33 @@ local function open(page)
     queue:Update()
   end)
 
-  local joined = page:call(text.join, function(answer)
-    if not queue:JoinQueue("11", "") then answer(text.queued, true) end
+  -- The player is in the queue or not, so only one of its two rows speaks at a time.
+  local joined, left
+  local function say(row, message, isFailure)
+    (row == joined and left or joined)("")
+    row(message, isFailure)
+  end
+
+  joined = page:call(text.join, function()
+    if not queue:JoinQueue("11", "") then say(joined, text.queued, true) end
   end)
-  local left = page:call(text.leave, function(answer)
-    if not queue:ExitQueue() then answer(text.notQueued, true) end
+  left = page:call(text.leave, function()
+    if not queue:ExitQueue() then say(left, text.notQueued, true) end
   end)
   page:call(text.enabled, function(answer) answer(queue:IsServiceEnabled() and text.yes or text.no) end)
 
   page.scope:listen(queue, "QueueStatusEvent", function(result, status)
     if not result:IsSuccess() then
-      joined(result:ToString(), true)
+      say(joined, result:ToString(), true)
     elseif status.Type == Nubira.QueueStatusType.ExitQueue then
-      joined("")
-      left(text.left)
+      say(left, text.left)
     else
-      joined(text.waiting:format(status.CurPosition, status.TotalCount, status.EstimatedTime))
+      say(joined, text.waiting:format(status.CurPosition, status.TotalCount, status.EstimatedTime))
     end
   end)
   page.scope:listen(queue, "QueueFinishedEvent", function(result, finished)
-    joined(result:IsSuccess() and text.admitted:format(finished.Token) or result:ToString(), not result:IsSuccess())
+    local isAdmitted = result:IsSuccess()
+    say(joined, isAdmitted and text.admitted:format(finished.Token) or result:ToString(), not isAdmitted)
   end)
 end
 

@@ -28,11 +28,11 @@ local text = Language.define {
 }
 
 local VERSION_KEY = "patches.sourceVersion"
-local FIRST_VERSION = "1.0.0.0"
 local DEAD_SERVER = "http://127.0.0.1:1/"
 
+-- Until an update, the resources are those that the program brought, of its own version.
 local function sourceVersion()
-  return Preferences.GetText(VERSION_KEY, FIRST_VERSION)
+  return Preferences.GetText(VERSION_KEY, Application.Version)
 end
 
 local function folder(name)

@@ -32,7 +32,7 @@ public sealed class ShareImageTests : AccountTest
     }
 
     [Fact]
-    public void The_strip_holds_the_code_the_caption_and_the_icon_under_the_picture()
+    public void The_strip_holds_the_code_the_caption_and_the_icon_under_the_picture_and_has_no_holes()
     {
         AddStripArt();
         var file = Game.Data.Write("shot 100%.png", Picture(new string('s', 27)).EncodeToPng());
@@ -40,8 +40,8 @@ public sealed class ShareImageTests : AccountTest
         Run(ZarvikUtils.ShareExistScreenShotImage(file, "out.png", "Chirpa", CallBack));
 
         Assert.Equal(
-            "sssssssssssssssssssssssssss/qq........................./qq....................cc.i./" +
-            "qq.........................",
+            "sssssssssssssssssssssssssss/qqqqqqqqqqqqqqqqqqqqqqqqqqq/qqqqqqqqqqqqqqqqqqqqqqccqiq/" +
+            "qqqqqqqqqqqqqqqqqqqqqqqqqqq",
             Letters(Saved("out.png")));
         Assert.True(_wasCalledBack);
     }

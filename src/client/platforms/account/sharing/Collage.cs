@@ -40,8 +40,12 @@ internal sealed class Collage
 
     public Collage Paste(Texture picture, int x, int y) => Paste(picture, x, y, picture.Width, picture.Height);
 
+    /// <summary>Lays the picture over what is there at its own size: its soft edges are blended, not copied.</summary>
+    public Collage Blend(Texture picture, int x, int y) =>
+        Paste(picture, x, y, picture.Width, picture.Height, blends: true);
+
     /// <summary>Scales to the nearest pixel, in steps of a thousandth. Fully transparent pixels are skipped.</summary>
-    public Collage Paste(Texture picture, int x, int y, int width, int height)
+    public Collage Paste(Texture picture, int x, int y, int width, int height, bool blends = false)
     {
         if (width <= 0 || height <= 0)
             return this;
@@ -57,7 +61,7 @@ internal sealed class Collage
             for (var column = left; column < right; column++)
             {
                 if (from[(int)(stepX * (column - x) / Unit)] is { A: not 0 } pixel)
-                    to[column] = pixel;
+                    to[column] = blends ? Over(pixel, to[column]) : pixel;
             }
         }
 
@@ -72,6 +76,15 @@ internal sealed class Collage
     }
 
     public void SaveAs(string path) => AtomicFile.Write(path, Finish().EncodeToPng());
+
+    private static Color32 Over(Color32 top, Color32 below)
+    {
+        var (cover, rest) = (top.A, 255 - top.A);
+        var alpha = cover + (below.A * rest / 255);
+        return alpha == 0 ? default : new(Mix(top.R, below.R), Mix(top.G, below.G), Mix(top.B, below.B), (byte)alpha);
+
+        byte Mix(byte upper, byte lower) => (byte)(((upper * cover) + (lower * below.A * rest / 255)) / alpha);
+    }
 
     private static (int Start, int End) Clip(int start, int length, int limit) =>
         (Math.Max(start, 0), (int)Math.Min((long)start + length, limit));

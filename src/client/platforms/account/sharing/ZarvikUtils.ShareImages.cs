@@ -102,17 +102,19 @@ public static partial class ZarvikUtils
     }
 
     /// <summary>
-    /// Writes the image above a strip that holds the QR code, the caption and, at its right end, the icon.
+    /// Writes the image above a strip that holds the QR code, the caption and, at its right end, the icon. The strip
+    /// is as wide as the image, and what the art leaves bare takes the colour of the code's corner, made opaque, with
+    /// the soft edges of the caption and the icon blended into it: a shared picture has no holes.
     /// </summary>
     public static void AddQRCodeToShareImage(Texture image, Texture qrcode, Texture icon, string name)
     {
         var caption = Collage.Load(ArtFolder + "share_text");
         var margin = (qrcode.Height - icon.Height) / 2;
-        new Collage(image.Width, image.Height + qrcode.Height)
+        new Collage(image.Width, image.Height + qrcode.Height, qrcode.GetPixel(0, 0) with { A = 1 })
             .Paste(image, 0, qrcode.Height)
             .Paste(qrcode, 0, 0)
-            .Paste(icon, image.Width - margin - icon.Width, margin)
-            .Paste(caption, qrcode.Width + CaptionGap, (qrcode.Height - caption.Height) / 2)
+            .Blend(icon, image.Width - margin - icon.Width, margin)
+            .Blend(caption, qrcode.Width + CaptionGap, (qrcode.Height - caption.Height) / 2)
             .SaveAs(OutputPath(name));
     }
 
