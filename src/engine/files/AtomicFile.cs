@@ -30,15 +30,16 @@ public static partial class AtomicFile
     }
 
     /// <summary>
-    /// Deletes, at any depth under a folder, the drafts that earlier processes left when they were killed in the
-    /// middle of a write. Those of this process are left alone: a write that is cancelled removes its own.
+    /// Deletes, at any depth under a folder unless told otherwise, the drafts that earlier processes left when they
+    /// were killed in the middle of a write. Those of this process are left alone: a write that is cancelled removes
+    /// its own.
     /// </summary>
-    public static void RemoveAbandonedDrafts(string folder)
+    public static void RemoveAbandonedDrafts(string folder, SearchOption depth = SearchOption.AllDirectories)
     {
         if (!Directory.Exists(folder))
             return;
 
-        foreach (var draft in new DirectoryInfo(folder).EnumerateFiles("*.tmp", SearchOption.AllDirectories))
+        foreach (var draft in new DirectoryInfo(folder).EnumerateFiles("*.tmp", depth))
         {
             if (DraftName().IsMatch(draft.Name) && draft.LastWriteTimeUtc < ProcessStart)
                 draft.Delete();
