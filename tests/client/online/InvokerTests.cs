@@ -128,9 +128,10 @@ public sealed class InvokerTests : OnlineTest
     public void A_reply_that_drips_fails_at_the_deadline_of_the_whole_call()
     {
         _invoker.TimeoutMS = int.MaxValue;
+        RawRequest? dripping = null;
         var reply = CallAsync(call =>
         {
-            var request = Begin(_server.Accept(), "200 OK", "Content-Length: 1000000");
+            var request = dripping = Begin(_server.Accept(), "200 OK", "Content-Length: 1000000");
             WaitUntil(() =>
             {
                 try
@@ -148,6 +149,7 @@ public sealed class InvokerTests : OnlineTest
         });
 
         AssertFails("The call took more than 120 s, the limit of the setting \"online.maxCallSeconds\".", reply);
+        dripping!.AssertClientHangsUp();
     }
 
     [Fact]
