@@ -158,7 +158,7 @@ function ChatChannel:close()
 
   local left = 0
   for _ in pairs(self.requests) do left = left + 1 end
-  if left > 0 then warn(("The chat gave up %d calls that did not end when it closed."):format(left)) end
+  if left > 0 then warn(("The chat gave up on %d of its calls, which did not end when it closed."):format(left)) end
   self.requests = {}
 end
 

@@ -89,6 +89,16 @@ public sealed class ChatChannelHostileServiceTests : IDisposable
         Assert.Empty(_lua.Game.Errors);
     }
 
+    [Fact]
+    public void Closing_gives_up_a_call_that_never_answers_and_says_so()
+    {
+        _lua.Run("chat.requests[{ Abort = function() end }] = true");
+        _lua.Game.Runtime.Dispose();
+
+        Assert.Single(_lua.Game.Log, message => message.Text.EndsWith(
+            "The chat gave up on 1 of its calls, which did not end when it closed."));
+    }
+
     /// <summary>Runs frames until the client has connected, since it may call only inside one.</summary>
     private RawRequest Accept()
     {
