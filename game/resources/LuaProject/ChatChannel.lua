@@ -60,7 +60,7 @@ local function call(self, method, arguments, done)
     self.requests[request] = nil
     if self.closed then return end
     local reply, unreadable = Json.decode(json)
-    if type(reply) ~= "table" then return done(false, "the service did not answer in JSON: " .. unreadable) end
+    if type(reply) ~= "table" then return done(false, "the service's answer could not be read: " .. unreadable) end
     if reply.code == 0 then return done(true) end
     done(false, type(reply.error) == "string" and reply.error or "the service refused, and did not say why")
   end)

@@ -51,7 +51,7 @@ public sealed class ChatChannelHostileServiceTests : IDisposable
         var join = Accept();
         Assert.Contains("CometService.JoinChannels", join.Line);
         join.Answer(200, new string('[', 100_000) + new string(']', 100_000));
-        Assert.Equal(["offline the service did not answer in JSON: nested too deeply to read"], _lua.AwaitNotes(1));
+        Assert.Equal(["offline the service's answer could not be read: nested too deeply to read"], _lua.AwaitNotes(1));
 
         Push("HeartbeatEvent", """{"serverTime":2}""");
         Accept().Answer(503, """{"error":"The service is down for a moment.","code":503}""");

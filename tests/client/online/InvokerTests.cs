@@ -78,7 +78,9 @@ public sealed class InvokerTests : OnlineTest
     {
         AssertFails("aborted", CallAsync(call => call.Closer()));
         _invoker.URL = Own(new RawServer()).Url;
-        AssertFails("timed out", CallAsync(_ => TickAfter(30)));
+        AssertFails(
+            "The request timed out: nothing came for 30000 ms, the invoker's TimeoutMS.",
+            CallAsync(_ => TickAfter(30)));
 
         var server = Own(new RawServer());
         _invoker.URL = server.Url;

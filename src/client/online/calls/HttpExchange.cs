@@ -57,7 +57,10 @@ public sealed class HttpExchange
                     + $"the setting \"{OnlineHttp.MaxCallSecondsKey}\".", error);
             }
 
-            throw new TimeoutException("The request timed out.", error);
+            throw new TimeoutException(
+                $"The request timed out: nothing came for {limits.Timeout.TotalMilliseconds:0} ms, the invoker's "
+                + "TimeoutMS.",
+                error);
         }
     }
 
