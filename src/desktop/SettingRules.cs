@@ -17,6 +17,10 @@ internal static class SettingRules
         SettingRule.Bytes("patches.maxCatalogueBytes"),
         SettingRule.Bytes("patches.maxFileBytes"),
         SettingRule.Whole("online.maxPushBytes", 1, int.MaxValue, "bytes"),
+        SettingRule.Whole("online.maxReplyBytes", 1, int.MaxValue, "bytes"),
+        // The longest time that a timer of the framework can wait.
+        SettingRule.Whole("online.maxCallSeconds", 1, uint.MaxValue / 1000 - 1, "seconds"),
+        SettingRule.Bytes("patches.maxEntryBytes"),
         SettingRule.Whole("loginServer.port", 1, ushort.MaxValue),
         SettingRule.Whole("cloud.gameId", int.MinValue, int.MaxValue),
         SettingRule.Bytes("reports.maxBytes"),

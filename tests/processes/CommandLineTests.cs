@@ -29,6 +29,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("""{"online": {"maxPushBytes": 0}}""", "is 0, but it must be a whole number of bytes from 1 to")]
     [InlineData("""{"online": {"maxPushBytes": -1}}""", "\"online.maxPushBytes\" in ")]
     [InlineData("""{"online": {"maxPushBytes": 1e308}}""", "is 1e308, but")]
+    [InlineData("""{"online": {"maxCallSeconds": 9999999}}""", "must be a whole number of seconds from 1 to 4294966.")]
     [InlineData("{\n  \"web\": {\n    \"maxBytes\": x\n  }\n}", "line 3, column 17")]
     [InlineData("""{"application": {"platform": "Abacus"}}""", "must be one of Android")]
     public void Wrong_settings_get_one_line_and_exit_2(string settings, string advice)

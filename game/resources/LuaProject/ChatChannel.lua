@@ -5,10 +5,11 @@
 --     channel = "town",                      -- the default
 --     transport = ChatChannel.WEBSOCKET,     -- ChatChannel.EVENT_STREAM by default
 --     onLine = function(sender, text) end,   -- every line of the channel, the player's own included
---     onState = function(state) end,         -- ChatChannel.CONNECTING, ONLINE or OFFLINE
+--     onState = function(state, reason) end, -- ChatChannel.CONNECTING, ONLINE or OFFLINE; why, when OFFLINE
 --   }
 --
 -- Call chat:update(deltaTime) every frame, since the callbacks run inside it, and chat:close() before shutdown.
+-- Whatever the service sends, nothing that it pushes or answers raises an error here.
 local Json = require "Json"
 
 local CometState = CS.GameApp.CometState
@@ -25,6 +26,14 @@ ChatChannel.__index = ChatChannel
 
 local function ignore() end
 
+local function warn(message)
+  CS.GameApp.Q5Debug.LogWarning(message, CS.GameApp.DLogType.Network)
+end
+
+-- How long close() waits for aborted calls to answer, in seconds of processor time, which its wait spends at least as
+-- fast as the wall clock's.
+local CLOSE_PATIENCE = 2
+
 -- A published game gets its token from its login server. The sample has none to ask, so it signs its own.
 local function newInvoker(player)
   local settings = CS.Engine.Application.Settings
@@ -37,34 +46,50 @@ local function newInvoker(player)
   return invoker
 end
 
-local function setState(self, state)
-  if state == self.state then return end
-  self.state = state
-  self.onState(state)
+local function setState(self, state, reason)
+  if state == self.state and reason == self.reason then return end
+  self.state, self.reason = state, reason
+  self.onState(state, reason)
 end
 
--- Calls done(true), or done(false, reason), unless the chat has been closed by then.
+-- Calls done(true), or done(false, reason), unless the chat has been closed by then. The invoker calls back exactly
+-- once, also when the call fails.
 local function call(self, method, arguments, done)
   local request
   request = self.invoker:AsyncCall("CometService." .. method, Json.encode(arguments), function(json)
     self.requests[request] = nil
     if self.closed then return end
-    local reply = Json.decode(json)
-    if type(reply) ~= "table" then return done(false, "the service did not answer in JSON") end
-    done(reply.code == 0, reply.error)
+    local reply, unreadable = Json.decode(json)
+    if type(reply) ~= "table" then return done(false, "the service's answer could not be read: " .. unreadable) end
+    if reply.code == 0 then return done(true) end
+    done(false, type(reply.error) == "string" and reply.error or "the service refused, and did not say why")
   end)
   self.requests[request] = true
 end
 
 -- The first heartbeat shows that the service has accepted the connection. A restarted service has forgotten its
--- channels' members, so each new connection joins again; after a failure, the next heartbeat tries once more.
+-- channels' members, so each new connection joins again; after a failure, a later heartbeat tries once more. One
+-- attempt at a time: a service that is slow to answer would otherwise get a new one at every heartbeat.
 local function onHeartbeat(self)
-  if self.state == ChatChannel.ONLINE then return end
+  if self.state == ChatChannel.ONLINE or self.isJoining then return end
 
   local connection = self.connection
-  call(self, "JoinChannels", { channels = { self.channel } }, function(joined)
-    if connection == self.connection then setState(self, joined and ChatChannel.ONLINE or ChatChannel.OFFLINE) end
+  self.isJoining = true
+  call(self, "JoinChannels", { channels = { self.channel } }, function(joined, reason)
+    self.isJoining = false
+    if connection ~= self.connection then return end
+    if joined then setState(self, ChatChannel.ONLINE) else setState(self, ChatChannel.OFFLINE, reason) end
   end)
+end
+
+-- A pushed line is the service's word, and the service may be broken or hostile: it must have the fields it needs.
+local function onChatLine(self, json)
+  local line, unreadable = Json.decode(json)
+  if type(line) ~= "table" then return warn("A pushed chat line was dropped: it is " .. unreadable .. ".") end
+  if type(line.channel) ~= "string" or type(line.sender) ~= "string" or type(line.text) ~= "string" then
+    return warn("A pushed chat line was dropped: its channel, sender and text must each be a text.")
+  end
+  if line.channel == self.channel then self.onLine(line.sender, line.text) end
 end
 
 local function onPushState(self, state)
@@ -73,10 +98,15 @@ local function onPushState(self, state)
   -- No renewal arrives while the connection is down, however long that lasts.
   self.invoker:FlushToken(nil)
   self.connection = self.connection + 1
-  setState(self, state == CometState.CLOSED and ChatChannel.OFFLINE or ChatChannel.CONNECTING)
+  if state == CometState.CLOSED then
+    setState(self, ChatChannel.OFFLINE, "the connection to the service is closed")
+  else
+    setState(self, ChatChannel.CONNECTING)
+  end
 end
 
---- The fields `state` and `transport` of the result may be read at any time; onState hears of each later state.
+--- The fields `state`, `reason` and `transport` of the result may be read at any time; onState hears of each later
+--- state.
 function ChatChannel.connect(options)
   local self = setmetatable({
     channel = options.channel or "town",
@@ -99,10 +129,7 @@ function ChatChannel:setTransport(transport)
   self.transport = transport
   self.apps:Init(self.invoker, transport == self.WEBSOCKET)
   self.apps:bRisaOn("HeartbeatEvent", function() onHeartbeat(self) end)
-  self.apps:bRisaOn("ChatLine", function(json)
-    local line = Json.decode(json)
-    if line.channel == self.channel then self.onLine(line.sender, line.text) end
-  end)
+  self.apps:bRisaOn("ChatLine", function(json) onChatLine(self, json) end)
   onPushState(self, CometState.CONNECTING)
 end
 
@@ -119,13 +146,20 @@ end
 
 --- Disconnects for good. No callback runs afterwards.
 function ChatChannel:close()
-  self.closed, self.state = true, ChatChannel.OFFLINE
+  self.closed, self.state, self.reason = true, ChatChannel.OFFLINE, nil
   self.apps.StateChanged = nil
   self.apps:Destroy()
 
-  -- The host cannot shut Lua down while a request still holds its callback. An aborted one answers within moments.
+  -- The host cannot shut Lua down while a request still holds its callback. An aborted one answers within moments,
+  -- and one that does not is given up rather than keep the game from ending.
   for request in pairs(self.requests) do request:Abort() end
-  while next(self.requests) do self.apps:Update(0) end
+  local giveUp = os.clock() + CLOSE_PATIENCE
+  while next(self.requests) and os.clock() < giveUp do self.apps:Update(0) end
+
+  local left = 0
+  for _ in pairs(self.requests) do left = left + 1 end
+  if left > 0 then warn(("The chat gave up on %d of its calls, which did not end when it closed."):format(left)) end
+  self.requests = {}
 end
 
 return ChatChannel

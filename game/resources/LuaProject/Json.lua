@@ -50,9 +50,13 @@ local document = P {
   object = "{" * Cf(Ct "" * listOf(Cg(space * text * space * ":" * V "value")), rawset) * "}",
 } * -1 * Cc(true)
 
---- Returns the value, or nil and a reason.
+--- Returns the value, or nil and a reason. It never raises, whatever the text.
 function Json.decode(json)
-  local value, matched = document:match(json)
+  if type(json) ~= "string" then return nil, "not a text" end
+
+  -- LPeg raises on nesting deeper than its backtrack stack, which only a broken or hostile peer sends.
+  local isRead, value, matched = pcall(document.match, document, json)
+  if not isRead then return nil, "nested too deeply to read" end
   if not matched then return nil, "not valid JSON" end
   return value
 end

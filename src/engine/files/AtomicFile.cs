@@ -30,11 +30,12 @@ public static partial class AtomicFile
     }
 
     /// <summary>
-    /// Deletes, at any depth under a folder, the drafts that earlier processes left when they were killed in the
-    /// middle of a write. Those of this process are left alone: a write that is cancelled removes its own.
+    /// Deletes, at any depth under a folder unless told otherwise, the drafts that earlier processes left when they
+    /// were killed in the middle of a write. Those of this process are left alone: a write that is cancelled removes
+    /// its own.
     /// </summary>
-    public static void RemoveAbandonedDrafts(string folder) =>
-        RemoveAbandoned(folder, "*.tmp", SearchOption.AllDirectories);
+    public static void RemoveAbandonedDrafts(string folder, SearchOption depth = SearchOption.AllDirectories) =>
+        RemoveAbandoned(folder, "*.tmp", depth);
 
     /// <summary>Deletes the drafts of one file that earlier processes left, and no other file of its folder.</summary>
     public static void RemoveAbandonedDraftsOf(string path)

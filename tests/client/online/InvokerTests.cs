@@ -78,7 +78,9 @@ public sealed class InvokerTests : OnlineTest
     {
         AssertFails("aborted", CallAsync(call => call.Closer()));
         _invoker.URL = Own(new RawServer()).Url;
-        AssertFails("timed out", CallAsync(_ => TickAfter(30)));
+        AssertFails(
+            "The request timed out: nothing came for 30000 ms, the invoker's TimeoutMS.",
+            CallAsync(_ => TickAfter(30)));
 
         var server = Own(new RawServer());
         _invoker.URL = server.Url;
@@ -97,6 +99,76 @@ public sealed class InvokerTests : OnlineTest
         AssertFails("refused", CallAsync(_ => { }));
         _invoker.Token = "t0\r\nX-Admin: yes";
         AssertFails("line break", CallAsync(_ => { }));
+    }
+
+    [Theory]
+    [InlineData("an endless chunked body")]
+    [InlineData("a declared length of 2 GB")]
+    [InlineData("an error reply of 170 MB")]
+    public void A_reply_past_its_limit_fails_the_call_and_names_the_limit(string hostile)
+    {
+        Own(new TestGame()).Runtime.Settings.Set("online.maxReplyBytes", 64 * 1024);
+        var sent = 0L;
+        var reply = CallAsync(_ =>
+        {
+            var request = _server.Accept();
+            sent = hostile switch
+            {
+                "an endless chunked body" => Begin(request, "200 OK", "Transfer-Encoding: chunked")
+                    .WriteChunksUntilHungUp(limit: 64 << 20),
+                "a declared length of 2 GB" => Begin(request, "200 OK", "Content-Length: 2147483648")
+                    .WriteUntilHungUp(limit: 64 << 20),
+                _ => Begin(request, "500 X", $"Content-Length: {170 << 20}").WriteUntilHungUp(limit: 170 << 20),
+            };
+        });
+
+        AssertFails("The reply is longer than 65536 bytes, the limit of the setting \"online.maxReplyBytes\".", reply);
+        Assert.True(sent < 16 << 20, $"The client read {sent} bytes of a reply that may have 65536.");
+    }
+
+    [Fact]
+    public void A_reply_that_drips_fails_at_the_deadline_of_the_whole_call()
+    {
+        _invoker.TimeoutMS = int.MaxValue;
+        RawRequest? dripping = null;
+        var reply = CallAsync(call =>
+        {
+            var request = dripping = Begin(_server.Accept(), "200 OK", "Content-Length: 1000000");
+            WaitUntil(() =>
+            {
+                try
+                {
+                    request.Write(" ");
+                }
+                catch (IOException)
+                {
+                    // The client has hung up, and its reply is on its way.
+                }
+
+                Clock.Advance(TimeSpan.FromSeconds(1));
+                return call.Request.Reply.IsCompleted;
+            });
+        });
+
+        AssertFails("The call took more than 120 s, the limit of the setting \"online.maxCallSeconds\".", reply);
+        dripping!.AssertClientHangsUp();
+    }
+
+    [Fact]
+    public void A_failure_that_cannot_be_written_as_json_still_calls_back_once()
+    {
+        // The error body becomes the failure's text, and a text this long is more than the JSON writer takes.
+        Own(new TestGame()).Runtime.Settings.Set("online.maxReplyBytes", 256 << 20);
+        List<string> answers = [];
+        _invoker.AsyncCall("A.B", "{}", answers.Add);
+        Begin(_server.Accept(), "500 X", $"Content-Length: {170 << 20}").WriteUntilHungUp(limit: 170 << 20);
+        TickUntil(() => answers.Count > 0);
+        Tick();
+
+        var answer = Assert.Single(answers);
+        Assert.StartsWith(
+            """{"error":"The call failed (The server answered 500.), and the reply could not be told: """, answer);
+        Assert.EndsWith(""","data":null,"code":500}""", answer);
     }
 
     [Fact]
@@ -192,6 +264,12 @@ public sealed class InvokerTests : OnlineTest
             meanwhile(_service.GetEndpointAsync(reply => callback((reply, Environment.CurrentManagedThreadId)))));
         Assert.Equal(mainThread, thread);
         return reply;
+    }
+
+    private static RawRequest Begin(RawRequest request, string status, string header)
+    {
+        request.Write($"HTTP/1.1 {status}\r\nConnection: close\r\n{header}\r\n\r\n");
+        return request;
     }
 
     private static void AssertFails(string reason, Response<GetEndpointReply> reply)

@@ -20,4 +20,22 @@ public sealed class JsonModuleTests
 
         Assert.Equal([expected], lua.TakeNotes());
     }
+
+    [Theory]
+    [InlineData("('['):rep(100000) .. (']'):rep(100000)", "nested too deeply to read")]
+    [InlineData("('{\"a\":'):rep(100000)", "nested too deeply to read")]
+    [InlineData("'{\"a\": [1, 2'", "not valid JSON")]
+    [InlineData("nil", "not a text")]
+    [InlineData("{}", "not a text")]
+    public void Whatever_it_is_given_it_returns_nil_and_a_reason_without_raising(string input, string reason)
+    {
+        using var lua = new ScriptedGame(options => options with { ContentFolder = Repository.Game });
+        lua.Start($"""
+            local Json = require "Json"
+            note(Json.decode({input}))
+            """);
+
+        Assert.Equal([$"nil {reason}"], lua.TakeNotes());
+        Assert.Empty(lua.Game.Errors);
+    }
 }

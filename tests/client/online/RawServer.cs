@@ -86,6 +86,17 @@ public sealed class RawRequest
     /// <returns>The bytes sent, counting those that the client never read.</returns>
     public long WriteUntilHungUp(long limit) => RawServer.SendUntilHungUp(piece => _stream.Write(piece), limit);
 
+    /// <summary>Sends chunks of a chunked body without end, until the client hangs up or a limit is reached.</summary>
+    /// <returns>The bytes of the chunks sent, counting those that the client never read.</returns>
+    public long WriteChunksUntilHungUp(long limit) => RawServer.SendUntilHungUp(
+        piece =>
+        {
+            Write($"{piece.Length:x}\r\n");
+            _stream.Write(piece);
+            Write("\r\n");
+        },
+        limit);
+
     public void Answer(int status, string body)
     {
         Write($"HTTP/1.1 {status} X\r\nConnection: close\r\n"

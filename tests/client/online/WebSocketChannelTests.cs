@@ -97,6 +97,28 @@ public sealed class WebSocketChannelTests : OnlineTest
     }
 
     [Theory]
+    [InlineData(true, "could not be opened and will be tried again: The server returned status code '200' when "
+        + "status code '101' was expected.")]
+    [InlineData(false, "was not open after 10 s and will be tried again.")]
+    public async Task A_connect_that_fails_is_logged_once_with_its_reason(bool answers, string reason)
+    {
+        _service.Accept().Answer(200, EndpointReply);
+        var accepting = Task.Run(_endpoint.Accept);
+        TickUntil(() => accepting.IsCompleted);
+        if (answers)
+        {
+            (await accepting).Answer(200, "");
+            TickUntil(_states, CLOSED);
+        }
+        else
+        {
+            TickAfter(10);
+        }
+
+        Assert.Equal($"The push websocket {reason}", Assert.Single(Log));
+    }
+
+    [Theory]
     [InlineData("""{"code":3,"error":"full"}""", "GetEndpoint: 3, full")]
     [InlineData("""{"code":0}""", "ws://")]
     [InlineData("""{"data":{"endpoint":"/socket?token=secret"}}""", "ws://")]

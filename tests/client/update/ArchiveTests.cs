@@ -93,6 +93,23 @@ public sealed class ArchiveTests : PatchTest
     }
 
     [Fact]
+    public void What_killed_downloads_left_beside_a_file_goes_when_a_download_to_its_folder_begins()
+    {
+        var open = LeaveDrafts();
+        var manager = OpenManager();
+        var downloader = manager.GetDataDownloader(openProgressCallBack: false)!;
+        var game = Listener.Of(out OstraMobileDownloadCallbackInterface callbacks);
+        downloader.Init(callbacks);
+
+        downloader.DownloadLocalData($"{Server.Url}files/notes.txt", $"{Folder}/notes.txt", 0, out var task, false);
+        downloader.StartDownload();
+        PumpUntil(() => manager.PollCallBack(), () => game.Notices.Length == 1);
+
+        Assert.Equal([$"OnDownloadSuccess {task}"], game.Notices);
+        Assert.Equal(["maps/town.map.7d3e90b1.tmp (differs)", "notes.txt", open], Saved);
+    }
+
+    [Fact]
     public void A_closed_manager_takes_no_download_that_would_call_its_released_callback_object()
     {
         var manager = OpenManager();

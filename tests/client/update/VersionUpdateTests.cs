@@ -183,6 +183,25 @@ public sealed class VersionUpdateTests : PatchTest
         Assert.Empty(Directory.GetFiles(Game.Data.Path, "*.txt", SearchOption.AllDirectories));
     }
 
+    [Theory]
+    [InlineData(16 << 20, 1000, 1 << 30)]
+    [InlineData(200_000, 200_000, 100_000)]
+    public void An_entry_inflates_to_no_more_than_it_declares_or_the_setting_allows(
+        int inflated, int declared, int limit)
+    {
+        Game.Runtime.Settings.Set("patches.maxEntryBytes", limit);
+        using (var zip = ZipFile.Open(Game.Content["first_source.png"], ZipArchiveMode.Create))
+        {
+            using var entry = zip.CreateEntry("notes.txt").Open();
+            entry.Write(new byte[inflated]);
+        }
+
+        DeclareSize(Game.Content["first_source.png"], declared);
+        Start(UpdateInitType_Only_FirstExtract_All, needFirstExtract: true);
+        RunTo(ErrorBox);
+        Assert.Empty(Saved);
+    }
+
     [Fact]
     public void The_first_extraction_finds_its_archive_inside_an_obb_file()
     {
@@ -215,6 +234,19 @@ public sealed class VersionUpdateTests : PatchTest
         };
         change?.Invoke(info);
         return _manager.InitUpdateMgr(info, needFirstExtract, StringInitType.English) && _manager.StartUpdateService();
+    }
+
+    /// <summary>Makes a zip file's only entry claim another size, in both of the headers that give it.</summary>
+    private static void DeclareSize(string path, int size)
+    {
+        var bytes = File.ReadAllBytes(path);
+        foreach (var (signature, offset) in ((uint, int)[])[(0x04034b50, 22), (0x02014b50, 24)])
+        {
+            var header = bytes.AsSpan().IndexOf(BitConverter.GetBytes(signature));
+            BitConverter.TryWriteBytes(bytes.AsSpan(header + offset, 4), size);
+        }
+
+        File.WriteAllBytes(path, bytes);
     }
 
     private void RunTo(string call) => PumpUntil(Drive, () => _game.Has(call));

@@ -70,6 +70,19 @@ public sealed class TownTests : IDisposable, IFileChooser
     }
 
     [Fact]
+    public void A_chat_that_cannot_reach_its_service_tells_the_player_why_once()
+    {
+        Game.Runtime.Settings.Set("online.url", "http://127.0.0.1:1/online/");
+        _sample.LogIn();
+        _sample.WaitFor("Offline");
+        Game.StepSeconds(12);
+
+        var told = OnScreen<EmojiText>().Where(label => label.text.Contains("cannot reach its service")).ToList();
+        Assert.EndsWith(
+            "The chat cannot reach its service: the connection to the service is closed", Assert.Single(told).text);
+    }
+
+    [Fact]
     public void The_list_follows_new_lines_unless_the_player_has_scrolled_up()
     {
         _sample.LogIn();

@@ -80,7 +80,21 @@ public abstract partial class IHttpServiceInvoker
             }
             catch (Exception error)
             {
+                return Failure(error);
+            }
+        }
+
+        // Telling a failure may fail in turn, on what the server sent. The callback must run all the same.
+        T Failure(Exception error)
+        {
+            try
+            {
                 return fromFailure(error);
+            }
+            catch (Exception untold)
+            {
+                return fromFailure(new InvalidDataException(
+                    $"The call failed ({error.Message}), and the reply could not be told: {untold.Message}"));
             }
         }
     }

@@ -16,7 +16,7 @@ public enum CometState
 /// </summary>
 public abstract class PusherService
 {
-    private static readonly TimeSpan mConnectTimeout = TimeSpan.FromSeconds(10);
+    private protected static readonly TimeSpan mConnectTimeout = TimeSpan.FromSeconds(10);
 
     private readonly TimeSpan mDectedAliveTime;
     private CometState mState = CometState.CLOSED;
@@ -43,6 +43,8 @@ public abstract class PusherService
     public long ServerTime { get; set; }
 
     private protected TimeProvider Clock => Invoker.Clock;
+
+    private protected CometState State => mState;
 
     private protected bool IsOpen => mState == CometState.OPEN;
 

@@ -1,4 +1,5 @@
 using System.Text;
+using Engine;
 using pbs;
 
 namespace GameApp;
@@ -48,7 +49,17 @@ public sealed class WSCometServiceWrapper(IHttpServiceInvoker invoker)
         if (!Enabled)
             return;
         if (IsRestartDue)
+        {
+            // A connection that fails says why itself; one that never answers is given up here.
+            if (State == CometState.CONNECTING)
+            {
+                Debug.LogWarning(
+                    $"The push websocket was not open after {mConnectTimeout.TotalSeconds} s and will be tried again.");
+            }
+
             Start();
+        }
+
         if (IsOpen && Clock.GetElapsedTime(mSendHeartbeat) >= mSendHeartbeatTime)
             SendKeepAlive();
     }

@@ -49,20 +49,34 @@ internal sealed class WebSocketClient(string? url)
 
     private async Task RunAsync()
     {
+        var isOpen = false;
         try
         {
             await _socket.ConnectAsync(_url, OnlineHttp.Client, _abort.Token);
+            isOpen = true;
             Opened?.Invoke(this);
             await ReceiveUntilClosedAsync();
             Closed?.Invoke(this);
         }
         catch (Exception error)
         {
-            if (error is InvalidDataException)
-                Debug.LogWarning($"The push websocket was closed and will be opened again: {error.Message}");
+            // A socket that its owner closes ends in an error too, and that is no failure.
+            if (!_abort.IsCancellationRequested)
+                LogFailure(isOpen, error);
             _socket.Dispose();
             Failed?.Invoke(this);
         }
+    }
+
+    /// <summary>Says why the socket failed. The address is left out, as a service may put a token in it.</summary>
+    private static void LogFailure(bool wasOpen, Exception error)
+    {
+        var reason = error is InvalidDataException
+            ? error.Message
+            : $"{error.GetBaseException().Message.TrimEnd('.')}.";
+        Debug.LogWarning(wasOpen
+            ? $"The push websocket was closed and will be opened again: {reason}"
+            : $"The push websocket could not be opened and will be tried again: {reason}");
     }
 
     private async Task ReceiveUntilClosedAsync()

@@ -1,4 +1,5 @@
 using System.Text.Unicode;
+using Engine;
 using Nubira.Merovin;
 
 namespace Kazmirel.StandIns.Update;
@@ -121,10 +122,13 @@ internal sealed class DataLibrary : IDataExports, IDisposable
     public bool DownloadUbxData(nint downloader, uint fileId, byte priority, out uint taskId) =>
         Add(downloader, data => Transfer.Finished(data.Archive.Describe(fileId).fileSize), priority, out taskId);
 
-    /// <summary>No part of a broken download is kept, so there is never anything to resume.</summary>
+    /// <summary>
+    /// No part of a broken download is kept, so there is never anything to resume. Each download writes under a name of
+    /// its own, so what killed ones left beside the file goes first; the folder may be the game's, so no deeper.
+    /// </summary>
     public bool DownloadLocalData(
         nint downloader, string? downloadUrl, string? savePath, byte priority, out uint taskID, bool bDoBrokenResume) =>
-        Add(downloader, _ => new Transfer(downloadUrl ?? "", savePath ?? ""), priority, out taskID);
+        Add(downloader, _ => NewLocalDownload(downloadUrl, savePath), priority, out taskID);
 
     public bool GetDownloadTaskInfo(nint downloader, uint taskId, out DownloadInfo info)
     {
@@ -153,6 +157,17 @@ internal sealed class DataLibrary : IDataExports, IDisposable
         var buffer = new PathBuffer();
         Utf8.FromUtf16(text, ((Span<byte>)buffer)[..^1], out _, out _);
         return buffer;
+    }
+
+    private static Transfer NewLocalDownload(string? address, string? path)
+    {
+        if (!string.IsNullOrEmpty(path))
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            AtomicFile.RemoveAbandonedDrafts(folder, SearchOption.TopDirectoryOnly);
+        }
+
+        return new Transfer(address ?? "", path ?? "");
     }
 
     private DataManager Manager(nint handle) => _handles.Get<DataManager>(handle);

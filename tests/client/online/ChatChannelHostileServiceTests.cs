@@ -1,0 +1,112 @@
+using System.Text.Json;
+using Microsoft.Extensions.Time.Testing;
+
+namespace GameApp.Tests.Online;
+
+/// <summary>The sample game's chat, run by the Lua host against a service that the test plays, badly.</summary>
+public sealed class ChatChannelHostileServiceTests : IDisposable
+{
+    private const string OnePlayer = """
+        local ChatChannel = require "ChatChannel"
+
+        function start()
+          chat = ChatChannel.connect {
+            player = "Ann",
+            onLine = function(sender, text) note("hears", sender, text) end,
+            onState = function(state, reason) note(state, reason) end,
+          }
+        end
+        function update(deltaTime) chat:update(deltaTime) end
+        function ondestroy() chat:close() end
+        """;
+
+    private readonly FakeTimeProvider _clock = new();
+    private readonly RawServer _server = new();
+    private readonly ScriptedGame _lua;
+    private readonly RawRequest _stream;
+
+    public ChatChannelHostileServiceTests()
+    {
+        _lua = new ScriptedGame(options => options with { ContentFolder = Repository.Game, Clock = _clock });
+        _lua.Game.Runtime.Settings.Set("online.url", _server.Url + "/");
+        _lua.Start(OnePlayer);
+        _stream = Accept().BeginStream();
+    }
+
+    public void Dispose()
+    {
+        _lua.Dispose();
+        _server.Dispose();
+    }
+
+    [Fact]
+    public void A_slow_service_gets_one_join_at_a_time_and_a_broken_answer_is_a_reason_to_be_offline()
+    {
+        for (var heartbeat = 0; heartbeat < 5; heartbeat++)
+            Push("HeartbeatEvent", """{"serverTime":1}""");
+        Push("ChatLine", """{"channel":"town","sender":"Bob","text":"hi"}""");
+        Assert.Equal(["hears Bob hi"], _lua.AwaitNotes(1));
+        Assert.Equal([1], _lua.Run("local n = 0 for _ in pairs(chat.requests) do n = n + 1 end return n"));
+
+        var join = Accept();
+        Assert.Contains("CometService.JoinChannels", join.Line);
+        join.Answer(200, new string('[', 100_000) + new string(']', 100_000));
+        Assert.Equal(["offline the service's answer could not be read: nested too deeply to read"], _lua.AwaitNotes(1));
+
+        Push("HeartbeatEvent", """{"serverTime":2}""");
+        Accept().Answer(503, """{"error":"The service is down for a moment.","code":503}""");
+        Assert.Equal(["offline The service is down for a moment."], _lua.AwaitNotes(1));
+        Assert.Empty(_lua.Game.Errors);
+    }
+
+    [Fact]
+    public void A_pushed_line_of_the_wrong_shape_is_dropped_with_a_log_line()
+    {
+        string[] broken =
+        [
+            """{"channel":"town","sender":"Bob","text":5}""", """{"channel":"town","sender":"Bob"}""",
+            """{"channel":"town","sender":{},"text":"hi"}""", "[1]", "not JSON", new string('[', 100_000),
+        ];
+        foreach (var line in broken)
+            Push("ChatLine", line);
+        Push("ChatLine", """{"channel":"town","sender":"Bob","text":"hi"}""");
+
+        Assert.Equal(["hears Bob hi"], _lua.AwaitNotes(1));
+        Assert.Equal(
+            broken.Length, _lua.Game.Log.Count(message => message.Text.Contains("A pushed chat line was dropped")));
+        Assert.Empty(_lua.Game.Errors);
+    }
+
+    [Fact]
+    public void Closing_during_a_call_that_drips_ends_the_call_and_lets_the_host_shut_down()
+    {
+        Push("HeartbeatEvent", """{"serverTime":1}""");
+        var join = Accept();
+        join.Write("HTTP/1.1 200 OK\r\nContent-Length: 1000\r\n\r\n{");
+
+        _lua.Game.Runtime.Dispose();
+        join.AssertClientHangsUp();
+        Assert.Empty(_lua.Game.Errors);
+    }
+
+    [Fact]
+    public void Closing_gives_up_a_call_that_never_answers_and_says_so()
+    {
+        _lua.Run("chat.requests[{ Abort = function() end }] = true");
+        _lua.Game.Runtime.Dispose();
+
+        Assert.Single(_lua.Game.Log, message => message.Text.EndsWith(
+            "The chat gave up on 1 of its calls, which did not end when it closed."));
+    }
+
+    /// <summary>Runs frames until the client has connected, since it may call only inside one.</summary>
+    private RawRequest Accept()
+    {
+        var accepting = Task.Run(_server.Accept);
+        _lua.Game.StepUntil(() => accepting.IsCompleted);
+        return accepting.Result;
+    }
+
+    private void Push(string name, string json) => _stream.Write(
+        $"data: {JsonSerializer.Serialize(new { data = new { @event = name, data = json } })}\n\n");
+}
