@@ -18,7 +18,7 @@ internal abstract class SchemaType(string name)
 /// A message type. Later descriptor sets add to it: fields of the same number or name are replaced, and extensions
 /// arrive as fields of their own, before or after the message itself.
 /// </summary>
-internal sealed class MessageType(string name) : SchemaType(name)
+internal sealed class MessageType(string name, Schema schema) : SchemaType(name)
 {
     /// <summary>How deep messages may nest. It stops hostile bytes, and tables that contain themselves.</summary>
     public const int MaxDepth = 100;
@@ -77,6 +77,7 @@ internal sealed class MessageType(string name) : SchemaType(name)
 
     private void Sort()
     {
+        schema.Drop(Fields);
         Fields = [.. _byNumber.Values.OrderBy(f => f.Number)];
         for (var position = 0; position < Fields.Length; position++)
             Fields[position].Position = position + 1;
