@@ -263,9 +263,9 @@ int brisa_nextpairs(lua_State *L, int index, int most)
 
 /*
  * Makes room for the values of the message on top, `fields` of them, and pushes the list of their names at the
- * registry's `names`: answers the index of the message, or 0 when the stack cannot grow or the list is no table, and
- * then pushes nothing. It raises nothing: lua_checkstack grows the stack in a protected call of its own, and a raw
- * read allocates nothing.
+ * registry's `names`: answers the index of the message, or else pushes nothing and answers 0 when the stack cannot
+ * grow, -1 when the list is no table. It raises nothing: lua_checkstack grows the stack in a protected call of its
+ * own, and a raw read allocates nothing.
  */
 int brisa_openfields(lua_State *L, int names, int fields)
 {
@@ -273,7 +273,7 @@ int brisa_openfields(lua_State *L, int names, int fields)
         return 0;
     if (lua_rawgeti(L, LUA_REGISTRYINDEX, names) != LUA_TTABLE) {
         lua_pop(L, 1);
-        return 0;
+        return -1;
     }
     return lua_gettop(L) - 1;
 }

@@ -29,6 +29,8 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
         var names = state.NamesOf(L, type);
         var (fields, scalars) = (type.Fields, type.Scalars);
         var table = brisa_openfields(L.Handle, names, fields.Length);
+        if (table < 0)
+            throw new LuaException($"the list of the field names of '{type.Name}' has been replaced");
         if (table == 0 || !RuntimeHelpers.TryEnsureSufficientExecutionStack())
             throw new LuaException("stack overflow");
 
