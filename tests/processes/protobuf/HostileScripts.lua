@@ -37,18 +37,21 @@ local plain = (function()
   return { bytes = bytes, decoded = show(pb.decode("t.M", bytes)) }
 end)()
 
--- Both collectors run: Lua's, and the host's, which frees the host's memory that nothing holds any more.
-local function collect()
-  collectgarbage()
-  for _ = 1, 20 do
-    pb.clear()
+-- The types are dropped and loaded anew, their hooks kept, and the host's collector frees what the dropped types
+-- held, for new types to take that memory.
+local function reload()
+  for _ = 1, 10 do
+    for _, name in ipairs { "t.M", "t.Sub", "t.Color" } do pb.clear(name) end
+    assert(pb.load(later))
+    pb.clear "t.M"
     assert(pb.load(set))
   end
-  pcall(function()
-    CS.System.GC.Collect()
-    CS.System.GC.WaitForPendingFinalizers()
-  end)
-  collectgarbage()
+end
+
+local function collect()
+  reload()
+  pcall(function() CS.System.GC.Collect() end)
+  reload()
 end
 
 local function decoded_as_plain(d)
@@ -118,16 +121,17 @@ local cases = {
     end,
   },
   {
-    "a finalizer clears and loads the schema again while messages are decoded",
+    "a finalizer drops the types and loads them again while messages are decoded",
     function()
       fresh()
-      for _ = 1, 200 do
-        setmetatable({}, { __gc = function()
-          pb.clear()
-          assert(pb.load(set))
-        end })
-        local ok, result = decoded_as_plain(pb.decode("t.M", plain.bytes))
-        if not ok then return ok, result end
+      for _ = 1, 50 do
+        setmetatable({}, { __gc = collect })
+        local all = {}
+        for i = 1, 20 do all[i] = pb.decode("t.M", plain.bytes) end
+        for _, d in ipairs(all) do
+          local ok, result = decoded_as_plain(d)
+          if not ok then return ok, result end
+        end
       end
       return true
     end,
