@@ -453,6 +453,36 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
         end
         """);
 
+    [Fact]
+    public void A_schema_loaded_again_and_again_keeps_nothing_of_the_types_before_it()
+    {
+        Run("""
+            function reload(rounds)
+              for _ = 1, rounds do
+                pb.clear()
+                assert(pb.load(modern))
+                local hero = { name = "a", items = { { id = 1 } }, stats = { a = 1 }, friend = { age = 2 }, mood = 1 }
+                pb.decode("game.Hero", pb.encode("game.Hero", hero))
+              end
+              collectgarbage()
+              return collectgarbage "count"
+            end
+            """);
+
+        var before = Level(1_000);
+        var after = Level(10_000);
+
+        Assert.True(after.Heap - before.Heap < 1_000_000, $"The managed heap grew from {before.Heap} to {after.Heap} B.");
+        Assert.True(after.Lua - before.Lua < 100, $"Lua's memory grew from {before.Lua} to {after.Lua} KB.");
+    }
+
+    private (long Heap, double Lua) Level(int rounds)
+    {
+        var lua = Convert.ToDouble(Run($"return reload({rounds})")[0]);
+        CollectBothSides();
+        return (GC.GetTotalMemory(forceFullCollection: true), lua);
+    }
+
     // A compiler written in Lua gives every field with options a default, "nil" when it declares none.
     private static byte[] CompiledByScript()
     {
