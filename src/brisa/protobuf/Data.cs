@@ -38,7 +38,7 @@ internal static class Data
     /// </summary>
     public static bool StaysAsItIs(LuaState L, int index) => L.TypeAt(index) != LuaType.Userdata || Slice.Of(L, index) != null;
 
-    public static string Text(LuaState L, int index) => Encoding.UTF8.GetString(Argument(L, index));
+    public static string Text(LuaState L, int index) => Names.FromBytes(Argument(L, index));
 
     /// <summary>A type's full name: one that does not begin with a dot is taken to be in no package.</summary>
     public static string TypeName(LuaState L, int index)

@@ -292,7 +292,7 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
 
         var text = L.ToBytes(at);
         Span<char> name = stackalloc char[Math.Min(text.Length, 256)];
-        if (text.Length <= name.Length && System.Text.Encoding.UTF8.TryGetChars(text, name, out var length)
+        if (text.Length <= name.Length && Names.TryFromBytes(text, name, out var length)
             && (_schema.TypeOf(field) as EnumType)?.NumberOf(name[..length]) is { } value)
             return (ulong)value;
         return Integers.TryParse(text, out var bits)

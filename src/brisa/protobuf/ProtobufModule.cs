@@ -235,7 +235,7 @@ internal sealed unsafe partial class ProtobufModule
             return lastType;
 
         Span<char> text = stackalloc char[Math.Min(name.Length, 1024)];
-        var found = name.Length <= text.Length && Encoding.UTF8.TryGetChars(name, text, out var length)
+        var found = name.Length <= text.Length && Names.TryFromBytes(name, text, out var length)
             ? schema.Find(text[..length]) as MessageType
             : null;
         if (found == null)

@@ -32,7 +32,7 @@ internal sealed class Schema
     public void Load(ReadOnlySpan<byte> descriptorSet)
     {
         var definitions = new List<Definition>();
-        foreach (var file in FileDescriptorSet.Parser.ParseFrom(descriptorSet).File)
+        foreach (var file in DescriptorReader.Read(descriptorSet).File)
             DefinitionsOf(file, definitions);
 
         try

@@ -258,6 +258,11 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
         "pb.load(depending) pb.clear 'dep.Dep' "
         + "return { pb.encode('depender.Depender', { dep1 = {} }), pb.decode('depender.Depender', bytes '0A 00') }",
         "{ '', {} }")]
+    [InlineData(
+        "local set = bytes '0A 10 22 0E 0A 01 FF 12 09 0A 01 FE 18 01 20 01 28 05' "
+        + "return { pb.load(set), { pb.type '\\255' }, pb.decode('\\255', '\\8\\7'), "
+        + "pb.encode('.\\255', { ['\\254'] = 7 }), (pb.field('\\255', 1)) }",
+        "{ true, { '.\\255', '\\255', 'message' }, { ['\\254'] = 7 }, '\\8\\7', '\\254' }")]
     [InlineData("{ pb.load '\\16\\255\\255\\1\\10\\2\\18\\3' }", "{ false, 8 }")]
     [InlineData("{ pb.load(bytes '0A 04 22 02 12 00') }", "{ false, 7 }")]
     [InlineData("{ pb.load '', pb.load '\\255' }", "{ true, true, 2 }")]
