@@ -26,12 +26,15 @@ internal sealed class FieldKeys
 
     private int Add(LuaState L, Field field)
     {
+        // The list grows, so the set is protected: it may run out of memory.
         using var held = new HeldCollector(L);
+        var id = _ids.Count + 1;
         Push(L);
+        L.PushInteger(id);
         L.PushBytes(field.NameBytes);
-        L.RawSet(-2, _ids.Count + 1);
+        L.RawSet(-3);
         L.Pop();
-        return _ids.Count + 1;
+        return id;
     }
 
     /// <summary>Pushes the list.</summary>
