@@ -28,9 +28,11 @@ internal sealed class ProtobufState
     /// <summary>The tables of defaults that <c>pb.defaults</c> gave out, kept until a script drops them.</summary>
     public Dictionary<SchemaType, int> Defaults { get; } = [];
 
-    public Dictionary<SchemaType, int> DecodeHooks { get; } = [];
+    // Hooks belong to a type's name: a type that is cleared and loaded again keeps them, and one that takes the place
+    // of another takes its hooks.
+    public Dictionary<SchemaType, int> DecodeHooks { get; } = new(SchemaType.ByName);
 
-    public Dictionary<SchemaType, int> EncodeHooks { get; } = [];
+    public Dictionary<SchemaType, int> EncodeHooks { get; } = new(SchemaType.ByName);
 
     /// <summary>
     /// For each message type, a list of its field names as Lua strings, in the order of the fields: a name pushed

@@ -8,6 +8,18 @@ internal abstract class SchemaType(string name)
 {
     public string Name { get; } = name;
 
+    /// <summary>Tells types apart by their names alone.</summary>
+    public static IEqualityComparer<SchemaType> ByName { get; } = new NameComparer();
+
+    private readonly int _nameHash = name.GetHashCode(StringComparison.Ordinal);
+
+    private sealed class NameComparer : IEqualityComparer<SchemaType>
+    {
+        public bool Equals(SchemaType? x, SchemaType? y) => ReferenceEquals(x, y) || x?.Name == y?.Name;
+
+        public int GetHashCode(SchemaType type) => type._nameHash;
+    }
+
     public string BaseName => Name[(Name.LastIndexOf('.') + 1)..];
 
     /// <summary>What scripts are told it is: "message", "map" or "enum".</summary>

@@ -314,6 +314,11 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
         + "return pb.tohex(pb.encode('game.Hero', { items = { 5 } }))",
         "'0A 01 78 2A 02 08 05'")]
     [InlineData(
+        "pb.option 'enable_hooks' pb.hook('game.Hero.Item', function(t) return t.id end) pb.clear 'game.Hero.Item' "
+        + "local gone = pb.decode('game.Hero', bytes '2A 02 08 05').items pb.load(modern) "
+        + "return { gone, pb.decode('game.Hero', bytes '2A 02 08 05').items }",
+        "{ {}, { 5 } }")]
+    [InlineData(
         "pb.option 'enable_enchooks' pb.encode_hook('game.Hero.Item', function(id) return { id = id } end) "
         + "return pb.tohex(pb.encode('game.Hero', { bag = { [3] = 4 } }))",
         "'3A 06 08 03 12 02 08 04'")]
