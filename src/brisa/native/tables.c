@@ -251,14 +251,29 @@ static int next_pairs(lua_State *L)
 /*
  * Replaces the key on top with up to `most` of the pairs that follow it in the table at `index`, each key before its
  * value, and nothing after the last: one protected call for a run of pairs, where a call for each would cost more.
- * It is protected because lua_next raises for a key that the table no longer holds, which a script that fills the
- * table between two runs (a hook, a metamethod, a finalizer at any allocation) brings about.
+ * It is protected because lua_next raises for a key that the table no longer holds, which a script that empties and
+ * fills the table between two runs (a hook, a metamethod, a finalizer at any allocation) brings about.
  */
 int brisa_nextpairs(lua_State *L, int index, int most)
 {
     lua_pushvalue(L, index);
     lua_insert(L, -2);
     return brisa_protect(L, next_pairs, &most, 2, LUA_MULTRET);
+}
+
+/*
+ * As brisa_nextpairs for the first run of a table's pairs (nil on top), unprotected. It cannot raise: lua_next raises
+ * only for a key that the table no longer holds, and here the first call starts from nil, and each other key comes
+ * from the lua_next just before it with nothing in between: lua_next runs no metamethod and allocates nothing, so no
+ * finalizer or script runs to change the table. Answers how many values it pushed, or -1 when the stack has no room
+ * for them, and then changes nothing. The runs after the first resume from a key that a script may have taken out
+ * meanwhile: those go to brisa_nextpairs.
+ */
+int brisa_firstpairs(lua_State *L, int index, int most)
+{
+    if (!lua_isnil(L, -1) || !lua_checkstack(L, 2 * most + 1))
+        return -1;
+    return walk_pairs(L, lua_absindex(L, index), most);
 }
 
 /*

@@ -114,14 +114,16 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
             return;
 
         // A hook may change the map: then each pair is read only once the one before it is written. Whatever changes
-        // it between two runs of pairs (a hook, a metamethod, a finalizer), a key that it lost is a Lua error.
+        // it between two runs of pairs (a hook, a metamethod, a finalizer), a key that it lost is a Lua error, so only
+        // the first run, which starts from no key, may be read unprotected.
         var most = _options.EncodeHooks ? 1 : RunOfPairs;
         var map = L.AbsoluteIndex(-1);
         L.PushNil();
         while (true)
         {
             var first = L.Top;
-            L.Check(brisa_nextpairs(L.Handle, map, most));
+            if (brisa_firstpairs(L.Handle, map, most) < 0)
+                L.Check(brisa_nextpairs(L.Handle, map, most));
             var count = (L.Top - first + 1) / 2;
             L.EnsureStack(2);
             for (var pair = first; pair < first + 2 * count; pair += 2)
@@ -171,6 +173,10 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
 
     [DllImport("brisa")]
     private static extern int brisa_nextpairs(nint L, int index, int most);
+
+    // Nor does this, which raises nothing either.
+    [DllImport("brisa"), SuppressGCTransition]
+    private static extern int brisa_firstpairs(nint L, int index, int most);
 
     private void WriteList(Field field)
     {
