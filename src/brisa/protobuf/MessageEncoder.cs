@@ -171,12 +171,12 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
     private static extern unsafe int brisa_writescalars(nint L, int message, int names, MessageType.Scalar* fields,
         int first, int count, byte* data, int* length, int capacity, int writesZeros, int* type);
 
-    [DllImport("brisa")]
-    private static extern int brisa_nextpairs(nint L, int index, int most);
-
-    // Nor does this, which raises nothing either.
+    // Nor does this, which reads a map from its first pair.
     [DllImport("brisa"), SuppressGCTransition]
     private static extern int brisa_firstpairs(nint L, int index, int most);
+
+    [DllImport("brisa")]
+    private static extern int brisa_nextpairs(nint L, int index, int most);
 
     private void WriteList(Field field)
     {
