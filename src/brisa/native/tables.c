@@ -5,6 +5,10 @@
 /*
  * Builds tables from a list of steps in one protected call, where a call for each would cost more than the work. A
  * host decoder that has read all of its input writes the steps, and nothing reaches Lua unless the input was whole.
+ *
+ * Hooks run between the steps, and so may finalizers at any allocation. The host keeps what the steps point to (the
+ * registry's values, the texts) as they were until the steps have run, and what a script could still put in their
+ * way is checked here: a metatable that is no table, or a hook that is no function, is an error and never a crash.
  */
 
 enum {
@@ -73,6 +77,14 @@ static void keep(lua_State *L, const brisa_step *step)
     lua_rawset(L, -4);
 }
 
+/* Pops a table into the metatable of the table below it. */
+static void set_metatable(lua_State *L)
+{
+    if (!lua_istable(L, -1))
+        luaL_error(L, "the metatable of a decoded table is a %s value", luaL_typename(L, -1));
+    lua_setmetatable(L, -2);
+}
+
 static void push_field_table(lua_State *L, const brisa_step *step, int *next)
 {
     luaL_checkstack(L, 8, "tables nested too deep");
@@ -85,7 +97,7 @@ static void push_field_table(lua_State *L, const brisa_step *step, int *next)
     lua_createtable(L, step->items, step->named);
     if (step->value != LUA_NOREF) {
         lua_rawgeti(L, LUA_REGISTRYINDEX, step->value);
-        lua_setmetatable(L, -2);
+        set_metatable(L);
     }
     keep(L, step);
 }
@@ -165,6 +177,7 @@ static void run_hook(lua_State *L, int64_t function)
 static int run_steps(lua_State *L)
 {
     const brisa_steps *all = brisa_context(L);
+    luaL_checktype(L, KEYS, LUA_TTABLE);
     lua_pushvalue(L, 1);
     for (int next = 0; next < all->count;) {
         const brisa_step *step = &all->steps[next++];
@@ -187,7 +200,7 @@ static int run_steps(lua_State *L)
         case STEP_SET_PAIR: lua_rawset(L, -3); break;
         case STEP_APPEND: append(L, step); break;
         case STEP_FIELD: push_field_table(L, step, &next); break;
-        case STEP_METATABLE: lua_setmetatable(L, -2); break;
+        case STEP_METATABLE: set_metatable(L); break;
         case STEP_POP: lua_pop(L, step->length); break;
         case STEP_CHOOSE: choose(L, step); break;
         case STEP_HOOK: run_hook(L, step->value); break;
@@ -238,6 +251,8 @@ static int next_pairs(lua_State *L)
 /*
  * Replaces the key on top with up to `most` of the pairs that follow it in the table at `index`, each key before its
  * value, and nothing after the last: one protected call for a run of pairs, where a call for each would cost more.
+ * It is protected because lua_next raises for a key that the table no longer holds, which a script that empties and
+ * fills the table between two runs (a hook, a metamethod, a finalizer at any allocation) brings about.
  */
 int brisa_nextpairs(lua_State *L, int index, int most)
 {
@@ -247,26 +262,54 @@ int brisa_nextpairs(lua_State *L, int index, int most)
 }
 
 /*
- * As brisa_nextpairs, unprotected, for a table that nothing changes while it is walked: then lua_next cannot fail.
- * Answers how many values it pushed, or -1 when the stack has no room for them, and then changes nothing.
+ * As brisa_nextpairs for the first run of a table's pairs (nil on top), unprotected. It cannot raise: lua_next raises
+ * only for a key that the table no longer holds, and here the first call starts from nil, and each other key comes
+ * from the lua_next just before it with nothing in between: lua_next runs no metamethod and allocates nothing, so no
+ * finalizer or script runs to change the table. Answers how many values it pushed, or -1 when the stack has no room
+ * for them, and then changes nothing. The runs after the first resume from a key that a script may have taken out
+ * meanwhile: those go to brisa_nextpairs.
  */
-int brisa_rawnextpairs(lua_State *L, int index, int most)
+int brisa_firstpairs(lua_State *L, int index, int most)
 {
-    if (!lua_checkstack(L, 2 * most + 1))
+    if (!lua_isnil(L, -1) || !lua_checkstack(L, 2 * most + 1))
         return -1;
     return walk_pairs(L, lua_absindex(L, index), most);
 }
 
 /*
  * Makes room for the values of the message on top, `fields` of them, and pushes the list of their names at the
- * registry's `names`: answers the index of the message, or 0 when the stack cannot grow, and then pushes nothing.
+ * registry's `names`: answers the index of the message, or else pushes nothing and answers 0 when the stack cannot
+ * grow, -1 when the list is no table. It raises nothing: lua_checkstack grows the stack in a protected call of its
+ * own, and a raw read allocates nothing.
  */
 int brisa_openfields(lua_State *L, int names, int fields)
 {
     if (!lua_checkstack(L, BRISA_HEADROOM + 1 + fields))
         return 0;
-    lua_rawgeti(L, LUA_REGISTRYINDEX, names);
+    if (lua_rawgeti(L, LUA_REGISTRYINDEX, names) != LUA_TTABLE) {
+        lua_pop(L, 1);
+        return -1;
+    }
     return lua_gettop(L) - 1;
+}
+
+/*
+ * Stops the collector, so that no finalizer runs, and answers whether it ran; brisa_resumecollector(L, 1) starts it
+ * again. The host holds it while it makes the few Lua values that it reads its schema with, which a script must not
+ * change under it. Neither can raise.
+ */
+int brisa_holdcollector(lua_State *L)
+{
+    int running = lua_gc(L, LUA_GCISRUNNING, 0);
+    if (running)
+        lua_gc(L, LUA_GCSTOP, 0);
+    return running;
+}
+
+void brisa_resumecollector(lua_State *L, int running)
+{
+    if (running)
+        lua_gc(L, LUA_GCRESTART, 0);
 }
 
 /* How a field's value goes to the wire, as the host names the forms; a field of the form 0 is left to the host. */
@@ -330,7 +373,12 @@ static uint64_t integer_bits(int32_t form, uint64_t bits)
  * same place plus one of the list at `names`, to `data` from `*length`, which it moves on. It stops at a field that it
  * leaves to the host: one that is present and of the form 0, one whose value is not of the form's own type (a number
  * in text, a wrong value), or one for which the `capacity` has no room. It answers that field's place, with its value
- * pushed and its type in `*type`, or `count` at the end. Raw reads of tables raise nothing.
+ * pushed and its type in `*type`, or `count` at the end.
+ *
+ * It runs unprotected, and raises nothing: `message` and `names` are tables (the encoder checks the one, and
+ * brisa_openfields the other), a raw read of a table with any key neither raises nor allocates, and a value is only
+ * read as what it already is (lua_tolstring of a string, lua_tonumberx and lua_tointegerx, which convert a string
+ * into a number of their own), so nothing allocates and no finalizer or script can run.
  */
 int brisa_writescalars(lua_State *L, int message, int names, const brisa_scalar *fields, int first, int count,
                        uint8_t *data, int32_t *length, int32_t capacity, int writes_zeros, int32_t *type)

@@ -32,7 +32,13 @@ internal static class Data
         }
     }
 
-    public static string Text(LuaState L, int index) => Encoding.UTF8.GetString(Argument(L, index));
+    /// <summary>
+    /// Whether the bytes of the data at the index stay as they are while it stays on the stack: a string's do, and a
+    /// slice's (which reset replaces), but a script may write over a buffer's.
+    /// </summary>
+    public static bool StaysAsItIs(LuaState L, int index) => L.TypeAt(index) != LuaType.Userdata || Slice.Of(L, index) != null;
+
+    public static string Text(LuaState L, int index) => Names.FromBytes(Argument(L, index));
 
     /// <summary>A type's full name: one that does not begin with a dot is taken to be in no package.</summary>
     public static string TypeName(LuaState L, int index)

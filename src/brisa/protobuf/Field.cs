@@ -46,7 +46,7 @@ internal sealed partial class Field
         // A default that does not read as the field's kind is no default: some compilers write "nil" for none.
         DefaultText = field.HasDefaultValue ? field.DefaultValue : null;
         DefaultBytes = Pinned(
-            Kind == Kind.Bytes ? Unescape(field.DefaultValue) : Encoding.UTF8.GetBytes(field.DefaultValue));
+            Kind == Kind.Bytes ? Unescape(field.DefaultValue) : Names.ToBytes(field.DefaultValue));
         if (DefaultText != null && IsNumeric && Kind != Kind.Enum)
             DefaultBits = Scalars.Parse(Kind, DefaultText);
         Form = FormOf(Kind);
@@ -148,7 +148,7 @@ internal sealed partial class Field
     /// <summary>
     /// A name's bytes, on the heap that never moves them, so that native code may read them at any time.
     /// </summary>
-    public static byte[] Pinned(string text) => Pinned(Encoding.UTF8.GetBytes(text));
+    public static byte[] Pinned(string text) => Pinned(Names.ToBytes(text));
 
     private static byte[] Pinned(byte[] bytes)
     {

@@ -52,7 +52,9 @@ internal static class Formats
             return KindOf(text[0]) is { } kind ? (NameOf(kind), (int)kind) : ("!", -1);
         if (schema.Find(text) != null)
             return ("message", 2);
-        if (Kinds.FirstOrDefault(pair => NameOf(pair.Value) == text) is { Value: var named } match && match.Key != 0)
+        // A message is no scalar: its name alone is no type.
+        if (Kinds.FirstOrDefault(pair => NameOf(pair.Value) == text && pair.Value != Kind.Message) is
+            { Value: var named } match && match.Key != 0)
             return (match.Key.ToString(), named == Kind.Group ? 6 : (int)Field.WireTypeOf(named));
         return WireTypes.TryGetValue(text, out var wire) ? wire : ("!", 11);
     }

@@ -84,12 +84,16 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
         return true;
     }
 
-    /// <summary>The registry's reference to the cached table of the type's defaults, made on first use.</summary>
+    /// <summary>
+    /// The registry's reference to the cached table of the type's defaults, made on first use, while no finalizer can
+    /// change the types that the steps being written read.
+    /// </summary>
     public static int DefaultsTable(LuaState L, ProtobufState state, MessageType type)
     {
         if (state.Defaults.TryGetValue(type, out var reference))
             return reference;
 
+        using var held = new HeldCollector(L);
         var steps = state.RentSteps();
         var decoder = new MessageDecoder(L, state, steps);
         steps.Table(fields: type.Fields.Length + 1);

@@ -9,11 +9,14 @@ namespace Brisa.Protobuf;
 /// Writes a table as a message; keys that name no field are ignored, and so is a field of a type that is not
 /// loaded. Every method works on the value on top of the stack, and leaves it there.
 /// </summary>
-internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter writer)
+internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter writer, string function)
 {
     private readonly Schema _schema = state.Schema;
     private readonly Options _options = state.Options;
     private int _depth;
+
+    /// <summary>The argument that the value being written came as, which a wrong field's error names.</summary>
+    public int Argument { get; set; } = 2;
 
     /// <summary>Writes the table on top as a message of the type, with no tag or length of its own.</summary>
     public void WriteFields(MessageType type)
@@ -21,28 +24,31 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
         if (_depth++ > MessageType.MaxDepth)
             throw TooDeep(type);
 
-        // Each field's value stays on the stack until the message is written: one pop for all.
-        var table = brisa_openfields(L.Handle, state.NamesOf(L, type), type.Fields.Length);
+        // Each field's value stays on the stack until the message is written: one pop for all. The list of names is
+        // made for the fields as they are now, and a hook that changes the type meanwhile leaves this message be.
+        var names = state.NamesOf(L, type);
+        var (fields, scalars) = (type.Fields, type.Scalars);
+        var table = brisa_openfields(L.Handle, names, fields.Length);
+        if (table < 0)
+            throw new LuaException($"the list of the field names of '{type.Name}' has been replaced");
         if (table == 0 || !RuntimeHelpers.TryEnsureSufficientExecutionStack())
             throw new LuaException("stack overflow");
 
         // Unless reading in order calls metamethods, native code writes the scalars, and leaves the rest to this.
-        var names = table + 1;
         var inOrder = _options.EncodeInOrder;
-        var fields = type.Fields;
         for (var place = 0; place < fields.Length; place++)
         {
             LuaType found;
             if (!inOrder)
             {
-                place = WriteScalars(type.Scalars, table, place, out found);
+                place = WriteScalars(scalars, table, place, out found);
                 if (place == fields.Length)
                     break;
             }
             else
             {
                 // Both are known to be tables: the raw call needs no check, and a message has many fields.
-                Native.brisa_rawgeti(L.Handle, names, place + 1);
+                Native.brisa_rawgeti(L.Handle, table + 1, place + 1);
                 found = L.GetTable(table);
             }
 
@@ -107,16 +113,16 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
         if (entry is not var (key, value))
             return;
 
-        // A hook, or a metamethod that reading in order calls, may change the map: then each pair is read only once
-        // the one before it is written, in a protected call.
-        var isChanging = _options.EncodeHooks || _options.EncodeInOrder;
+        // A hook may change the map: then each pair is read only once the one before it is written. Whatever changes
+        // it between two runs of pairs (a hook, a metamethod, a finalizer), a key that it lost is a Lua error, so only
+        // the first run, which starts from no key, may be read unprotected.
         var most = _options.EncodeHooks ? 1 : RunOfPairs;
         var map = L.AbsoluteIndex(-1);
         L.PushNil();
         while (true)
         {
             var first = L.Top;
-            if (isChanging || brisa_rawnextpairs(L.Handle, map, most) < 0)
+            if (brisa_firstpairs(L.Handle, map, most) < 0)
                 L.Check(brisa_nextpairs(L.Handle, map, most));
             var count = (L.Top - first + 1) / 2;
             L.EnsureStack(2);
@@ -165,12 +171,12 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
     private static extern unsafe int brisa_writescalars(nint L, int message, int names, MessageType.Scalar* fields,
         int first, int count, byte* data, int* length, int capacity, int writesZeros, int* type);
 
+    // Nor does this, which reads a map from its first pair.
+    [DllImport("brisa"), SuppressGCTransition]
+    private static extern int brisa_firstpairs(nint L, int index, int most);
+
     [DllImport("brisa")]
     private static extern int brisa_nextpairs(nint L, int index, int most);
-
-    // Nor does this, which raises nothing either.
-    [DllImport("brisa"), SuppressGCTransition]
-    private static extern int brisa_rawnextpairs(nint L, int index, int most);
 
     private void WriteList(Field field)
     {
@@ -292,7 +298,7 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
 
         var text = L.ToBytes(at);
         Span<char> name = stackalloc char[Math.Min(text.Length, 256)];
-        if (text.Length <= name.Length && System.Text.Encoding.UTF8.TryGetChars(text, name, out var length)
+        if (text.Length <= name.Length && Names.TryFromBytes(text, name, out var length)
             && (_schema.TypeOf(field) as EnumType)?.NumberOf(name[..length]) is { } value)
             return (ulong)value;
         return Integers.TryParse(text, out var bits)
@@ -309,17 +315,21 @@ internal ref struct MessageEncoder(LuaState L, ProtobufState state, WireWriter w
         return start != null;
     }
 
-    // The errors are made out of line, so that the code that raises them stays small.
+    // The errors are made out of line, so that the code that raises them stays small. A wrong field, at any depth, is
+    // a wrong argument of the call.
 
     private readonly ScriptException Mismatch(
         Field field, int at, string expected = "number/'#number'", string where = "for field") =>
-        new($"{expected} expected {where} '{field.Name}', got {L.TypeName(at)}");
+        WrongArgument($"{expected} expected {where} '{field.Name}', got {L.TypeName(at)}");
 
     private readonly ScriptException TableExpected(Field field) =>
-        new($"table expected at field '{field.Name}', got {L.TypeName(-1)}");
+        WrongArgument($"table expected at field '{field.Name}', got {L.TypeName(-1)}");
 
     private readonly ScriptException UnknownEnum(Field field, int at) =>
-        new($"can not encode unknown enum '{L.ToText(at)}' at field '{field.Name}'");
+        WrongArgument($"can not encode unknown enum '{L.ToText(at)}' at field '{field.Name}'");
+
+    private readonly ScriptException WrongArgument(string reason) =>
+        new($"bad argument #{Argument} to '{function}' ({reason})");
 
     private static ScriptException TooDeep(MessageType type) =>
         new($"'{type.Name}' is nested too deep: does a table contain itself?");

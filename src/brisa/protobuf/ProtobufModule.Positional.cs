@@ -13,12 +13,13 @@ internal sealed unsafe partial class ProtobufModule
         var buffer = Buffer.Of(L, 2);
         var first = buffer == null ? 2 : 3;
         var state = State;
-        var writer = buffer?.Writer ?? state.RentWriter();
-        var encoder = new MessageEncoder(L, state, writer);
+        var writer = state.RentWriter();
+        var encoder = new MessageEncoder(L, state, writer, "pack");
         var fields = type.Fields;
         for (var i = 0; i < fields.Length && first + i <= L.Top; i++)
         {
             L.PushCopy(first + i);
+            encoder.Argument = first + i;
             encoder.WriteField(fields[i]);
             L.Pop();
         }
@@ -35,7 +36,10 @@ internal sealed unsafe partial class ProtobufModule
         var bytes = Data.Argument(L, 2);
         var type = MessageArgument(L, 1);
         var state = State;
+        using var running = state.Run(L);
         var steps = state.RentSteps();
+        if (!Data.StaysAsItIs(L, 2))
+            bytes = steps.Own(bytes);
         var decoder = new MessageDecoder(L, state, steps);
         L.PushNil();
         steps.Table(fields: type.Fields.Length);

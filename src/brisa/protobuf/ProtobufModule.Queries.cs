@@ -68,7 +68,7 @@ internal sealed unsafe partial class ProtobufModule
             return 0;
 
         if (L.TypeAt(2) == LuaType.Number)
-            L.PushString(found.Name);
+            PushName(L, found.Name);
         else
             Integers.Push(L, (ulong)found.Number, isSigned: false, State.Options.Longs);
         return 1;
@@ -85,33 +85,41 @@ internal sealed unsafe partial class ProtobufModule
 
     private static int Describe(LuaState L, SchemaType type)
     {
-        L.PushString(type.Name);
-        L.PushString(type.BaseName);
+        PushName(L, type.Name);
+        PushName(L, type.BaseName);
         L.PushString(type.Category);
         return 3;
     }
 
     private static int Describe(LuaState L, Member member)
     {
-        L.PushString(member.Name);
+        PushName(L, member.Name);
         L.PushInteger(member.Number);
         if (member.Field is not { } field)
         {
-            L.PushString(member.Owner.Name);
+            PushName(L, member.Owner.Name);
             L.PushNil();
             L.PushString("optional");
             return 5;
         }
 
-        L.PushString(field.TypeName);
-        L.PushString(field.DefaultText);
+        PushName(L, field.TypeName);
+        PushName(L, field.DefaultText);
         L.PushString(field.IsPacked ? "packed" : field.IsRepeated ? "repeated" : "optional");
         if (field.Oneof is not { } oneof)
             return 5;
 
-        L.PushString(oneof);
+        PushName(L, oneof);
         L.PushInteger(field.OneofIndex);
         return 7;
+    }
+
+    private static void PushName(LuaState L, string? name)
+    {
+        if (name == null)
+            L.PushNil();
+        else
+            L.PushBytes(Names.ToBytes(name));
     }
 
     private static IEnumerable<Member> Members(SchemaType? type) => type switch

@@ -27,7 +27,7 @@ internal sealed unsafe partial class ProtobufModule
         }
 
         PushKept(L, state.Defaults, type);
-        ProtobufState.Drop(L, state.Defaults, type);
+        state.Drop(L, state.Defaults, type);
         if (L.TypeAt(2) == LuaType.Table)
             state.Defaults[type] = L.CreateReference(2);
         return 1;
@@ -53,7 +53,7 @@ internal sealed unsafe partial class ProtobufModule
         else if (replaces)
         {
             if (previous != LuaState.NoReference)
-                L.ReleaseReference(previous);
+                state.Release(L, previous);
             next = L.TypeAt(2) == LuaType.Table ? L.CreateReference(2) : LuaState.NoReference;
         }
 
@@ -91,7 +91,7 @@ internal sealed unsafe partial class ProtobufModule
         if (L.Top < 3)
             return 1;
 
-        ProtobufState.Drop(L, hooks, type);
+        State.Drop(L, hooks, type);
         if (!L.IsNil(2))
             hooks[type] = L.CreateReference(2);
         return 1;

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Brisa.Protobuf;
 
 // "pb.unsafe": the same calls over raw memory, which native code hands to scripts as light userdata.
@@ -22,7 +24,8 @@ internal sealed unsafe partial class ProtobufModule
     /// <summary><c>unsafe.decode(type, pointer, size [, table])</c>.</summary>
     private int UnsafeDecode(LuaState L)
     {
-        Decode(L, MessageArgument(L, 1), Memory(L, 2), 4);
+        var memory = Memory(L, 2);
+        Decode(L, MessageArgument(L, 1), memory, staysAsItIs: false, 4);
         return 1;
     }
 
@@ -39,11 +42,15 @@ internal sealed unsafe partial class ProtobufModule
             return 2;
         }
 
+        // Empty bytes are somewhere too: a null pointer would be no data at all.
         fixed (byte* start = bytes)
-            Native.lua_pushlightuserdata(L.Handle, (nint)start);
+            Native.lua_pushlightuserdata(L.Handle, start != null ? (nint)start : (nint)Nowhere);
         L.PushInteger(bytes.Length);
         return 2;
     }
+
+    /// <summary>Where empty bytes are that have no place of their own.</summary>
+    private static readonly byte* Nowhere = (byte*)NativeMemory.Alloc(1);
 
     /// <summary>
     /// <c>unsafe.use("global" | "local")</c>: look types up among those that any Lua state of the process loaded last,

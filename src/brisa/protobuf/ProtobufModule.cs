@@ -116,14 +116,21 @@ internal sealed unsafe partial class ProtobufModule
             return 0;
         }
 
-        if (State.Schema.Find(Data.TypeName(L, 1)) is not { } type)
+        var state = State;
+        if (state.Schema.Find(Data.TypeName(L, 1)) is not { } type)
             return 0;
 
-        ProtobufState.Drop(L, State.Defaults, type);
+        state.Drop(L, state.Defaults, type);
         if (L.IsNil(2))
-            State.Own.Remove(type.Name);
+        {
+            if (state.Own.Remove(type.Name) is { } removed)
+                state.Forget(L, removed);
+        }
         else if (type is MessageType message && FieldOf(L, message, 2) is { } field)
+        {
             message.Remove(field);
+        }
+
         return 0;
     }
 
@@ -138,9 +145,9 @@ internal sealed unsafe partial class ProtobufModule
 
         var buffer = Buffer.Of(L, 3);
         var state = State;
-        var writer = buffer?.Writer ?? state.RentWriter();
+        var writer = state.RentWriter();
         L.PushCopy(2);
-        var encoder = new MessageEncoder(L, state, writer);
+        var encoder = new MessageEncoder(L, state, writer, "encode");
         encoder.RunHook(type);
         if (L.TypeAt(-1) != LuaType.Table)
             throw new ScriptException($"bad argument #2 to 'encode' (table expected, got {L.TypeName(-1)})");
@@ -149,16 +156,22 @@ internal sealed unsafe partial class ProtobufModule
         return PushEncoded(L, state, writer, buffer, 3);
     }
 
-    /// <summary>The buffer at the index, when the message was added to it, or else the message's bytes.</summary>
+    /// <summary>
+    /// The buffer at the index, when the message is added to it, or else the message's bytes. A message is written
+    /// apart and added whole, since a hook may change the buffer meanwhile.
+    /// </summary>
     private static int PushEncoded(LuaState L, ProtobufState state, WireWriter writer, Buffer? buffer, int bufferAt)
     {
         if (buffer != null)
         {
+            buffer.Writer.WriteRaw(writer.Written);
             L.PushCopy(bufferAt);
-            return 1;
+        }
+        else
+        {
+            L.PushBytes(writer.Written);
         }
 
-        L.PushBytes(writer.Written);
         state.ReturnWriter(writer);
         return 1;
     }
@@ -167,15 +180,21 @@ internal sealed unsafe partial class ProtobufModule
     private int Decode(LuaState L)
     {
         var type = MessageArgument(L, 1);
-        Decode(L, type, L.IsNil(2) ? [] : Data.Argument(L, 2), 3);
+        Decode(L, type, L.IsNil(2) ? [] : Data.Argument(L, 2), Data.StaysAsItIs(L, 2), 3);
         return 1;
     }
 
-    /// <summary>Pushes the message, read into the table at the index if there is one there.</summary>
-    private void Decode(LuaState L, MessageType type, ReadOnlySpan<byte> bytes, int table)
+    /// <summary>
+    /// Pushes the message, read into the table at the index if there is one there. Bytes that a script might change
+    /// meanwhile are copied first, since the steps point into them.
+    /// </summary>
+    private void Decode(LuaState L, MessageType type, ReadOnlySpan<byte> bytes, bool staysAsItIs, int table)
     {
         var state = State;
+        using var running = state.Run(L);
         var steps = state.RentSteps();
+        if (!staysAsItIs)
+            bytes = steps.Own(bytes);
         var decoder = new MessageDecoder(L, state, steps);
         var reader = new WireReader(bytes);
         if (L.TypeAt(table) == LuaType.Table)
@@ -216,7 +235,7 @@ internal sealed unsafe partial class ProtobufModule
             return lastType;
 
         Span<char> text = stackalloc char[Math.Min(name.Length, 1024)];
-        var found = name.Length <= text.Length && Encoding.UTF8.TryGetChars(name, text, out var length)
+        var found = name.Length <= text.Length && Names.TryFromBytes(name, text, out var length)
             ? schema.Find(text[..length]) as MessageType
             : null;
         if (found == null)

@@ -28,13 +28,15 @@ internal sealed class ProtobufState
     /// <summary>The tables of defaults that <c>pb.defaults</c> gave out, kept until a script drops them.</summary>
     public Dictionary<SchemaType, int> Defaults { get; } = [];
 
-    public Dictionary<SchemaType, int> DecodeHooks { get; } = [];
+    // Hooks belong to a type's name: a type that is cleared and loaded again keeps them, and one that takes the place
+    // of another takes its hooks.
+    public Dictionary<SchemaType, int> DecodeHooks { get; } = new(SchemaType.ByName);
 
-    public Dictionary<SchemaType, int> EncodeHooks { get; } = [];
+    public Dictionary<SchemaType, int> EncodeHooks { get; } = new(SchemaType.ByName);
 
     /// <summary>
     /// For each message type, a list of its field names as Lua strings, in the order of the fields: a name pushed
-    /// from it is looked up, not made.
+    /// from it is looked up, not made. A type that leaves the schema lets its list go.
     /// </summary>
     private readonly Dictionary<MessageType, (int Version, int Reference)> _names = [];
 
@@ -46,18 +48,84 @@ internal sealed class ProtobufState
         if (_names.TryGetValue(type, out var names) && names.Version == type.Version)
             return names.Reference;
 
-        if (names.Reference != 0)
-            L.ReleaseReference(names.Reference);
-        L.NewTable(items: type.Fields.Length);
-        foreach (var field in type.Fields)
+        ForgetNames(L, type);
+        if (_names.Count > (2 * Own.Count) + (2 * (Shared?.Count ?? 0)) + 16)
+            ForgetNamesOfLostTypes(L);
+
+        // The fields and their version are read together, and no finalizer can change them while the list is made.
+        using var held = new HeldCollector(L);
+        var (fields, version) = (type.Fields, type.Version);
+        L.NewTable(items: fields.Length);
+        for (var place = 0; place < fields.Length; place++)
         {
-            L.PushBytes(field.NameBytes);
-            L.RawSet(-2, field.Position);
+            L.PushBytes(fields[place].NameBytes);
+            L.RawSet(-2, place + 1);
         }
 
-        _names[type] = (type.Version, L.CreateReference());
-        type.Names = new MessageType.NameList(this, type.Version, _names[type].Reference);
-        return _names[type].Reference;
+        var reference = L.CreateReference();
+        _names[type] = (version, reference);
+        type.Names = new MessageType.NameList(this, version, reference);
+        return reference;
+    }
+
+    private void ForgetNames(LuaState L, MessageType type)
+    {
+        if (!_names.Remove(type, out var names))
+            return;
+        if (type.Names?.State == this)
+            type.Names = null;
+        Release(L, names.Reference);
+    }
+
+    // Types that a clear or a load dropped, here or in a schema that this state shares.
+    private void ForgetNamesOfLostTypes(LuaState L)
+    {
+        foreach (var type in _names.Keys.Where(type => !Own.Holds(type) && Shared?.Holds(type) != true).ToList())
+            ForgetNames(L, type);
+    }
+
+    /// <summary>
+    /// While steps that point at this state's references run, a reference that a script lets go (from a hook, or a
+    /// finalizer) is released only once they have all run, so that no step finds its slot freed or given to another
+    /// value. The schema keeps what it drops meanwhile for the same reason.
+    /// </summary>
+    public Running Run(LuaState L)
+    {
+        _runs++;
+        var schema = Schema;
+        schema.Hold();
+        return new Running(L, this, schema);
+    }
+
+    private int _runs;
+    private readonly List<int> _released = [];
+
+    /// <summary>Releases a reference of this state's, at once unless steps run.</summary>
+    public void Release(LuaState L, int reference)
+    {
+        if (_runs > 0)
+            _released.Add(reference);
+        else
+            L.ReleaseReference(reference);
+    }
+
+    private void EndRun(LuaState L)
+    {
+        if (--_runs > 0)
+            return;
+        foreach (var reference in _released)
+            L.ReleaseReference(reference);
+        _released.Clear();
+    }
+
+    /// <summary>The time that steps of a state run, from before they are written until after they have run.</summary>
+    public readonly ref struct Running(LuaState L, ProtobufState state, Schema schema)
+    {
+        public void Dispose()
+        {
+            schema.Release();
+            state.EndRun(L);
+        }
     }
 
     /// <summary>The metatables that decoding gives new maps and lists; none when switched off.</summary>
@@ -114,10 +182,18 @@ internal sealed class ProtobufState
     }
 
     /// <summary>Forgets a table of the type, letting Lua collect it.</summary>
-    public static void Drop(LuaState L, Dictionary<SchemaType, int> tables, SchemaType type)
+    public void Drop(LuaState L, Dictionary<SchemaType, int> tables, SchemaType type)
     {
         if (tables.Remove(type, out var reference))
-            L.ReleaseReference(reference);
+            Release(L, reference);
+    }
+
+    /// <summary>Forgets a type that leaves the schema: its defaults and its list of names. Its hooks stay.</summary>
+    public void Forget(LuaState L, SchemaType type)
+    {
+        Drop(L, Defaults, type);
+        if (type is MessageType message)
+            ForgetNames(L, message);
     }
 
     /// <summary>Forgets the types and every table hung on them; the options stay.</summary>
@@ -127,8 +203,11 @@ internal sealed class ProtobufState
         foreach (var tables in (Dictionary<SchemaType, int>[])[Defaults, DecodeHooks, EncodeHooks])
         {
             foreach (var reference in tables.Values)
-                L.ReleaseReference(reference);
+                Release(L, reference);
             tables.Clear();
         }
+
+        foreach (var type in _names.Keys.ToList())
+            ForgetNames(L, type);
     }
 }

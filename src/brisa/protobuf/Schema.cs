@@ -1,5 +1,6 @@
 using Google.Protobuf;
 using Google.Protobuf.Reflection;
+using Kind = Google.Protobuf.Reflection.FieldDescriptorProto.Types.Type;
 
 namespace Brisa.Protobuf;
 
@@ -15,6 +16,11 @@ internal sealed class Schema
 
     public IEnumerable<SchemaType> Types => _types.Values;
 
+    public int Count => _types.Count;
+
+    /// <summary>Whether the type is among these, not one that they dropped.</summary>
+    public bool Holds(SchemaType type) => Find(type.Name) == type;
+
     /// <summary>Changes with every change of the types.</summary>
     public int Version => _version;
 
@@ -26,7 +32,7 @@ internal sealed class Schema
     public void Load(ReadOnlySpan<byte> descriptorSet)
     {
         var definitions = new List<Definition>();
-        foreach (var file in FileDescriptorSet.Parser.ParseFrom(descriptorSet).File)
+        foreach (var file in DescriptorReader.Read(descriptorSet).File)
             DefinitionsOf(file, definitions);
 
         try
@@ -42,14 +48,42 @@ internal sealed class Schema
 
     public void Clear()
     {
+        foreach (var type in _types.Values)
+            Drop(type);
         _types.Clear();
         _version++;
     }
 
-    public void Remove(string name)
+    /// <summary>Drops the type of the name, and returns it.</summary>
+    public SchemaType? Remove(string name)
     {
-        _types.Remove(name.TrimStart('.'));
+        if (!_types.Remove(name.TrimStart('.'), out var type))
+            return null;
+        Drop(type);
         _version++;
+        return type;
+    }
+
+    /// <summary>
+    /// Keeps what the types drop from now on (types, fields), and the pinned bytes of their names with it, until as
+    /// many calls of <see cref="Release"/>: native code may still point at those bytes.
+    /// </summary>
+    public void Hold() => _holds++;
+
+    public void Release()
+    {
+        if (--_holds == 0)
+            _dropped.Clear();
+    }
+
+    private int _holds;
+    private readonly List<object> _dropped = [];
+
+    /// <summary>Keeps a dropped type, or the fields that a type had, while the schema is held.</summary>
+    public void Drop(object dropped)
+    {
+        if (_holds > 0)
+            _dropped.Add(dropped);
     }
 
     /// <summary>The type of a message or enumeration field, found once for each change of the types.</summary>
@@ -105,27 +139,43 @@ internal sealed class Schema
         switch (definition)
         {
             case EnumDefinition enumeration:
+                if (_types.GetValueOrDefault(key) is { } replaced)
+                    Drop(replaced);
                 _types[key] = enumeration.Type;
                 break;
             case MessageDefinition message:
                 var type = MessageNamed(key);
                 (type.IsProto3, type.IsMapEntry) = (message.IsProto3, message.IsMapEntry);
                 foreach (var field in message.Fields)
-                    type.Add(field);
+                    Add(type, field);
                 break;
             case ExtensionDefinition extension:
-                MessageNamed(key).Add(extension.Field);
+                Add(MessageNamed(key), extension.Field);
                 break;
         }
+    }
+
+    // A field of a type that is not loaded yet makes an empty message of that name, which scripts see until the
+    // type itself is loaded.
+    private void Add(MessageType type, Field field)
+    {
+        type.Add(field);
+        if (field.Kind is Kind.Message or Kind.Enum && field.TypeName.TrimStart('.') is { Length: > 0 } name
+            && !_types.ContainsKey(name))
+            MessageNamed(name);
     }
 
     // An extension may come before the message that it extends: it waits in an empty message of that name.
     private MessageType MessageNamed(string key)
     {
-        if (_types.GetValueOrDefault(key) is MessageType existing)
-            return existing;
+        if (_types.GetValueOrDefault(key) is { } existing)
+        {
+            if (existing is MessageType message)
+                return message;
+            Drop(existing);
+        }
 
-        var type = new MessageType($".{key}");
+        var type = new MessageType($".{key}", this);
         _types[key] = type;
         return type;
     }

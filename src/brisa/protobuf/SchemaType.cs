@@ -8,6 +8,18 @@ internal abstract class SchemaType(string name)
 {
     public string Name { get; } = name;
 
+    /// <summary>Tells types apart by their names alone.</summary>
+    public static IEqualityComparer<SchemaType> ByName { get; } = new NameComparer();
+
+    private readonly int _nameHash = name.GetHashCode(StringComparison.Ordinal);
+
+    private sealed class NameComparer : IEqualityComparer<SchemaType>
+    {
+        public bool Equals(SchemaType? x, SchemaType? y) => ReferenceEquals(x, y) || x?.Name == y?.Name;
+
+        public int GetHashCode(SchemaType type) => type._nameHash;
+    }
+
     public string BaseName => Name[(Name.LastIndexOf('.') + 1)..];
 
     /// <summary>What scripts are told it is: "message", "map" or "enum".</summary>
@@ -18,7 +30,7 @@ internal abstract class SchemaType(string name)
 /// A message type. Later descriptor sets add to it: fields of the same number or name are replaced, and extensions
 /// arrive as fields of their own, before or after the message itself.
 /// </summary>
-internal sealed class MessageType(string name) : SchemaType(name)
+internal sealed class MessageType(string name, Schema schema) : SchemaType(name)
 {
     /// <summary>How deep messages may nest. It stops hostile bytes, and tables that contain themselves.</summary>
     public const int MaxDepth = 100;
@@ -77,6 +89,7 @@ internal sealed class MessageType(string name) : SchemaType(name)
 
     private void Sort()
     {
+        schema.Drop(Fields);
         Fields = [.. _byNumber.Values.OrderBy(f => f.Number)];
         for (var position = 0; position < Fields.Length; position++)
             Fields[position].Position = position + 1;

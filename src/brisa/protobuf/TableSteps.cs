@@ -97,6 +97,24 @@ internal sealed unsafe class TableSteps(FieldKeys keys)
         _textLength += bytes.Length;
     }
 
+    /// <summary>
+    /// A copy of input bytes that a script could change while the steps run, such as a buffer's, for the steps to
+    /// point into instead.
+    /// </summary>
+    public ReadOnlySpan<byte> Own(ReadOnlySpan<byte> bytes)
+    {
+        var copy = bytes.Length <= _input.Length ? _input : GC.AllocateUninitializedArray<byte>(bytes.Length, true);
+        if (copy.Length <= KeptInput)
+            _input = copy;
+        bytes.CopyTo(copy);
+        return copy.AsSpan(0, bytes.Length);
+    }
+
+    private byte[] _input = [];
+
+    /// <summary>The largest copy of input that stays for the next.</summary>
+    private const int KeptInput = 64 * 1024;
+
     public void Reference(int reference) => Add(new Step(Kind.Reference, 0, reference));
 
     /// <summary>

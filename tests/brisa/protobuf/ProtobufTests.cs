@@ -44,6 +44,9 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
         Env.Global.Set("classic", protoc.ClassicSet);
         Env.Global.Set("later", protoc.LaterSet);
         Env.Global.Set("compiled", CompiledByScript());
+        (var depending, var dependency) = Depending();
+        Env.Global.Set("depending", depending);
+        Env.Global.Set("dependency", dependency);
         Run(Prelude);
     }
 
@@ -243,6 +246,23 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
     [InlineData(
         "pb.load(compiled) return pb.tohex(pb.encode('TestPacked', { packs = { 1, -1 }, count = 2 }))",
         "'0A 0B 01 FF FF FF FF FF FF FF FF FF 01 10 02'")]
+    [InlineData(
+        "pb.load(depending) return { { pb.type 'dep.Dep' }, pb.tohex(pb.encode('depender.Depender', "
+        + "{ dep1 = { id = 1 }, n = 2 })), pb.decode('depender.Depender', bytes '0A 02 08 01 10 02') }",
+        "{ { '.dep.Dep', 'Dep', 'message' }, '0A 00 10 02', { dep1 = {}, n = 2 } }")]
+    [InlineData(
+        "pb.load(depending) pb.load(dependency) local m = { dep1 = { id = 1 }, n = 2 } "
+        + "return { pb.decode('depender.Depender', pb.encode('depender.Depender', m)), { pb.type 'dep.Dep' } }",
+        "{ { dep1 = { id = 1 }, n = 2 }, { '.dep.Dep', 'Dep', 'message' } }")]
+    [InlineData(
+        "pb.load(depending) pb.clear 'dep.Dep' "
+        + "return { pb.encode('depender.Depender', { dep1 = {} }), pb.decode('depender.Depender', bytes '0A 00') }",
+        "{ '', {} }")]
+    [InlineData(
+        "local set = bytes '0A 10 22 0E 0A 01 FF 12 09 0A 01 FE 18 01 20 01 28 05' "
+        + "return { pb.load(set), { pb.type '\\255' }, pb.decode('\\255', '\\8\\7'), "
+        + "pb.encode('.\\255', { ['\\254'] = 7 }), (pb.field('\\255', 1)) }",
+        "{ true, { '.\\255', '\\255', 'message' }, { ['\\254'] = 7 }, '\\8\\7', '\\254' }")]
     [InlineData("{ pb.load '\\16\\255\\255\\1\\10\\2\\18\\3' }", "{ false, 8 }")]
     [InlineData("{ pb.load(bytes '0A 04 22 02 12 00') }", "{ false, 7 }")]
     [InlineData("{ pb.load '', pb.load '\\255' }", "{ true, true, 2 }")]
@@ -294,6 +314,11 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
         + "return pb.tohex(pb.encode('game.Hero', { items = { 5 } }))",
         "'0A 01 78 2A 02 08 05'")]
     [InlineData(
+        "pb.option 'enable_hooks' pb.hook('game.Hero.Item', function(t) return t.id end) pb.clear 'game.Hero.Item' "
+        + "local gone = pb.decode('game.Hero', bytes '2A 02 08 05').items pb.load(modern) "
+        + "return { gone, pb.decode('game.Hero', bytes '2A 02 08 05').items }",
+        "{ {}, { 5 } }")]
+    [InlineData(
         "pb.option 'enable_enchooks' pb.encode_hook('game.Hero.Item', function(id) return { id = id } end) "
         + "return pb.tohex(pb.encode('game.Hero', { bag = { [3] = 4 } }))",
         "'3A 06 08 03 12 02 08 04'")]
@@ -318,6 +343,9 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
     [InlineData(
         "return { pb.typefmt 'v', pb.typefmt 'int32', pb.typefmt 'Save', pb.typefmt 'bytes', pb.typefmt 'whatever' }",
         "{ 'enum', 'i', 'message', 's', '!', 11 }")]
+    [InlineData(
+        "return { { pb.typefmt 'message' }, { pb.typefmt 'group' }, { pb.typefmt 'game.Mood' } }",
+        "{ { '!', 11 }, { 'g', 6 }, { 'message', 2 } }")]
     [InlineData(
         "return { pb.tohex(pb.pack('game.Hero.Item', 5)), pb.unpack('Save', pb.pack('Save', 1, nil, 'x')) }",
         "{ '08 05', 1, nil, 'x' }")]
@@ -358,6 +386,15 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
         + "return { unsafe.decode('game.Hero.Item', pointer, size), size, unsafe.use 'global', unsafe.use 'local' }",
         "{ { id = 9 }, 2, true, true }")]
     [InlineData(
+        "local unsafe = require 'pb.unsafe' local empty, size = unsafe.touserdata '' "
+        + "return { empty ~= nil, size, unsafe.load(unsafe.touserdata ''), unsafe.decode('Save', empty, size) }",
+        "{ true, 0, true, {} }")]
+    [InlineData(
+        "pb.option 'enable_enchooks' local b = require 'pb.buffer' ('head') "
+        + "pb.encode_hook('game.Hero.Item', function(item) b:reset('new') return item end) "
+        + "return { pb.encode('game.Hero', { name = 'a', items = { { id = 1 } } }, b) == b, b:tohex() }",
+        "{ true, '6E 65 77 0A 01 61 2A 02 08 01' }")]
+    [InlineData(
         "local t = { keep = 1 } local ok = pcall(pb.decode, 'game.Hero', bytes '0A 01 61 12 05', t) return { ok, t }",
         "{ false, { keep = 1 } }")]
     [InlineData(
@@ -391,7 +428,14 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
     [InlineData("pb.encode('game.Scalars', { i64 = '12a' })", "number/'#number' expected for field 'i64', got string")]
     [InlineData("pb.encode('game.Scalars', { mood = 'HAPPY' })", "can not encode unknown enum 'HAPPY' at field 'mood'")]
     [InlineData("pb.encode('game.Scalars', { mood = {} })", "number/string expected at enum field 'mood', got table")]
-    [InlineData("pb.encode('game.Hero', { name = 7 })", "string expected for field 'name', got number")]
+    [InlineData(
+        "pb.encode('game.Hero', { friend = { name = 7 } })",
+        "bad argument #2 to 'encode' (string expected for field 'name', got number)")]
+    [InlineData("pb.pack('game.Hero', 100, 'abc')", "bad argument #2 to 'pack' (string expected for field 'name', got")]
+    [InlineData(
+        "pb.pack('game.Hero', require 'pb.buffer' (), 'a', { 'x' })",
+        "bad argument #4 to 'pack' (number/'#number' expected for field 'scores', got string)")]
+    [InlineData("require('pb.unsafe').decode('', true, 1)", "userdata expected, got boolean")]
     [InlineData("pb.encode('game.Hero', { stats = { [1] = 2 } })", "string expected for field 'key', got number")]
     [InlineData("pb.encode('game.Hero', { tags = 'a' })", "table expected at field 'tags', got string")]
     [InlineData("pb.encode('game.Hero', { friend = 1 })", "table expected at field 'friend', got number")]
@@ -453,6 +497,36 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
         end
         """);
 
+    [Fact]
+    public void A_schema_loaded_again_and_again_keeps_nothing_of_the_types_before_it()
+    {
+        Run("""
+            function reload(rounds)
+              for _ = 1, rounds do
+                pb.clear()
+                assert(pb.load(modern))
+                local hero = { name = "a", items = { { id = 1 } }, stats = { a = 1 }, friend = { age = 2 }, mood = 1 }
+                pb.decode("game.Hero", pb.encode("game.Hero", hero))
+              end
+              collectgarbage()
+              return collectgarbage "count"
+            end
+            """);
+
+        var before = Level(1_000);
+        var after = Level(10_000);
+
+        Assert.True(after.Heap - before.Heap < 1_000_000, $"The managed heap grew from {before.Heap} to {after.Heap} B.");
+        Assert.True(after.Lua - before.Lua < 100, $"Lua's memory grew from {before.Lua} to {after.Lua} KB.");
+    }
+
+    private (long Heap, double Lua) Level(int rounds)
+    {
+        var lua = Convert.ToDouble(Run($"return reload({rounds})")[0]);
+        CollectBothSides();
+        return (GC.GetTotalMemory(forceFullCollection: true), lua);
+    }
+
     // A compiler written in Lua gives every field with options a default, "nil" when it declares none.
     private static byte[] CompiledByScript()
     {
@@ -476,6 +550,38 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
         var file = new FileDescriptorProto { Name = "packed.proto", Syntax = "proto2" };
         file.MessageType.Add(message);
         return new FileDescriptorSet { File = { file } }.ToByteArray();
+    }
+
+    // A message whose field is of a type that another set holds, and that set.
+    private static (byte[] Depending, byte[] Dependency) Depending()
+    {
+        static byte[] Set(string package, string message, params FieldDescriptorProto[] fields)
+        {
+            var type = new DescriptorProto { Name = message, Field = { fields } };
+            var file = new FileDescriptorProto { Name = $"{package}.proto", Package = package, MessageType = { type } };
+            return new FileDescriptorSet { File = { file } }.ToByteArray();
+        }
+
+        static FieldDescriptorProto Field(
+            string name, int number, FieldDescriptorProto.Types.Type type, string? typeName = null)
+        {
+            var field = new FieldDescriptorProto
+            {
+                Name = name,
+                Number = number,
+                Type = type,
+                Label = FieldDescriptorProto.Types.Label.Optional,
+            };
+            if (typeName != null)
+                field.TypeName = typeName;
+            return field;
+        }
+
+        var message = FieldDescriptorProto.Types.Type.Message;
+        var int32 = FieldDescriptorProto.Types.Type.Int32;
+        return (
+            Set("depender", "Depender", Field("dep1", 1, message, ".dep.Dep"), Field("n", 2, int32)),
+            Set("dep", "Dep", Field("id", 1, int32)));
     }
 
     private byte[] Encode(string type, string table)
