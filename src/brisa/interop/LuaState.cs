@@ -76,7 +76,12 @@ public readonly unsafe partial struct LuaState
     internal void SetEnvironment(int index) => Check(Native.lua_setfenv(Handle, index));
 
     /// <summary>Pops a value into the registry.</summary>
-    internal int CreateReference() => Native.luaL_ref(Handle, RegistryIndex);
+    internal int CreateReference()
+    {
+        int reference;
+        Check(Native.brisa_pref(Handle, &reference));
+        return reference;
+    }
 
     internal int CreateReference(int index)
     {

@@ -68,7 +68,6 @@ internal static unsafe class Native
     public static extern void brisa_set_dispatcher(delegate* unmanaged<nint, int, NativeText*, int> dispatcher);
     [DllImport(Library)] public static extern nint lua_atpanic(nint L, delegate* unmanaged<nint, int> handler);
     [DllImport(Library)] public static extern int get_error_func_ref(nint L);
-    [DllImport(Library)] public static extern int luaL_ref(nint L, int table);
     [DllImport(Library)] public static extern void luaL_unref(nint L, int table, int reference);
     [DllImport(Library)] public static extern void brisa_rawseti(nint L, int index, long key);
     [DllImport(Library)] public static extern void lua_pushcclosure(nint L, nint function, int upvalues);
@@ -80,6 +79,7 @@ internal static unsafe class Native
     [DllImport(Library)] public static extern int brisa_pushlstring(nint L, byte* data, int length);
     [DllImport(Library)] public static extern int brisa_pushtextform(nint L, int index);
     [DllImport(Library)] public static extern int brisa_createtable(nint L, int items, int fields);
+    [DllImport(Library)] public static extern int brisa_pref(nint L, int* reference);
     [DllImport(Library)] public static extern int brisa_pgettable(nint L, int index);
     [DllImport(Library)] public static extern int brisa_psettable(nint L, int index);
     [DllImport(Library)] public static extern int brisa_prawset(nint L, int index);

@@ -38,6 +38,9 @@ BRISA_INTERNAL int brisa_protect(lua_State *L, lua_CFunction body, const void *c
 /* Pops the context that brisa_protect passed. */
 BRISA_INTERNAL void *brisa_context(lua_State *L);
 
+/* Pops a value into the registry and sets *reference to its reference, or answers with the error's status. */
+int brisa_pref(lua_State *L, int *reference);
+
 /* Runs a host function on the current stack frame, and raises its error once it has returned. */
 BRISA_INTERNAL int brisa_call_host(lua_State *L, int function);
 

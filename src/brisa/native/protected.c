@@ -66,6 +66,16 @@ int brisa_createtable(lua_State *L, int items, int fields)
     return brisa_protect(L, create_table, (int[]){items, fields}, 0, 1);
 }
 
+static int make_reference(lua_State *L)
+{
+    int *reference = brisa_context(L);
+    *reference = luaL_ref(L, LUA_REGISTRYINDEX);
+    return 0;
+}
+
+/* Pops a value into the registry, whose array may have to grow for it. */
+int brisa_pref(lua_State *L, int *reference) { return brisa_protect(L, make_reference, reference, 1, 0); }
+
 static int get_table(lua_State *L)
 {
     lua_settop(L, 2);

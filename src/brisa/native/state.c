@@ -70,8 +70,11 @@ static int describe_error(lua_State *L)
 
 int get_error_func_ref(lua_State *L)
 {
+    int reference = LUA_NOREF;
     lua_pushcfunction(L, describe_error);
-    return luaL_ref(L, LUA_REGISTRYINDEX);
+    if (brisa_pref(L, &reference) != LUA_OK)
+        lua_pop(L, 1);
+    return reference;
 }
 
 /*
