@@ -59,7 +59,8 @@ public sealed class LocalServer : IAsyncDisposable
         builder.WebHost
             .UseKestrelCore()
             .UseSockets(transport => transport.CreateBoundListenSocket = _ => socket)
-            .ConfigureKestrel(kestrel => kestrel.Listen(socket.LocalEndPoint!));
+            .ConfigureKestrel(kestrel =>
+                kestrel.Listen(socket.LocalEndPoint!, port => port.Use(setup.WebLimit.Guard)));
         builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnerLifetime>();
         builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
 

@@ -23,6 +23,7 @@ public sealed class ServerSetup
                 section[key] = value is null ? null : JsonNode.Parse(value.ToJsonString());
         }
 
+        WebLimit = WebConnectionLimit.Of(this);
         WebListener = options.WebPort is { } port ? Bind(port) : Listen(UsualWebPort);
         Address = new Uri($"http://{WebListener.LocalEndpoint}/");
     }
@@ -36,6 +37,8 @@ public sealed class ServerSetup
     public Uri Address { get; }
 
     internal TcpListener WebListener { get; }
+
+    internal WebConnectionLimit WebLimit { get; }
 
     internal JsonObject ClientSettings { get; } = [];
 

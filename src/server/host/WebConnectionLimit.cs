@@ -1,0 +1,115 @@
+using System.Runtime.InteropServices;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Microsoft.AspNetCore.Connections;
+
+namespace Kazmirel.Server;
+
+/// <summary>
+/// Holds the web port to the setting "webServer.maxConnections" at once. A connection beyond it is closed as soon as
+/// it is accepted, so the port keeps accepting, and answers again once a flood has passed. The limit must leave room,
+/// within the process's limit of file descriptors, for the game servers' connections and the server's own files.
+/// </summary>
+/// <remarks>Refusals are logged as a count, at most once a second.</remarks>
+internal sealed partial class WebConnectionLimit
+{
+    private const int DefaultMaxConnections = 1000;
+    private const int OwnFiles = 256;
+    private const int DescriptorLimit = 7;
+
+    private static readonly TimeSpan LogPause = TimeSpan.FromSeconds(1);
+
+    private readonly int _maxConnections;
+    private readonly TimeProvider _clock;
+    private readonly TextWriter _log;
+    private int _connections;
+    private int _refused;
+    private long _loggedAt;
+
+    private WebConnectionLimit(int maxConnections, TimeProvider clock, TextWriter log)
+    {
+        (_maxConnections, _clock, _log) = (maxConnections, clock, log);
+        _loggedAt = clock.GetTimestamp() - (long)(LogPause.TotalSeconds * clock.TimestampFrequency);
+    }
+
+    /// <exception cref="JsonException">The setting is not a whole number that fits the descriptors left.</exception>
+    public static WebConnectionLimit Of(ServerSetup server)
+    {
+        var gameConnections = 2 * GameServers.ConnectionLimits.Of(server).MaxConnections;
+        var most = Math.Max(0, DescriptorsAllowed() - gameConnections - OwnFiles);
+        var setting = server.Settings["webServer"]?["maxConnections"];
+        var maxConnections = DefaultMaxConnections;
+        if (setting != null
+            && !(setting is JsonValue value && value.TryGetValue(out maxConnections) && maxConnections is >= 1
+                && maxConnections <= most))
+        {
+            throw new JsonException(
+                $"\"webServer.maxConnections\" in settings.json must be a whole number from 1 to {most}, not "
+                + $"{setting.ToJsonString()}: the process may open {DescriptorsAllowed()} files, and the game servers "
+                + $"may hold {gameConnections} connections.");
+        }
+
+        if (maxConnections > most)
+        {
+            throw new JsonException(
+                $"The process may open only {DescriptorsAllowed()} files, too few for the web server's "
+                + $"{maxConnections} connections and the game servers' {gameConnections}. Raise the limit "
+                + "(ulimit -n), or lower \"webServer.maxConnections\" and \"gameServers.maxConnections\" in settings.json.");
+        }
+
+        return new WebConnectionLimit(maxConnections, server.Options.Clock, server.Options.Log);
+    }
+
+    /// <summary>The step of a connection's way through the web server that counts it in and out.</summary>
+    public ConnectionDelegate Guard(ConnectionDelegate next) => async connection =>
+    {
+        if (Interlocked.Increment(ref _connections) > _maxConnections)
+        {
+            Interlocked.Decrement(ref _connections);
+            Interlocked.Increment(ref _refused);
+            LogRefusals(isFull: true);
+            await connection.DisposeAsync();
+            return;
+        }
+
+        try
+        {
+            LogRefusals(isFull: false);
+            await next(connection);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _connections);
+        }
+    };
+
+    private void LogRefusals(bool isFull)
+    {
+        if (Volatile.Read(ref _refused) == 0)
+            return;
+
+        var (now, last) = (_clock.GetTimestamp(), Interlocked.Read(ref _loggedAt));
+        if (_clock.GetElapsedTime(last, now) < LogPause || Interlocked.CompareExchange(ref _loggedAt, now, last) != last)
+            return;
+
+        var refused = Interlocked.Exchange(ref _refused, 0);
+        if (refused > 0)
+        {
+            _log.WriteLine($"The web server holds its limit of {_maxConnections} connections, and refused {refused} "
+                + (isFull ? "more." : "more before it had room again."));
+        }
+    }
+
+    private static int DescriptorsAllowed() =>
+        getrlimit(DescriptorLimit, out var limit) == 0 ? (int)Math.Min(limit.Current, int.MaxValue) : int.MaxValue;
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int getrlimit(int resource, out ResourceLimit limit);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct ResourceLimit
+    {
+        public ulong Current;
+        public ulong Maximum;
+    }
+}
