@@ -9,13 +9,20 @@ namespace Kazmirel.Server;
 
 /// <summary>
 /// The update server: the game folder's bundles, packed as they are asked for. Every launch asks for the version, so
-/// the folder is packed for it only when a file has come, gone or been written since the last time.
+/// the folder is looked at again for each request, and packed anew only when a file has come, gone or been written
+/// since the last time. Each file is then packed once, whoever asks for it, and kept until the folder changes.
 /// </summary>
+/// <remarks>
+/// One packing runs at a time, so that a burst of requests holds no more than the files packed and the one under way.
+/// A folder whose files were written within the tick of the file system's clock proves nothing by its times, so each
+/// request for it packs afresh, until the tick has passed.
+/// </remarks>
 internal sealed class UpdateFiles(string contentFolder, string release)
 {
     private const string BasePath = "KazmirelAssetBundle/";
 
     private readonly Lock _lock = new();
+    private readonly SemaphoreSlim _packing = new(1);
     private Packed? _packed;
 
     public static void AddTo(ServerSetup server)
@@ -38,37 +45,81 @@ internal sealed class UpdateFiles(string contentFolder, string release)
     public static string ReleaseOf(ServerSetup server) =>
         (string?)server.Settings["update"]?["localRelease"] ?? "1.2.0";
 
-    private Task Serve(HttpContext http)
+    private async Task Serve(HttpContext http)
     {
         var platform = (string)http.GetRouteValue("platform")!;
         var file = (string)http.GetRouteValue("file")!;
-        var answer = file == BundlePacker.VersionFile ? Results.Text(VersionFor(platform))
-            : new BundlePacker(contentFolder, platform).Open(file) is { } bundle ? Results.Stream(bundle)
+        var files = PackedFor(platform).Files;
+        var answer = file == BundlePacker.VersionFile ? Results.Text(VersionOf(await files.ManifestAsync()))
+            : await files.PackAsync(file) is { } bundle ? Results.Bytes(bundle, "application/octet-stream")
             : Results.NotFound();
-        return answer.ExecuteAsync(http);
+        await answer.ExecuteAsync(http);
     }
 
     /// <summary>The last number follows the content, so an edit to the game folder reaches the next launch.</summary>
-    private string VersionFor(string platform)
+    private string VersionOf(BundleManifest manifest) => $"{release}.{manifest.Hash.Value % 1_000_000}";
+
+    /// <summary>The files packed for the folder as it is now.</summary>
+    private Packed PackedFor(string platform)
     {
         lock (_lock)
         {
             var packed = _packed?.Platform == platform ? _packed : null;
             if (packed is { State.IsSettled: true } && packed.State.IsUnchanged())
-                return packed.Version;
+                return packed;
 
             // The state is taken before the packing, so an edit made meanwhile is packed again at the next request.
             // A folder's time alone may change, when a file comes and goes again.
             var state = FolderState.Of(Path.Combine(contentFolder, BundlePacker.SourceFolder));
-            var version = packed is { State.FilesAreSettled: true } && packed.State.HasTheFilesOf(state)
-                ? packed.Version
-                : VersionOf(new BundlePacker(contentFolder, platform).BuildManifest());
-            _packed = new Packed(platform, state, version);
-            return version;
+            var files = packed is { State.FilesAreSettled: true } && packed.State.HasTheFilesOf(state)
+                ? packed.Files
+                : new PackedFiles(contentFolder, platform, _packing);
+            return _packed = new Packed(platform, state, files);
         }
     }
 
-    private string VersionOf(BundleManifest manifest) => $"{release}.{manifest.Hash.Value % 1_000_000}";
+    private sealed record Packed(string Platform, FolderState State, PackedFiles Files);
 
-    private sealed record Packed(string Platform, FolderState State, string Version);
+    /// <summary>The files of one content of the folder, each packed when it is first asked for.</summary>
+    private sealed class PackedFiles(string contentFolder, string platform, SemaphoreSlim packing)
+    {
+        private readonly Dictionary<string, Task<byte[]?>> _files = [];
+        private BundlePacker? _packer;
+        private BundleManifest? _manifest;
+
+        public async Task<BundleManifest> ManifestAsync()
+        {
+            await PackAsync(platform);
+            return _manifest!;
+        }
+
+        /// <returns>Null when the folder has no file of that name.</returns>
+        public Task<byte[]?> PackAsync(string file)
+        {
+            lock (_files)
+            {
+                if (!_files.TryGetValue(file, out var packed))
+                    _files[file] = packed = PackOnceAsync(file);
+                return packed;
+            }
+        }
+
+        private async Task<byte[]?> PackOnceAsync(string file)
+        {
+            await packing.WaitAsync();
+            try
+            {
+                // Files are listed only once the first of them is asked for, after the folder's state was taken.
+                _packer ??= new BundlePacker(contentFolder, platform);
+                if (file == platform)
+                    _manifest = _packer.BuildManifest();
+                using var packed = _packer.Open(file, _manifest);
+                return packed?.ToArray();
+            }
+            finally
+            {
+                packing.Release();
+            }
+        }
+    }
 }
