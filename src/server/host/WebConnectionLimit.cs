@@ -35,26 +35,27 @@ internal sealed partial class WebConnectionLimit
     /// <exception cref="JsonException">The setting is not a whole number that fits the descriptors left.</exception>
     public static WebConnectionLimit Of(ServerSetup server)
     {
+        var allowed = DescriptorsAllowed();
         var gameConnections = 2 * GameServers.ConnectionLimits.Of(server).MaxConnections;
-        var most = Math.Max(0, DescriptorsAllowed() - gameConnections - OwnFiles);
+        var most = allowed - gameConnections - OwnFiles;
+        if (most < 1)
+        {
+            throw new JsonException(
+                $"The process may open only {allowed} files, too few for the game servers' {gameConnections} "
+                + "connections and a web server. Raise the limit with ulimit -n, or lower "
+                + "\"gameServers.maxConnections\" in settings.json.");
+        }
+
         var setting = server.Settings["webServer"]?["maxConnections"];
         var maxConnections = DefaultMaxConnections;
-        if (setting != null
-            && !(setting is JsonValue value && value.TryGetValue(out maxConnections) && maxConnections is >= 1
-                && maxConnections <= most))
+        if (setting is JsonValue value ? !value.TryGetValue(out maxConnections) : setting != null)
+            maxConnections = 0;
+        if (maxConnections < 1 || maxConnections > most)
         {
             throw new JsonException(
                 $"\"webServer.maxConnections\" in settings.json must be a whole number from 1 to {most}, not "
-                + $"{setting.ToJsonString()}: the process may open {DescriptorsAllowed()} files, and the game servers "
-                + $"may hold {gameConnections} connections.");
-        }
-
-        if (maxConnections > most)
-        {
-            throw new JsonException(
-                $"The process may open only {DescriptorsAllowed()} files, too few for the web server's "
-                + $"{maxConnections} connections and the game servers' {gameConnections}. Raise the limit "
-                + "(ulimit -n), or lower \"webServer.maxConnections\" and \"gameServers.maxConnections\" in settings.json.");
+                + $"{setting?.ToJsonString() ?? $"{DefaultMaxConnections}"}: the process may open {allowed} files, and "
+                + $"the game servers may hold {gameConnections} connections.");
         }
 
         return new WebConnectionLimit(maxConnections, server.Options.Clock, server.Options.Log);
@@ -89,7 +90,8 @@ internal sealed partial class WebConnectionLimit
             return;
 
         var (now, last) = (_clock.GetTimestamp(), Interlocked.Read(ref _loggedAt));
-        if (_clock.GetElapsedTime(last, now) < LogPause || Interlocked.CompareExchange(ref _loggedAt, now, last) != last)
+        if (_clock.GetElapsedTime(last, now) < LogPause
+            || Interlocked.CompareExchange(ref _loggedAt, now, last) != last)
             return;
 
         var refused = Interlocked.Exchange(ref _refused, 0);

@@ -13,7 +13,8 @@ namespace Kazmirel.Server;
 /// since the last time. Each file is then packed once, whoever asks for it, and kept until the folder changes.
 /// </summary>
 /// <remarks>
-/// One packing runs at a time, so that a burst of requests holds no more than the files packed and the one under way.
+/// One packing runs at a time, so that a burst of requests holds no more than the files packed and the one under way,
+/// and each answer is copied out in pieces, so that a slow reader holds only a piece of it.
 /// A folder whose files were written within the tick of the file system's clock proves nothing by its times, so each
 /// request for it packs afresh, until the tick has passed.
 /// </remarks>
@@ -51,7 +52,7 @@ internal sealed class UpdateFiles(string contentFolder, string release)
         var file = (string)http.GetRouteValue("file")!;
         var files = PackedFor(platform).Files;
         var answer = file == BundlePacker.VersionFile ? Results.Text(VersionOf(await files.ManifestAsync()))
-            : await files.PackAsync(file) is { } bundle ? Results.Bytes(bundle, "application/octet-stream")
+            : await files.PackAsync(file) is { } bundle ? Results.Stream(new MemoryStream(bundle, writable: false))
             : Results.NotFound();
         await answer.ExecuteAsync(http);
     }

@@ -54,9 +54,10 @@ public sealed class WebConnectionLimitTests : IDisposable
     {
         _game.Write("settings.json", $$"""{ "webServer": { "maxConnections": {{limit}} } }""");
 
-        var error = await Assert.ThrowsAsync<JsonException>(() => LocalServer.StartAsync(new ServerOptions(_game.Path)));
+        var error =
+            await Assert.ThrowsAsync<JsonException>(() => LocalServer.StartAsync(new ServerOptions(_game.Path)));
 
-        Assert.Contains($"\"webServer.maxConnections\" in settings.json must be a whole number from 1 to ", error.Message);
+        Assert.Contains("\"webServer.maxConnections\" in settings.json must be a whole number from 1", error.Message);
         Assert.Contains($", not {limit}: ", error.Message);
     }
 
@@ -67,7 +68,7 @@ public sealed class WebConnectionLimitTests : IDisposable
         SettingOverrides = new() { ["webServer"] = new JsonObject { ["maxConnections"] = maxConnections } },
     });
 
-    /// <summary>Asks until an answer comes, since the port counts a closed connection out only once it sees it go.</summary>
+    /// <summary>Asks until an answer comes: the port counts a connection out once it has seen it go.</summary>
     private static async Task AnswersAsync(string url)
     {
         using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false });
