@@ -17,6 +17,8 @@ internal sealed partial class WebConnectionLimit
     private const int OwnFiles = 256;
     private const int DescriptorLimit = 7;
 
+    private const int Burst = 100;
+
     private static readonly TimeSpan LogPause = TimeSpan.FromSeconds(1);
 
     private readonly int _maxConnections;
@@ -24,6 +26,7 @@ internal sealed partial class WebConnectionLimit
     private readonly TextWriter _log;
     private int _connections;
     private int _refused;
+    private int _mostSinceCollection;
     private long _loggedAt;
 
     private WebConnectionLimit(int maxConnections, TimeProvider clock, TextWriter log)
@@ -64,7 +67,8 @@ internal sealed partial class WebConnectionLimit
     /// <summary>The step of a connection's way through the web server that counts it in and out.</summary>
     public ConnectionDelegate Guard(ConnectionDelegate next) => async connection =>
     {
-        if (Interlocked.Increment(ref _connections) > _maxConnections)
+        var connections = Interlocked.Increment(ref _connections);
+        if (connections > _maxConnections)
         {
             Interlocked.Decrement(ref _connections);
             Interlocked.Increment(ref _refused);
@@ -76,13 +80,30 @@ internal sealed partial class WebConnectionLimit
         try
         {
             LogRefusals(isFull: false);
+            if (connections > Volatile.Read(ref _mostSinceCollection))
+                Volatile.Write(ref _mostSinceCollection, connections);
             await next(connection);
         }
         finally
         {
-            Interlocked.Decrement(ref _connections);
+            CollectAfterABurst(Interlocked.Decrement(ref _connections));
         }
     };
+
+    /// <summary>
+    /// Collects the garbage once a burst has passed. Its answers leave buffers behind that only a collection frees, and
+    /// a quiet server allocates too little to start one, so it would keep the memory of its busiest moment.
+    /// </summary>
+    private void CollectAfterABurst(int connections)
+    {
+        var most = Volatile.Read(ref _mostSinceCollection);
+        if (most < Burst || connections > most / 10
+            || Interlocked.CompareExchange(ref _mostSinceCollection, 0, most) != most)
+            return;
+
+        ThreadPool.QueueUserWorkItem(
+            static _ => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true));
+    }
 
     private void LogRefusals(bool isFull)
     {

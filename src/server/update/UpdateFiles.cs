@@ -13,14 +13,14 @@ namespace Kazmirel.Server;
 /// since the last time. Each file is then packed once, whoever asks for it, and kept until the folder changes.
 /// </summary>
 /// <remarks>
-/// One packing runs at a time, so that a burst of requests holds no more than the files packed and the one under way,
-/// and each answer is copied out in pieces, so that a slow reader holds only a piece of it.
+/// One packing runs at a time, so that a burst of requests holds no more than the files packed and the one under way.
 /// A folder whose files were written within the tick of the file system's clock proves nothing by its times, so each
 /// request for it packs afresh, until the tick has passed.
 /// </remarks>
 internal sealed class UpdateFiles(string contentFolder, string release)
 {
     private const string BasePath = "KazmirelAssetBundle/";
+    private const int PieceSize = 16 << 10;
 
     private readonly Lock _lock = new();
     private readonly SemaphoreSlim _packing = new(1);
@@ -51,10 +51,27 @@ internal sealed class UpdateFiles(string contentFolder, string release)
         var platform = (string)http.GetRouteValue("platform")!;
         var file = (string)http.GetRouteValue("file")!;
         var files = PackedFor(platform).Files;
-        var answer = file == BundlePacker.VersionFile ? Results.Text(VersionOf(await files.ManifestAsync()))
-            : await files.PackAsync(file) is { } bundle ? Results.Stream(new MemoryStream(bundle, writable: false))
-            : Results.NotFound();
-        await answer.ExecuteAsync(http);
+        if (file == BundlePacker.VersionFile)
+            await Results.Text(VersionOf(await files.ManifestAsync())).ExecuteAsync(http);
+        else if (await files.PackAsync(file) is { } bundle)
+            await SendAsync(http, bundle);
+        else
+            http.Response.StatusCode = StatusCodes.Status404NotFound;
+    }
+
+    // In pieces, each waiting until the last has gone, so that a slow reader holds a piece and not the whole file.
+    private static async Task SendAsync(HttpContext http, byte[] bundle)
+    {
+        http.Response.ContentType = "application/octet-stream";
+        http.Response.ContentLength = bundle.Length;
+        if (HttpMethods.IsHead(http.Request.Method))
+            return;
+
+        for (var sent = 0; sent < bundle.Length; sent += PieceSize)
+        {
+            var piece = bundle.AsMemory(sent, Math.Min(PieceSize, bundle.Length - sent));
+            await http.Response.BodyWriter.WriteAsync(piece, http.RequestAborted);
+        }
     }
 
     /// <summary>The last number follows the content, so an edit to the game folder reaches the next launch.</summary>
