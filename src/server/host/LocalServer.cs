@@ -39,6 +39,7 @@ public sealed class LocalServer : IAsyncDisposable
 
         var server = new LocalServer(setup);
         await server._web.StartAsync();
+        await Task.WhenAll(setup.WarmUps.Select(work => work(server._web.Lifetime.ApplicationStopping)));
         return server;
     }
 

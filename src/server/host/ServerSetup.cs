@@ -48,6 +48,8 @@ public sealed class ServerSetup
 
     internal List<Func<CancellationToken, Task>> Loops { get; } = [];
 
+    internal List<Func<CancellationToken, Task>> WarmUps { get; } = [];
+
     /// <summary>Adds endpoints to the web server.</summary>
     public void Map(Action<WebApplication> routes) => Routes.Add(routes);
 
@@ -56,6 +58,12 @@ public sealed class ServerSetup
 
     /// <summary>Runs a loop, such as one that accepts connections, until its token says to stop.</summary>
     public void Run(Func<CancellationToken, Task> loop) => Loops.Add(loop);
+
+    /// <summary>
+    /// Does work that only speeds up what comes later, such as a first request, once the web server runs. The server
+    /// has started when it is done, and it may still be under way when a client that was told the addresses comes.
+    /// </summary>
+    public void WarmUp(Func<CancellationToken, Task> work) => WarmUps.Add(work);
 
     /// <summary>Tells clients a value, usually a bound address, that overrides their settings file.</summary>
     public void Announce(string section, string key, JsonNode value) =>

@@ -31,7 +31,7 @@ internal sealed class UpdateFiles(string contentFolder, string release)
         var files = new UpdateFiles(server.Options.ContentFolder, ReleaseOf(server));
         server.Announce("update", "url", server.Address + BasePath);
         server.Map(web => web.MapMethods(BasePath + "{platform}/{file}", ["GET", "HEAD"], files.Serve));
-        server.Run(stopping => AskForVersion(server.Address, stopping));
+        server.WarmUp(stopping => AskForVersion(server.Address, stopping));
     }
 
     // A first request spends most of its time compiling. This one does so while the client still opens its window.
