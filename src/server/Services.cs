@@ -6,8 +6,9 @@ namespace Kazmirel.Server;
 internal static class Services
 {
     /// <remarks>
-    /// The client waits for the addresses that are announced here, so slow work belongs in <see cref="ServerSetup.Map"/>,
-    /// <see cref="ServerSetup.Run"/> or <see cref="ServerSetup.WarmUp"/>, which come later.
+    /// The client waits for the addresses that are announced here, so slow work belongs in
+    /// <see cref="ServerSetup.Map"/>, <see cref="ServerSetup.Run"/> or <see cref="ServerSetup.WarmUp"/>, which come
+    /// later.
     /// </remarks>
     public static void AddAll(ServerSetup server)
     {

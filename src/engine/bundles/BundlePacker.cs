@@ -38,7 +38,8 @@ public sealed class BundlePacker
     /// does not pack every bundle again.</param>
     public MemoryStream? Open(string fileName, BundleManifest? manifest = null)
     {
-        if ((fileName == _platform ? ManifestBundle(manifest) : _bundles.GetValueOrDefault(fileName)) is not { } entries)
+        var entries = fileName == _platform ? ManifestBundle(manifest) : _bundles.GetValueOrDefault(fileName);
+        if (entries == null)
             return null;
 
         var packed = new MemoryStream();

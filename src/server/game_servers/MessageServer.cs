@@ -219,7 +219,7 @@ internal sealed class MessageServer(
     {
         public TcpClient Client => client;
 
-        /// <summary>Its node in the list of those not let in, which it leaves when it is let in or pushed out.</summary>
+        /// <summary>Its node in the list of those not let in, which it leaves once let in or pushed out.</summary>
         public LinkedListNode<Connection> Place { get; set; } = null!;
 
         public bool IsLetIn { get; set; }

@@ -74,7 +74,8 @@ public sealed class WebRequestTests : IDisposable
 
         var request = Finish(WebRequest.Get(NoteUrl));
 
-        Assert.Equal(($"{NoteUrl} is longer than its limit of 12 bytes.", 0L), (request.Error, request.DownloadedBytes));
+        Assert.Equal(
+            ($"{NoteUrl} is longer than its limit of 12 bytes.", 0L), (request.Error, request.DownloadedBytes));
         Assert.Empty(request.Data);
     }
 
