@@ -5,8 +5,8 @@ namespace Kazmirel.Benchmarks;
 /// <summary>Resident memory in megabytes, as Linux counts it for a process.</summary>
 internal static class ResidentMemory
 {
-    /// <summary>What this process has resident now.</summary>
-    public static double Now() => Megabytes("self", "VmRSS");
+    /// <summary>What a process, this one unless named, has resident now.</summary>
+    public static double Now(string process = "self") => Megabytes(process, "VmRSS");
 
     /// <summary>
     /// The most that a process has had resident since it started, or since <see cref="ResetPeak"/> for this one. A

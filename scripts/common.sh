@@ -70,6 +70,7 @@ build_solution_if_changed() {
     return
   fi
 
+  echo "Building..." >&2
   mkdir -p "$root/artifacts"
   touch "$stamp.start"
   build Kazmirel.slnx

@@ -28,6 +28,7 @@ pass_on() {
 # The client runs in the background, since a trap would otherwise have to wait until it ends.
 run_client() {
   local code
+  [[ -z $stopping ]] || return 0
   KAZMIREL_SETTINGS=/dev/fd/3 KAZMIREL_ALARM=$alarm \
     setpriv --pdeathsig TERM env --default-signal=INT "$client" "$@" 3< <(server_settings) <&0 &
   client_pid=$!

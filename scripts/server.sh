@@ -15,15 +15,21 @@ join_server() {
   exec {keeper}>"$server_folder/keeper"
   if flock --nonblock "$keeper"; then
     rm -f "$server_folder"/{settings,log}
-    keep_server "$content" "$keeper" {player}>&- &>>"$server_folder/log" &
+    # The server belongs to no client: its keeper leaves this process's tree, and takes a process group of its own,
+    # so that neither the end of that tree nor a signal to this group reaches it while another client holds it.
+    (
+      set -m
+      keep_server "$content" "$keeper" {player}>&- </dev/null &>>"$server_folder/log" &
+    )
   fi
   exec {keeper}>&-
 }
 
+# Ends the server when the last lock on "players" is gone. Should the keeper itself be killed, the server goes with it.
 keep_server() {
   set +e
   trap '' HUP INT
-  "$root/artifacts/bin/Kazmirel.Server/release/kazmirel-server" "$1" > >(record_settings) &
+  setpriv --pdeathsig TERM "$root/artifacts/bin/Kazmirel.Server/release/kazmirel-server" "$1" > >(record_settings) &
   local server=$! last
 
   exec {last}>"$server_folder/players"

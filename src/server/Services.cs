@@ -7,7 +7,8 @@ internal static class Services
 {
     /// <remarks>
     /// The client waits for the addresses that are announced here, so slow work belongs in
-    /// <see cref="ServerSetup.Map"/> or <see cref="ServerSetup.Run"/>, which come later.
+    /// <see cref="ServerSetup.Map"/>, <see cref="ServerSetup.Run"/> or <see cref="ServerSetup.WarmUp"/>, which come
+    /// later.
     /// </remarks>
     public static void AddAll(ServerSetup server)
     {

@@ -44,17 +44,26 @@ public sealed class LauncherTests : IDisposable
         AwaitServerStop(run);
     }
 
-    [Fact]
-    public void Two_clients_share_one_server_until_the_last_has_gone_however_it_went()
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("KILL")]
+    public void Two_clients_share_one_server_until_the_last_has_gone_however_it_went(string firstEnd)
     {
-        using var first = Launch("--scene", "Login");
+        // The first runs in a session of its own, as one started from a desktop's menu, so that its process group and
+        // its tree hold nothing of the tests.
+        using var first = new ClientProcess(
+            [Repository.Launcher, "--headless", "--content", _game.Path, "--scene", "Login"], program: "setsid");
         using var second = Launch("--scene", "Login");
         first.WaitForOutput("login with old and old");
         second.WaitForOutput("login with old and old");
         Assert.Equal(ServerOf(first), ServerOf(second));
 
-        first.Signal("TERM");
+        if (firstEnd == "KILL")
+            first.KillTree();
+        else
+            first.Signal(firstEnd, toItsGroup: true);
         first.WaitForExit();
+        Assert.True(SpinWait.SpinUntil(() => !HasMembers(first.Id), TimeSpan.FromSeconds(60)), "The group lives on.");
         Assert.True(IsServing(second));
 
         second.Signal("KILL");
@@ -136,6 +145,26 @@ public sealed class LauncherTests : IDisposable
             return false;
         }
     }
+
+    /// <summary>Whether a process that has not ended is in the process group.</summary>
+    private static bool HasMembers(int group) => Directory.EnumerateDirectories("/proc").Any(folder =>
+    {
+        if (!Path.GetFileName(folder).All(char.IsAsciiDigit))
+            return false;
+
+        try
+        {
+            // "pid (name) state ppid pgrp …", where the name may hold anything.
+            var stat = File.ReadAllText(Path.Combine(folder, "stat"));
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            return fields[0] != "Z" && fields[2] == $"{group}";
+        }
+        catch (IOException)
+        {
+            // Not a process, or one that has just gone.
+            return false;
+        }
+    });
 
     private static void AwaitServerStop(ClientProcess run) =>
         Assert.True(SpinWait.SpinUntil(() => !IsServing(run), TimeSpan.FromSeconds(60)), "The server still runs.");

@@ -9,8 +9,11 @@ namespace Kazmirel.Testing;
 /// </summary>
 public sealed class ClientProcess : IDisposable
 {
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
     private readonly StringBuilder _output = new();
     private readonly Process _process;
+    private readonly bool _isLauncher;
 
     /// <param name="program">What starts the client, if not its executable: <see cref="Repository.Launcher"/>.</param>
     public ClientProcess(
@@ -20,8 +23,11 @@ public sealed class ClientProcess : IDisposable
         string? workingFolder = null)
     {
         var needsData = !arguments.Contains("--data") && !arguments.Contains("pack");
-        var start = new ProcessStartInfo(
-            program ?? Repository.Client, needsData ? [.. arguments, "--data", Data.Path] : arguments)
+        _isLauncher = program == Repository.Launcher;
+
+        // A test run that was started in the background ignores SIGINT, and a child would inherit that.
+        string[] all = needsData ? [.. arguments, "--data", Data.Path] : [.. arguments];
+        var start = new ProcessStartInfo("env", ["--default-signal", program ?? Repository.Client, .. all])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -73,7 +79,7 @@ public sealed class ClientProcess : IDisposable
     /// <summary>Fails, with the client's output, when the client ends or takes too long.</summary>
     public void WaitUntil(Func<bool> condition, string what)
     {
-        var deadline = Environment.TickCount64 + 60_000;
+        var deadline = Environment.TickCount64 + (long)Patience.TotalMilliseconds;
         while (true)
         {
             var hasEnded = _process.HasExited;
@@ -95,14 +101,25 @@ public sealed class ClientProcess : IDisposable
     }
 
     /// <param name="name">"INT" or "TERM", for example.</param>
-    public void Signal(string name)
+    /// <param name="toItsGroup">To every process in the group that the client leads.</param>
+    public void Signal(string name, bool toItsGroup = false)
     {
-        using var shell = Process.Start("sh", ["-c", $"kill -s {name} {Id}"]);
+        using var shell = Process.Start("sh", ["-c", $"kill -s {name} -- {(toItsGroup ? "-" : "")}{Id}"]);
         shell.WaitForExit();
     }
 
+    /// <summary>Kills the client and every process that it has started, and that they have.</summary>
+    public void KillTree() => _process.Kill(entireProcessTree: true);
+
     public void Dispose()
     {
+        // A launcher passes the signal on to its client, and its server stays for the other clients that hold it.
+        if (_isLauncher && !_process.HasExited)
+        {
+            Signal("TERM");
+            _process.WaitForExit(Patience);
+        }
+
         _process.Kill(entireProcessTree: true);
         _process.WaitForExit();
         _process.Dispose();

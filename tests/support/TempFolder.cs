@@ -8,6 +8,20 @@ public sealed class TempFolder : IDisposable
     /// <summary>The full path of an entry, which need not exist.</summary>
     public string this[string name] => System.IO.Path.Combine(Path, name);
 
+    /// <summary>A new folder that holds a copy of all that <paramref name="folder"/> holds.</summary>
+    public static TempFolder CopyOf(string folder)
+    {
+        var copy = new TempFolder();
+        foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
+        {
+            var place = copy[System.IO.Path.GetRelativePath(folder, file)];
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(place)!);
+            File.Copy(file, place);
+        }
+
+        return copy;
+    }
+
     /// <summary>Writes a file, making the folders on its way, and returns its full path.</summary>
     public string Write(string name, string text) => Write(name, System.Text.Encoding.UTF8.GetBytes(text));
 

@@ -21,8 +21,9 @@ public sealed partial class VirtualScreen : IDisposable
     {
         _size = (width, height);
         _server = Process.Start(new ProcessStartInfo(
-            "Xvfb",
-            $"-displayfd 1 -screen 0 {width}x{height}x24 -nolisten tcp -noreset -nocursor -fbdir {_folder.Path}")
+            "env",
+            $"--default-signal Xvfb -displayfd 1 -screen 0 {width}x{height}x24 -nolisten tcp -noreset -nocursor"
+                + $" -fbdir {_folder.Path}")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -34,9 +34,12 @@ public sealed class BundlePacker
     }
 
     /// <summary>Packs one file of the bundle folder in memory. Null when the folder has no file of that name.</summary>
-    public MemoryStream? Open(string fileName)
+    /// <param name="manifest">What <see cref="BuildManifest"/> gave, if that is known, so that the manifest bundle
+    /// does not pack every bundle again.</param>
+    public MemoryStream? Open(string fileName, BundleManifest? manifest = null)
     {
-        if ((fileName == _platform ? ManifestBundle() : _bundles.GetValueOrDefault(fileName)) is not { } entries)
+        var entries = fileName == _platform ? ManifestBundle(manifest) : _bundles.GetValueOrDefault(fileName);
+        if (entries == null)
             return null;
 
         var packed = new MemoryStream();

@@ -60,9 +60,11 @@ internal sealed record ConnectionLimits(int MaxConnections, TimeSpan IdleTimeout
 /// int32, and then the body.
 /// </summary>
 /// <remarks>
-/// Every connection costs a file descriptor of the one process that also serves the web, so connections beyond the
-/// limit are closed as soon as they are accepted, and one that sends no whole message within the idle time is closed
-/// too. Only a player who has been let in may stay silent, as one in town does, who has nothing more to say.
+/// Every connection costs a file descriptor of the one process that also serves the web, so the server holds at most
+/// its limit of them. One that sends no whole message within the idle time is closed; only a player who has been let in
+/// may stay silent, as one in town does, who has nothing more to say. When the server is full, a newcomer takes the
+/// place of the oldest connection that has not been let in, so that a flood of silent connections cannot keep a player
+/// out. Only a server full of players refuses a newcomer.
 /// </remarks>
 internal sealed class MessageServer(
     TcpListener listener, Func<Message, Answer> answer, ConnectionLimits limits, TimeProvider clock)
@@ -72,7 +74,11 @@ internal sealed class MessageServer(
     // A failed accept, such as one that found no file descriptor left, is tried again after this pause.
     private static readonly TimeSpan AcceptRetry = TimeSpan.FromMilliseconds(100);
 
-    private int _connections;
+    private readonly Lock _lock = new();
+
+    // The connections that have not been let in, oldest first.
+    private readonly LinkedList<Connection> _waiting = [];
+    private int _letIn;
 
     public async Task RunAsync(CancellationToken stopping)
     {
@@ -85,14 +91,10 @@ internal sealed class MessageServer(
                     continue;
 
                 clients.RemoveAll(served => served.IsCompletedSuccessfully);
-                if (Volatile.Read(ref _connections) >= limits.MaxConnections)
-                {
+                if (Admit(client) is { } connection)
+                    clients.Add(ServeAsync(connection, stopping));
+                else
                     client.Dispose();
-                    continue;
-                }
-
-                Interlocked.Increment(ref _connections);
-                clients.Add(ServeAsync(client, stopping));
             }
         }
         finally
@@ -114,39 +116,86 @@ internal sealed class MessageServer(
         }
     }
 
-    private async Task ServeAsync(TcpClient client, CancellationToken stopping)
+    /// <returns>Null when every place is a player's.</returns>
+    private Connection? Admit(TcpClient client)
+    {
+        Connection? pushedOut = null;
+        Connection connection;
+        lock (_lock)
+        {
+            if (_letIn + _waiting.Count >= limits.MaxConnections)
+            {
+                if (_waiting.First is not { Value: var oldest })
+                    return null;
+                _waiting.RemoveFirst();
+                pushedOut = oldest;
+            }
+
+            connection = new Connection(client);
+            connection.Place = _waiting.AddLast(connection);
+        }
+
+        pushedOut?.Close();
+        return connection;
+    }
+
+    private async Task ServeAsync(Connection connection, CancellationToken stopping)
     {
         try
         {
-            client.NoDelay = true;
-            var stream = client.GetStream();
-            var letIn = false;
-            while (await (letIn ? ReadAsync(stream, stopping) : ReadSoonAsync(stream, stopping)) is { } request)
+            connection.Client.NoDelay = true;
+            var stream = connection.Client.GetStream();
+            Message? reply = null;
+            while (true)
             {
-                var (reply, letsIn) = answer(request);
-                letIn |= letsIn;
+                // The idle time runs from before the reply, so that a client which has heard it has the whole time.
+                using var idle = connection.IsLetIn ? null : new CancellationTokenSource(limits.IdleTimeout, clock);
+                using var either =
+                    CancellationTokenSource.CreateLinkedTokenSource(stopping, idle?.Token ?? CancellationToken.None);
                 if (reply != null)
-                    await stream.WriteAsync(Frame(reply), stopping);
+                    await stream.WriteAsync(Frame(reply), either.Token);
+                if (await ReadAsync(stream, either.Token) is not { } request)
+                    return;
+
+                (reply, var letsIn) = answer(request);
+                if (letsIn)
+                    LetIn(connection);
             }
         }
-        catch (Exception error) when (error is IOException or OperationCanceledException)
+        catch (Exception error) when (error is IOException or OperationCanceledException or ObjectDisposedException)
         {
-            // The client has gone or stayed silent, or the server is stopping.
+            // The client has gone, stayed silent or given its place to a newcomer, or the server is stopping.
         }
         finally
         {
             // Counted out first, so that a client which sees this one closed finds room at once.
-            Interlocked.Decrement(ref _connections);
-            client.Dispose();
+            Leave(connection);
+            connection.Close();
         }
     }
 
-    /// <summary>A message that arrives whole within the idle time.</summary>
-    private async Task<Message?> ReadSoonAsync(Stream stream, CancellationToken stopping)
+    private void LetIn(Connection connection)
     {
-        using var idle = new CancellationTokenSource(limits.IdleTimeout, clock);
-        using var either = CancellationTokenSource.CreateLinkedTokenSource(stopping, idle.Token);
-        return await ReadAsync(stream, either.Token);
+        lock (_lock)
+        {
+            // One that has just given its place away stays out.
+            if (connection.IsLetIn || connection.Place.List == null)
+                return;
+            _waiting.Remove(connection.Place);
+            connection.IsLetIn = true;
+            _letIn++;
+        }
+    }
+
+    private void Leave(Connection connection)
+    {
+        lock (_lock)
+        {
+            if (connection.IsLetIn)
+                _letIn--;
+            else if (connection.Place.List != null)
+                _waiting.Remove(connection.Place);
+        }
     }
 
     /// <returns>Null when the peer does not speak this protocol.</returns>
@@ -165,4 +214,17 @@ internal sealed class MessageServer(
 
     private static byte[] Frame(Message message) =>
         [.. BitConverter.GetBytes(message.Body.Length), .. BitConverter.GetBytes(message.Command), .. message.Body];
+
+    private sealed class Connection(TcpClient client)
+    {
+        public TcpClient Client => client;
+
+        /// <summary>Its node in the list of those not let in, which it leaves once let in or pushed out.</summary>
+        public LinkedListNode<Connection> Place { get; set; } = null!;
+
+        public bool IsLetIn { get; set; }
+
+        /// <summary>Frees the descriptor at once, which ends whatever the connection is reading or writing.</summary>
+        public void Close() => client.Dispose();
+    }
 }

@@ -39,6 +39,7 @@ public sealed class LocalServer : IAsyncDisposable
 
         var server = new LocalServer(setup);
         await server._web.StartAsync();
+        await Task.WhenAll(setup.WarmUps.Select(work => work(server._web.Lifetime.ApplicationStopping)));
         return server;
     }
 
@@ -59,7 +60,8 @@ public sealed class LocalServer : IAsyncDisposable
         builder.WebHost
             .UseKestrelCore()
             .UseSockets(transport => transport.CreateBoundListenSocket = _ => socket)
-            .ConfigureKestrel(kestrel => kestrel.Listen(socket.LocalEndPoint!));
+            .ConfigureKestrel(kestrel =>
+                kestrel.Listen(socket.LocalEndPoint!, port => port.Use(setup.WebLimit.Guard)));
         builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnerLifetime>();
         builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
 

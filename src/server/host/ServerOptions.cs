@@ -13,6 +13,9 @@ public sealed record ServerOptions(string ContentFolder)
 
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
+    /// <summary>Where the server says what it has refused. The web server's own warnings go to the console.</summary>
+    public TextWriter Log { get; init; } = Console.Error;
+
     /// <summary>Values that take the place of the settings file's, by section and key.</summary>
     public JsonObject SettingOverrides { get; init; } = [];
 

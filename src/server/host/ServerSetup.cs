@@ -26,6 +26,7 @@ public sealed class ServerSetup
         Values = Engine.Settings.Over(Settings, path);
         Values.Check(SettingRules.Server);
 
+        WebLimit = WebConnectionLimit.Of(this);
         WebListener = options.WebPort is { } port ? Bind(port) : Listen(UsualWebPort);
         Address = new Uri($"http://{WebListener.LocalEndpoint}/");
     }
@@ -43,6 +44,8 @@ public sealed class ServerSetup
 
     internal TcpListener WebListener { get; }
 
+    internal WebConnectionLimit WebLimit { get; }
+
     internal JsonObject ClientSettings { get; } = [];
 
     internal List<TcpListener> Listeners { get; } = [];
@@ -50,6 +53,8 @@ public sealed class ServerSetup
     internal List<Action<WebApplication>> Routes { get; } = [];
 
     internal List<Func<CancellationToken, Task>> Loops { get; } = [];
+
+    internal List<Func<CancellationToken, Task>> WarmUps { get; } = [];
 
     /// <summary>Adds endpoints to the web server.</summary>
     public void Map(Action<WebApplication> routes) => Routes.Add(routes);
@@ -59,6 +64,12 @@ public sealed class ServerSetup
 
     /// <summary>Runs a loop, such as one that accepts connections, until its token says to stop.</summary>
     public void Run(Func<CancellationToken, Task> loop) => Loops.Add(loop);
+
+    /// <summary>
+    /// Does work that only speeds up what comes later, such as a first request, once the web server runs. The server
+    /// has started when it is done, and it may still be under way when a client that was told the addresses comes.
+    /// </summary>
+    public void WarmUp(Func<CancellationToken, Task> work) => WarmUps.Add(work);
 
     /// <summary>Tells clients a value, usually a bound address, that overrides their settings file.</summary>
     public void Announce(string section, string key, JsonNode value) =>

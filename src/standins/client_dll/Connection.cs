@@ -98,6 +98,7 @@ internal sealed class Connection : IDisposable
         _socket.Dispose();
     }
 
+    // The attempt may end between two questions, so each asks for one outcome, and one made in between waits a pump.
     private void FinishConnecting(NetCallbacks callbacks)
     {
         if (_connecting.IsCompletedSuccessfully)
@@ -106,7 +107,7 @@ internal sealed class Connection : IDisposable
             _state = State.Open;
             callbacks.Connected(Kind);
         }
-        else if (_connecting.IsCompleted || _clock.GetElapsedTime(_started) >= ConnectLimit)
+        else if (_connecting.IsFaulted || _connecting.IsCanceled || _clock.GetElapsedTime(_started) >= ConnectLimit)
         {
             Dispose();
             callbacks.TimedOut(Kind);

@@ -62,20 +62,24 @@ public sealed class GameServerTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_connection_beyond_the_limit_is_refused_at_once_and_the_web_still_answers()
+    public async Task A_full_server_lets_a_newcomer_push_out_the_oldest_connection_not_let_in_unless_all_are_players()
     {
+        var oldest = await ConnectAsync(_loginPort);
         var silent = await ConnectAsync(_loginPort);
-        await LogInAsync(await ConnectAsync(_loginPort));
+        var (_, townPort, ticket) = await LogInAsync(await ConnectAsync(_loginPort));
+        Assert.True(await IsClosedAsync(oldest));
+        var (_, _, otherTicket) = await LogInAsync(silent);
 
-        var refused = await ConnectAsync(_loginPort);
-        Assert.True(await IsClosedAsync(refused));
+        var player = await ConnectAsync(townPort);
+        Assert.Equal(0, await EnterAsync(player, ticket));
+        var stranger = await ConnectAsync(townPort);
+        Assert.Equal(0, await EnterAsync(await ConnectAsync(townPort), otherTicket));
+        Assert.True(await IsClosedAsync(stranger));
+        Assert.True(await IsClosedAsync(await ConnectAsync(townPort)));
+
         using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false });
         var update = (string)_server.ClientSettings["update"]!["url"]!;
         Assert.StartsWith("1.2.0.", await http.GetStringAsync(update + "Android/version.txt"));
-
-        _clock.Advance(TimeSpan.FromSeconds(IdleSeconds + 1));
-        Assert.True(await IsClosedAsync(silent));
-        await LogInAsync(await ConnectAsync(_loginPort));
     }
 
     private async Task<TcpClient> ConnectAsync(int port)

@@ -1,3 +1,4 @@
+using System.Net;
 using Kazmirel.Server;
 
 namespace GameApp.Tests.Server;
@@ -54,6 +55,31 @@ public sealed class UpdateFilesTests : IAsyncLifetime
 
         Assert.NotEqual(before, await VersionAsync());
     }
+
+    [Fact]
+    public async Task A_bundle_is_packed_once_for_the_folder_as_it_is_and_again_once_a_file_is_written()
+    {
+        var art = _game.Write("bundles/art/a.txt", "first");
+        var written = DateTime.UtcNow.AddHours(-1);
+        File.SetLastWriteTimeUtc(art, written);
+        var first = await Task.WhenAll(Enumerable.Range(0, 20).Select(_ => BundleAsync("art")));
+
+        // The same size and time: a bundle packed again would show this change.
+        _game.Write("bundles/art/a.txt", "other");
+        File.SetLastWriteTimeUtc(art, written);
+        var again = await BundleAsync("art");
+        File.SetLastWriteTimeUtc(art, written.AddSeconds(1));
+        var changed = await BundleAsync("art");
+
+        Assert.All(first, bundle => Assert.Equal(first[0], bundle));
+        Assert.Equal(first[0], again);
+        Assert.NotEqual(first[0], changed);
+        Assert.Equal(HttpStatusCode.NotFound, (await _http.GetAsync(UrlOf("nothing"))).StatusCode);
+    }
+
+    private Task<byte[]> BundleAsync(string name) => _http.GetByteArrayAsync(UrlOf(name));
+
+    private string UrlOf(string file) => (string)_server.ClientSettings["update"]!["url"]! + "Android/" + file;
 
     private Task<string> VersionAsync() =>
         _http.GetStringAsync((string)_server.ClientSettings["update"]!["url"]! + "Android/version.txt");

@@ -65,6 +65,20 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal(error == null ? 13 : 0, request.Data.Length);
     }
 
+    [Fact]
+    public void A_body_announced_as_longer_than_its_limit_fails_before_a_byte_of_it_is_read()
+    {
+        // The server announces the whole note, sends half of it and then waits: only its length can fail the request.
+        _server.Faults["GET note.txt"] = Fault.Stall;
+        Application.Settings.Set("web.maxBytes", 12);
+
+        var request = Finish(WebRequest.Get(NoteUrl));
+
+        Assert.Equal(
+            ($"{NoteUrl} is longer than its limit of 12 bytes.", 0L), (request.Error, request.DownloadedBytes));
+        Assert.Empty(request.Data);
+    }
+
     [Theory]
     [InlineData("http://127.0.0.1:1/")]
     [InlineData("not an address")]

@@ -31,7 +31,9 @@ public sealed class PlaythroughTests
         Assert.Equal(SampleGame.Screens, Route.Select(step => step.To).Distinct().Order());
         var buttons = LocateButtons();
         using var screen = new VirtualScreen();
-        using var run = new ClientProcess([], screen.Environment, Repository.Launcher);
+        // A game folder of its own has a server of its own, which no other run that plays the sample game shares.
+        using var game = TempFolder.CopyOf(Repository.Game);
+        using var run = new ClientProcess(["--content", game.Path], screen.Environment, Repository.Launcher);
         run.WaitForOutput("Opened Login");
         screen.WaitForWindow(run);
         Assert.Equal(2, Regex.Count(run.Output, "AssetBundleManager Start!"));
