@@ -92,7 +92,9 @@ internal sealed class HostileCallBenchmark : IBenchmark
         sample.Game.StepSeconds(1);
         var told = (string)SampleGame.RunLua("""
             local lines = {}
-            for _, line in ipairs(require("Chat").lines) do lines[#lines + 1] = line.text end
+            for _, line in ipairs(require("Chat").lines) do
+              lines[#lines + 1] = type(line.text) == "function" and line.text() or line.text
+            end
             return table.concat(lines, "\n")
             """)[0]!;
         return new Outcome(before, peak, peer.Ended, peer.Overlapping, told);
@@ -106,12 +108,10 @@ internal sealed class HostileCallBenchmark : IBenchmark
     /// Holds every event stream open and pushes a heartbeat on it five times a second, which is when the chat asks to
     /// join while it is not online. Once told to attack, it answers every call with the hostile reply.
     /// </summary>
-    private sealed class HostilePeer : IDisposable
+    private sealed class HostilePeer : LoopbackPeer
     {
         private const long MostPerCall = 2L << 30;
 
-        private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
-        private readonly ManualResetEventSlim _attacking = new();
         private readonly CancellationTokenSource _closing = new();
         private readonly Reply _reply;
         private int _streams;
@@ -122,11 +122,8 @@ internal sealed class HostileCallBenchmark : IBenchmark
         public HostilePeer(Reply reply)
         {
             _reply = reply;
-            _listener.Start();
-            Task.Run(AcceptAll);
+            Start();
         }
-
-        public string Url => $"http://{_listener.LocalEndpoint}/";
 
         public int Streams => Volatile.Read(ref _streams);
 
@@ -138,45 +135,23 @@ internal sealed class HostileCallBenchmark : IBenchmark
         /// </summary>
         public int Overlapping => Volatile.Read(ref _overlapping);
 
-        public void Attack() => _attacking.Set();
-
-        public void Dispose()
+        public override void Dispose()
         {
             _closing.Cancel();
-            _listener.Dispose();
-            _attacking.Set();
+            base.Dispose();
         }
 
-        private async Task AcceptAll()
+        protected override void Serve(NetworkStream stream)
         {
-            while (true)
-            {
-                Socket socket;
-                try
-                {
-                    socket = await _listener.AcceptSocketAsync();
-                }
-                catch (Exception error) when (error is SocketException or ObjectDisposedException)
-                {
-                    return;
-                }
-
-                _ = Task.Run(() => Serve(new NetworkStream(socket, ownsSocket: true)));
-            }
-        }
-
-        private void Serve(NetworkStream stream)
-        {
-            using var connection = stream;
             try
             {
-                if (ReadMethod(stream) == "GET")
+                if (ReadRequest(stream).Method == "GET")
                 {
                     PushHeartbeats(stream);
                     return;
                 }
 
-                _attacking.Wait();
+                AwaitAttack();
                 var now = Environment.TickCount64;
                 var first = Interlocked.CompareExchange(ref _firstCall, now, 0);
                 if (first != 0 && now - first < (DeadlineSeconds - 3) * 1000)
@@ -252,35 +227,5 @@ internal sealed class HostileCallBenchmark : IBenchmark
                 Write(stream, after);
             }
         }
-
-        /// <summary>Reads a request's head and body, and gives its method.</summary>
-        private static string ReadMethod(NetworkStream stream)
-        {
-            var lines = new List<string>();
-            for (var line = new StringBuilder(); lines.Count == 0 || lines[^1] != "";)
-            {
-                var next = stream.ReadByte();
-                if (next < 0)
-                    throw new IOException("The request ended early.");
-                if (next != '\n')
-                {
-                    line.Append((char)next);
-                    continue;
-                }
-
-                lines.Add(line.ToString().TrimEnd('\r'));
-                line.Clear();
-            }
-
-            var length = lines.Select(line => line.Split(':', 2))
-                .Where(pair => pair is [var name, _]
-                    && name.Trim().Equals("content-length", StringComparison.OrdinalIgnoreCase))
-                .Select(pair => int.Parse(pair[1].Trim(), CultureInfo.InvariantCulture))
-                .FirstOrDefault();
-            stream.ReadExactly(new byte[length]);
-            return lines[0].Split(' ')[0];
-        }
-
-        private static void Write(NetworkStream stream, string text) => stream.Write(Encoding.ASCII.GetBytes(text));
     }
 }

@@ -67,12 +67,10 @@ internal sealed class HostilePushBenchmark : IBenchmark
     /// Answers the endpoint request, and then holds every push connection open until told to attack, when it sends
     /// one line or message that never ends, for as long as the client reads it.
     /// </summary>
-    private sealed class HostilePeer : IDisposable
+    private sealed class HostilePeer : LoopbackPeer
     {
         private const long MostPerConnection = 2L << 30;
 
-        private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
-        private readonly ManualResetEventSlim _attacking = new();
         private readonly bool _useWebSocket;
         private int _connections;
         private int _hangUps;
@@ -81,11 +79,8 @@ internal sealed class HostilePushBenchmark : IBenchmark
         public HostilePeer(bool useWebSocket)
         {
             _useWebSocket = useWebSocket;
-            _listener.Start();
-            Task.Run(AcceptAll);
+            Start();
         }
-
-        public string Url => $"http://{_listener.LocalEndpoint}/";
 
         public int Connections => Volatile.Read(ref _connections);
 
@@ -93,39 +88,12 @@ internal sealed class HostilePushBenchmark : IBenchmark
 
         public long MostSent => Interlocked.Read(ref _mostSent);
 
-        public void Attack() => _attacking.Set();
-
-        public void Dispose()
+        protected override void Serve(NetworkStream stream)
         {
-            _listener.Dispose();
-            _attacking.Set();
-        }
-
-        private async Task AcceptAll()
-        {
-            while (true)
-            {
-                Socket socket;
-                try
-                {
-                    socket = await _listener.AcceptSocketAsync();
-                }
-                catch (Exception error) when (error is SocketException or ObjectDisposedException)
-                {
-                    return;
-                }
-
-                _ = Task.Run(() => Serve(new NetworkStream(socket, ownsSocket: true)));
-            }
-        }
-
-        private void Serve(NetworkStream stream)
-        {
-            using var connection = stream;
             try
             {
-                var headers = ReadHeaders(stream);
-                if (headers["method"] == "POST")
+                var (method, headers) = ReadRequest(stream);
+                if (method == "POST")
                     AnswerEndpoint(stream);
                 else if (_useWebSocket)
                     PushEndlessly(Upgrade(stream, headers["sec-websocket-key"]));
@@ -140,7 +108,7 @@ internal sealed class HostilePushBenchmark : IBenchmark
 
         private void AnswerEndpoint(NetworkStream stream)
         {
-            var reply = $$$"""{"data":{"endpoint":"ws://{{{_listener.LocalEndpoint}}}/socket"}}""";
+            var reply = $$$"""{"data":{"endpoint":"ws://{{{Endpoint}}}/socket"}}""";
             Write(stream, $"HTTP/1.1 200 OK\r\nConnection: close\r\nContent-Length: {reply.Length}\r\n\r\n{reply}");
         }
 
@@ -156,7 +124,7 @@ internal sealed class HostilePushBenchmark : IBenchmark
         private void PushEndlessly(Action<byte[]> send, byte[] opening)
         {
             Interlocked.Increment(ref _connections);
-            _attacking.Wait();
+            AwaitAttack();
             var (piece, sent) = (Enumerable.Repeat((byte)'x', 64 * 1024).ToArray(), 0L);
             try
             {
@@ -182,34 +150,5 @@ internal sealed class HostilePushBenchmark : IBenchmark
                 + $"Sec-WebSocket-Accept: {Convert.ToBase64String(accept)}\r\n\r\n");
             return WebSocket.CreateFromStream(stream, new WebSocketCreationOptions { IsServer = true });
         }
-
-        /// <summary>The headers by lower-case name, and the method under "method". The body is dropped.</summary>
-        private static Dictionary<string, string> ReadHeaders(NetworkStream stream)
-        {
-            var lines = new List<string>();
-            for (var line = new StringBuilder(); lines.Count == 0 || lines[^1] != "";)
-            {
-                var next = stream.ReadByte();
-                if (next < 0)
-                    throw new IOException("The request ended early.");
-                if (next != '\n')
-                {
-                    line.Append((char)next);
-                    continue;
-                }
-
-                lines.Add(line.ToString().TrimEnd('\r'));
-                line.Clear();
-            }
-
-            var headers = lines.Skip(1).Select(line => line.Split(':', 2)).Where(pair => pair.Length == 2)
-                .ToDictionary(pair => pair[0].Trim().ToLowerInvariant(), pair => pair[1].Trim());
-            headers["method"] = lines[0].Split(' ')[0];
-            var length = int.Parse(headers.GetValueOrDefault("content-length", "0"), CultureInfo.InvariantCulture);
-            stream.ReadExactly(new byte[length]);
-            return headers;
-        }
-
-        private static void Write(NetworkStream stream, string text) => stream.Write(Encoding.ASCII.GetBytes(text));
     }
 }
