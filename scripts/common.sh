@@ -54,10 +54,10 @@ build_if_changed() {
   install_missing "${run_packages[@]}"
   echo "Building..." >&2
   mkdir -p "$root/artifacts"
-  touch "$stamp.new"
+  touch "$stamp.new.$$"
   build src/desktop
   build src/server
-  mv "$stamp.new" "$stamp"
+  mv "$stamp.new.$$" "$stamp"
 }
 
 # Builds the solution, unless neither a file of the tree nor a built one has changed since this last did. The stamp
@@ -72,12 +72,13 @@ build_solution_if_changed() {
 
   echo "Building..." >&2
   mkdir -p "$root/artifacts"
-  touch "$stamp.start"
+  # Named for this process, so that two runs that build at once each keep their own.
+  touch "$stamp.start.$$"
   build Kazmirel.slnx
-  built_files >"$stamp.new"
-  touch -r "$stamp.start" "$stamp.new"
-  mv "$stamp.new" "$stamp"
-  rm "$stamp.start"
+  built_files >"$stamp.new.$$"
+  touch -r "$stamp.start.$$" "$stamp.new.$$"
+  mv "$stamp.new.$$" "$stamp"
+  rm "$stamp.start.$$"
 }
 
 built_files() { find "$root/artifacts/bin" -type f -printf '%P %s %T@\n' 2>/dev/null | sort; }
