@@ -60,9 +60,12 @@ local function call(self, method, arguments, done)
     self.requests[request] = nil
     if self.closed then return end
     local reply, unreadable = Json.decode(json)
-    if type(reply) ~= "table" then return done(false, "the service's answer could not be read: " .. unreadable) end
+    if type(reply) ~= "table" then
+      return done(false, "the service's answer could not be read: " .. (unreadable or "it is no object"))
+    end
     if reply.code == 0 then return done(true) end
-    done(false, type(reply.error) == "string" and reply.error or "the service refused, and did not say why")
+    local said = type(reply.error) == "string" and reply.error:find("%S") and reply.error
+    done(false, said or "the service refused, and did not say why")
   end)
   self.requests[request] = true
 end
@@ -85,7 +88,9 @@ end
 -- A pushed line is the service's word, and the service may be broken or hostile: it must have the fields it needs.
 local function onChatLine(self, json)
   local line, unreadable = Json.decode(json)
-  if type(line) ~= "table" then return warn("A pushed chat line was dropped: it is " .. unreadable .. ".") end
+  if type(line) ~= "table" then
+    return warn("A pushed chat line was dropped: it is " .. (unreadable or "no object") .. ".")
+  end
   if type(line.channel) ~= "string" or type(line.sender) ~= "string" or type(line.text) ~= "string" then
     return warn("A pushed chat line was dropped: its channel, sender and text must each be a text.")
   end

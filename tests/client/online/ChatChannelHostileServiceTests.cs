@@ -59,13 +59,86 @@ public sealed class ChatChannelHostileServiceTests : IDisposable
         Assert.Empty(_lua.Game.Errors);
     }
 
+    // Replies that lie about their length, stop short, never end their head, or say nothing that the chat can use.
+    private static readonly Dictionary<string, Action<RawRequest>> BrokenReplies = new()
+    {
+        ["a chunk longer than its size"] = join => join.Write(Chunked("2\r\n{\"code\":0}\r\n0\r\n\r\n")),
+        ["a chunk size past 64 bits"] = join => join.Write(Chunked("10000000000000000\r\n{}")),
+        ["a chunk size without end"] = join =>
+        {
+            join.Write(Chunked(""));
+            join.WriteUntilHungUp(1L << 30);
+        },
+        ["a body longer than its length"] = join => join.Write(
+            "HTTP/1.1 200 OK\r\nContent-Length: 2\r\n\r\n{}{\"code\":0}"),
+        ["a body cut short"] = join =>
+        {
+            join.Write("HTTP/1.1 200 OK\r\nContent-Length: 100\r\n\r\n{\"code\":");
+            join.Close();
+        },
+        ["headers without end"] = join =>
+        {
+            join.Write("HTTP/1.1 200 OK\r\nX-Padding: ");
+            join.WriteUntilHungUp(1L << 30);
+        },
+        ["invalid UTF-8"] = join =>
+        {
+            join.Write("HTTP/1.1 500 X\r\nContent-Length: 27\r\n\r\n");
+            join.Write([.. "{\"code\":7,\"error\":\""u8, 0xff, 0xc0, 0x80, 0xed, 0xa0, 0x80, .. "\"}"u8]);
+        },
+        ["an array"] = join => join.Answer(200, "[0]"),
+        ["a code that is a text"] = join => join.Answer(200, """{"code":"0"}"""),
+        ["a huge code"] = join => join.Answer(200, """{"code":1e999,"error":123456789012345678901234567890}"""),
+        ["an error that is an object"] = join => join.Answer(503, """{"code":[],"error":{"text":"x"}}"""),
+        ["a huge code with an error status"] = join => join.Answer(503, """{"code":1e999,"error":null}"""),
+        ["nulls"] = join => join.Answer(200, """{"code":null,"error":null,"data":null}"""),
+        ["null"] = join => join.Answer(200, "null"),
+        ["a number"] = join => join.Answer(200, "5"),
+        ["an empty error"] = join => join.Answer(200, """{"code":5,"error":" "}"""),
+        ["a redirect to itself"] = join =>
+        {
+            for (var request = join; ; request = new RawRequest(request.Connection))
+                request.Write($"HTTP/1.1 307 X\r\nLocation: {request.Line.Split(' ')[1]}\r\nContent-Length: 0\r\n\r\n");
+        },
+    };
+
+    public static TheoryData<string> BrokenReplyNames => [.. BrokenReplies.Keys];
+
+    [Theory]
+    [MemberData(nameof(BrokenReplyNames))]
+    public void A_broken_reply_to_the_join_is_a_reason_to_be_offline(string reply)
+    {
+        Push("HeartbeatEvent", """{"serverTime":1}""");
+        var join = Accept();
+        var answering = Task.Run(() =>
+        {
+            try
+            {
+                BrokenReplies[reply](join);
+            }
+            catch (Exception error) when (error is IOException or ObjectDisposedException)
+            {
+                // The client hung up, or went on to another connection.
+            }
+        });
+
+        var note = Assert.Single(_lua.AwaitNotes(1));
+        Assert.Matches(@"^offline .*\S", note);
+        _lua.Game.StepSeconds(1);
+        Assert.Empty(_lua.TakeNotes());
+        Assert.Equal([0], _lua.Run("local n = 0 for _ in pairs(chat.requests) do n = n + 1 end return n"));
+        Assert.Empty(_lua.Game.Errors);
+        join.Close();
+        _lua.Game.StepUntil(() => answering.IsCompleted);
+    }
+
     [Fact]
     public void A_pushed_line_of_the_wrong_shape_is_dropped_with_a_log_line()
     {
         string[] broken =
         [
             """{"channel":"town","sender":"Bob","text":5}""", """{"channel":"town","sender":"Bob"}""",
-            """{"channel":"town","sender":{},"text":"hi"}""", "[1]", "not JSON", new string('[', 100_000),
+            """{"channel":"town","sender":{},"text":"hi"}""", "[1]", "null", "5", "not JSON", new string('[', 100_000),
         ];
         foreach (var line in broken)
             Push("ChatLine", line);
@@ -106,6 +179,8 @@ public sealed class ChatChannelHostileServiceTests : IDisposable
         _lua.Game.StepUntil(() => accepting.IsCompleted);
         return accepting.Result;
     }
+
+    private static string Chunked(string body) => $"HTTP/1.1 200 OK\r\nTransfer-Encoding: chunked\r\n\r\n{body}";
 
     private void Push(string name, string json) => _stream.Write(
         $"data: {JsonSerializer.Serialize(new { data = new { @event = name, data = json } })}\n\n");

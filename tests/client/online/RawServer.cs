@@ -80,7 +80,12 @@ public sealed class RawRequest
 
     public string Body { get; }
 
-    public void Write(string text) => _stream.Write(Encoding.UTF8.GetBytes(text));
+    /// <summary>The connection, on which the client may send its next request.</summary>
+    public NetworkStream Connection => _stream;
+
+    public void Write(string text) => Write(Encoding.UTF8.GetBytes(text));
+
+    public void Write(ReadOnlySpan<byte> bytes) => _stream.Write(bytes);
 
     /// <summary>Sends bytes without end, until the client hangs up or a limit is reached.</summary>
     /// <returns>The bytes sent, counting those that the client never read.</returns>

@@ -55,12 +55,14 @@ public abstract partial class IHttpServiceInvoker
         if (exception is not HttpStatusException refusal)
             return new Response<T> { Code = FailureCode, Error = exception.Message };
 
-        // A body without a code of its own must not turn the failure into code 0, success.
+        // A body without a code of its own must not turn the failure into code 0, success, nor one without a word
+        // into a failure that gives no reason.
         var detail = ReadError(refusal.Body);
+        var error = detail?.Error ?? refusal.Body;
         return new Response<T>
         {
             Code = detail is { Code: not 0 } ? detail.Code : refusal.Status,
-            Error = detail?.Error ?? refusal.Body,
+            Error = string.IsNullOrWhiteSpace(error) ? refusal.Message : error,
         };
     }
 
