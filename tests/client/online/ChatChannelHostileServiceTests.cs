@@ -151,6 +151,25 @@ public sealed class ChatChannelHostileServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_pushed_event_of_the_wrong_shape_is_dropped()
+    {
+        string[] events =
+        [
+            """{"data":{"event":"UpdateEvent","data":"{}"}}""", """{"data":{"event":"HeartbeatEvent","data":"5"}}""",
+            """{"data":{"event":"HeartbeatEvent","data":"{\"serverTime\":\"x\"}"}}""",
+            """{"data":{"event":"RenewTokenEvent","data":"{\"token\":5}"}}""",
+            """{"data":{"event":"ChatLine","data":{"text":"hi"}}}""", """{"data":{"event":5}}""", """{"data":[]}""",
+            """{"code":"0"}""", "[]", "null",
+        ];
+        foreach (var pushed in events)
+            _stream.Write($"data: {pushed}\n\n");
+        Push("ChatLine", """{"channel":"town","sender":"Bob","text":"hi"}""");
+
+        Assert.Equal(["hears Bob hi"], _lua.AwaitNotes(1));
+        Assert.Empty(_lua.Game.Errors);
+    }
+
+    [Fact]
     public void Closing_during_a_call_that_drips_ends_the_call_and_lets_the_host_shut_down()
     {
         Push("HeartbeatEvent", """{"serverTime":1}""");

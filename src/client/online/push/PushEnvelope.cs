@@ -16,6 +16,8 @@ internal static class PushEnvelope
                 return;
 
             var pushed = envelope.Data ?? throw Missing("data");
+            if (pushed.Event == nameof(UpdateEvent))
+                throw new InvalidDataException("its event has the name of the client's own tick.");
             if (!string.IsNullOrEmpty(pushed.Event))
                 invoker.FireObject(pushed.Event, Decode(pushed.Event, pushed.Data));
         }
