@@ -52,20 +52,25 @@ local function setState(self, state, reason)
   self.onState(state, reason)
 end
 
--- Calls done(true), or done(false, reason), unless the chat has been closed by then. The invoker calls back exactly
--- once, also when the call fails.
+-- Calls done(true), or done(false, reason) after one log line, unless the chat has been closed by then. The invoker
+-- calls back exactly once, also when the call fails.
 local function call(self, method, arguments, done)
+  local function fail(reason)
+    warn(("The chat's call %s failed: %s"):format(method, reason))
+    done(false, reason)
+  end
+
   local request
   request = self.invoker:AsyncCall("CometService." .. method, Json.encode(arguments), function(json)
     self.requests[request] = nil
     if self.closed then return end
     local reply, unreadable = Json.decode(json)
     if type(reply) ~= "table" then
-      return done(false, "the service's answer could not be read: " .. (unreadable or "it is no object"))
+      return fail("the service's answer could not be read: " .. (unreadable or "it is no object"))
     end
     if reply.code == 0 then return done(true) end
     local said = type(reply.error) == "string" and reply.error:find("%S") and reply.error
-    done(false, said or "the service refused, and did not say why")
+    fail(said or "the service refused, and did not say why")
   end)
   self.requests[request] = true
 end

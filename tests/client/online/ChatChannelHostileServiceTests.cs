@@ -126,10 +126,27 @@ public sealed class ChatChannelHostileServiceTests : IDisposable
         Assert.Matches(@"^offline .*\S", note);
         _lua.Game.StepSeconds(1);
         Assert.Empty(_lua.TakeNotes());
+        Assert.Single(_lua.Game.Log, message => message.Text.Contains(
+            $"The chat's call JoinChannels failed: {note["offline ".Length..]}"));
         Assert.Equal([0], _lua.Run("local n = 0 for _ in pairs(chat.requests) do n = n + 1 end return n"));
         Assert.Empty(_lua.Game.Errors);
         join.Close();
         _lua.Game.StepUntil(() => answering.IsCompleted);
+    }
+
+    [Fact]
+    public void A_line_that_the_service_answers_wrongly_is_told_unsent_once()
+    {
+        _lua.Run("chat:send('hi', function(reason) note('unsent', reason) end)");
+        var send = Accept();
+        Assert.Contains("CometService.SendLine", send.Line);
+        send.Answer(200, "null");
+
+        Assert.Equal(["unsent the service's answer could not be read: it is no object"], _lua.AwaitNotes(1));
+        _lua.Game.StepSeconds(1);
+        Assert.Empty(_lua.TakeNotes());
+        Assert.Single(_lua.Game.Log, message => message.Text.Contains("The chat's call SendLine failed"));
+        Assert.Empty(_lua.Game.Errors);
     }
 
     [Fact]
