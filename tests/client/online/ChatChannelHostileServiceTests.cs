@@ -134,6 +134,18 @@ public sealed class ChatChannelHostileServiceTests : IDisposable
         _lua.Game.StepUntil(() => answering.IsCompleted);
     }
 
+    [Theory]
+    [InlineData("a\r\nX-Forged: 1", "line break")]
+    [InlineData("é", "ASCII")]
+    public void A_renewed_token_that_cannot_be_sent_fails_the_join_with_a_reason(string token, string reason)
+    {
+        Push("RenewTokenEvent", JsonSerializer.Serialize(new { token, serverTime = 1 }));
+        Push("HeartbeatEvent", """{"serverTime":1}""");
+
+        Assert.Contains(reason, Assert.Single(_lua.AwaitNotes(1)));
+        Assert.Empty(_lua.Game.Errors);
+    }
+
     [Fact]
     public void A_line_that_the_service_answers_wrongly_is_told_unsent_once()
     {
