@@ -126,7 +126,7 @@ public sealed class HostileOnlineTests : IAsyncLifetime
 
         public string Url => $"http://{_listener.LocalEndpoint}/";
 
-        /// <summary>Waits until the client has met the bad answer: a call, or for an upgrade, the websocket's request.</summary>
+        /// <summary>Waits until the client has met the bad answer: with a call, or the websocket's request.</summary>
         public void AwaitAttack(ClientProcess client) =>
             client.WaitUntil(() => _attacked.IsSet, "the client to meet the service's bad answer");
 
