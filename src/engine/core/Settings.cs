@@ -97,15 +97,26 @@ public sealed class Settings
         section[names[^1]] = value;
     }
 
-    /// <summary>Holds each setting that a rule names to what it allows. A missing one takes its default.</summary>
+    /// <summary>
+    /// Holds each setting that a rule names to what it allows, and each section on its way to be one. A missing one
+    /// takes its default.
+    /// </summary>
     /// <exception cref="InvalidDataException">The first setting that breaks its rule, and why.</exception>
     public void Check(IEnumerable<SettingRule> rules)
     {
         foreach (var rule in rules)
         {
-            if (Find(rule.Key) is { } value && !rule.Allows(value))
-                throw new InvalidDataException(
-                    $"the setting \"{rule.Key}\" in {Source} is {Shown(value)}, but it must be {rule.Description}.");
+            // A plain value in the place of a section would hide every setting in it, and leave the defaults.
+            var names = rule.Key.Split('.');
+            for (var depth = 1; depth < names.Length; depth++)
+            {
+                var section = string.Join('.', names[..depth]);
+                if (Find(section) is { } value and not JsonObject)
+                    throw Refusal(section, value, "a section, in braces");
+            }
+
+            if (Find(rule.Key) is { } setting && !rule.Allows(setting))
+                throw Refusal(rule.Key, setting, rule.Description);
         }
     }
 
@@ -116,6 +127,9 @@ public sealed class Settings
     internal static bool TryNumber(JsonNode node, out double number) =>
         double.TryParse(node.ToString(), NumberStyles.Float, CultureInfo.InvariantCulture, out number)
         && double.IsFinite(number);
+
+    private InvalidDataException Refusal(string key, JsonNode value, string allowed) =>
+        new($"the setting \"{key}\" in {Source} is {Shown(value)}, but it must be {allowed}.");
 
     private static string Shown(JsonNode value)
     {
