@@ -25,10 +25,8 @@ internal static class SettingRules
         SettingRule.Whole("cloud.gameId", int.MinValue, int.MaxValue),
         SettingRule.Bytes("reports.maxBytes"),
         SettingRule.Bytes("voice.maxFileBytes"),
-        SettingRule.Text(
-            "application.platform",
-            $"one of {string.Join(", ", Enum.GetNames<Platform>())}",
-            name => Enum.GetNames<Platform>().Contains(name, StringComparer.OrdinalIgnoreCase)),
+        SettingRule.OneOf<Platform>("application.platform"),
+        SettingRule.OneOf<NetworkReachability>("application.reachability"),
         // The saved configuration's cipher takes 8 bytes of key and 8 of vector. No printable key is a weak one.
         SettingRule.Text(
             "configCipher.key",

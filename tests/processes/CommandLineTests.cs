@@ -34,6 +34,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("{\n  \"web\": {\n    \"maxBytes\": x\n  }\n}", "line 3, column 17")]
     [InlineData("""{"application": {"platform": "Abacus"}}""", "is \"Abacus\", but it must be one of Android")]
     [InlineData("""{"application": {"platform": "99"}}""", "\"application.platform\" in ")]
+    [InlineData("""{"application": {"reachability": "Wifi"}}""", "but it must be one of NotReachable, ViaCarrier,")]
     [InlineData("""{"configCipher": {"key": "short"}}""", "is \"short\", but it must be a text of at least 8")]
     [InlineData("""{"configCipher": {"key": "schlüssel"}}""", "\"configCipher.key\" in ")]
     [InlineData("""{"configCipher": {"vector": "5c1e93a7"}}""", "but it must be 16 hexadecimal digits.")]

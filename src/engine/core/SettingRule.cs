@@ -36,6 +36,12 @@ public sealed class SettingRule
     public static SettingRule Text(string key, string description, Func<string, bool> allows) =>
         new(key, description, value => value is JsonValue && allows(value.ToString()));
 
+    /// <summary>The name of one of the values, in any case.</summary>
+    public static SettingRule OneOf<TEnum>(string key) where TEnum : struct, Enum => Text(
+        key,
+        $"one of {string.Join(", ", Enum.GetNames<TEnum>())}",
+        name => Enum.GetNames<TEnum>().Contains(name, StringComparer.OrdinalIgnoreCase));
+
     /// <summary>The address of a web server.</summary>
     public static SettingRule Address(string key) => Text(
         key,
