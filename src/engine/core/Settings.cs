@@ -11,6 +11,9 @@ public sealed class Settings
 {
     public const string FileName = "settings.json";
 
+    // A person writes the file, a few pages at most: one far longer is damaged, and is not read into memory.
+    private const int MaxFileBytes = 16 << 20;
+
     private static readonly JsonDocumentOptions HandWritten = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -40,18 +43,25 @@ public sealed class Settings
     /// <exception cref="InvalidDataException">The file cannot be read as a JSON object.</exception>
     public static JsonObject ReadFile(string path)
     {
+        string text;
         try
         {
-            return JsonNode.Parse(File.ReadAllText(path), null, HandWritten) as JsonObject
+            using var reader = new StreamReader(new MemoryStream(DataFile.Read(path, MaxFileBytes) ?? []));
+            text = reader.ReadToEnd();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            throw new InvalidDataException($"{path} cannot be read: {error.Message.TrimEnd('.')}.", error);
+        }
+
+        try
+        {
+            return JsonNode.Parse(text, null, HandWritten) as JsonObject
                 ?? throw new InvalidDataException($"{path} must hold one JSON object, in braces.");
         }
         catch (JsonException error)
         {
             throw new InvalidDataException($"{path} cannot be read: {Describe(error)}", error);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"{path} cannot be read: {error.Message}", error);
         }
     }
 

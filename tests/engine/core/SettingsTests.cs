@@ -75,6 +75,18 @@ public sealed class SettingsTests : IDisposable
             Assert.Throws<FormatException>(() => settings.Integer("web.maxBytes", 0)).Message);
     }
 
+    [Fact]
+    public void A_settings_file_that_the_disk_has_made_2_GiB_long_is_refused_without_being_read()
+    {
+        _game.Write("settings.json", "{}");
+        DiskDamage.Sparse2GiB.Apply(_game["settings.json"]);
+
+        var error = Assert.Throws<InvalidDataException>(() => Settings.Load(_game.Path));
+
+        Assert.Equal($"{_game["settings.json"]} cannot be read: it holds {DiskDamages.SparseLength} bytes, more than "
+            + $"the {16 << 20} that it may.", error.Message);
+    }
+
     [Theory]
     [InlineData("{\n  \"web\": {\n    \"maxBytes\": x\n  }\n}", "line 3, column 17")]
     [InlineData("{ \"web\": 1", "line 1, column 11")]
