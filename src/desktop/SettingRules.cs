@@ -2,7 +2,7 @@ using Engine;
 
 namespace Kazmirel.Desktop;
 
-/// <summary>The numbers in the settings that the client reads, each with the values that it may take.</summary>
+/// <summary>The settings that the client reads as it starts, each with the values that it may take.</summary>
 internal static class SettingRules
 {
     public static readonly SettingRule[] Client =
