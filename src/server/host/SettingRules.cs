@@ -2,7 +2,7 @@ using Engine;
 
 namespace Kazmirel.Server;
 
-/// <summary>The settings that the server reads as it starts, each with the values that it may take.</summary>
+/// <summary>The numbers in the settings that the server reads, each with the values that it may take.</summary>
 internal static class SettingRules
 {
     public static readonly SettingRule[] Server =
