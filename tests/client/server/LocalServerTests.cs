@@ -88,6 +88,18 @@ public sealed class LocalServerTests : IDisposable
     }
 
     [Fact]
+    public async Task A_number_where_the_server_reads_a_text_is_read_as_its_text_as_the_client_does()
+    {
+        _game.Write("settings.json", """
+            { "application": { "version": 1 }, "update": { "localRelease": 7 }, "online": { "appKey": 5 } }
+            """);
+
+        await using var server = await LocalServer.StartAsync(new ServerOptions(_game.Path));
+
+        Assert.NotNull(server.ClientSettings["online"]?["url"]);
+    }
+
+    [Fact]
     public async Task Stopping_ends_endless_responses_and_loops()
     {
         var server = await LocalServer.StartAsync(new ServerOptions(_game.Path), setup =>
