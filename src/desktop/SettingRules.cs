@@ -2,7 +2,7 @@ using Engine;
 
 namespace Kazmirel.Desktop;
 
-/// <summary>The numbers in the settings that the client reads, each with the values that it may take.</summary>
+/// <summary>The settings that the client reads as it starts, each with the values that it may take.</summary>
 internal static class SettingRules
 {
     public static readonly SettingRule[] Client =
@@ -25,5 +25,22 @@ internal static class SettingRules
         SettingRule.Whole("cloud.gameId", int.MinValue, int.MaxValue),
         SettingRule.Bytes("reports.maxBytes"),
         SettingRule.Bytes("voice.maxFileBytes"),
+        SettingRule.OneOf<Platform>("application.platform"),
+        SettingRule.OneOf<NetworkReachability>("application.reachability"),
+        // The saved configuration's cipher takes 8 bytes of key and 8 of vector. No printable key is a weak one.
+        SettingRule.Text(
+            "configCipher.key",
+            "a text of at least 8 characters, the first 8 of them printable ASCII",
+            key => key.Length >= 8 && key[..8].All(character => character is >= ' ' and <= '~')),
+        SettingRule.Text(
+            "configCipher.vector",
+            "16 hexadecimal digits",
+            vector => vector.Length == 16 && vector.All(char.IsAsciiHexDigit)),
+        SettingRule.Address("update.url"),
+        SettingRule.Address("patches.url"),
+        SettingRule.Address("patches.cdnVersionUrl"),
+        SettingRule.Address("online.url"),
+        SettingRule.Address("voice.url"),
+        SettingRule.Address("account.communityUrl"),
     ];
 }

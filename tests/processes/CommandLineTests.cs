@@ -23,7 +23,8 @@ public sealed class CommandLineTests : IDisposable
     [Theory]
     [InlineData("null", "must hold one JSON object")]
     [InlineData("""{"screen": {"dpi": 1, "dpi": 2}}""", "settings.json cannot be read")]
-    [InlineData("""{"update": 3}""", "\"update\" in settings.json must be a section")]
+    [InlineData("""{"update": 3}""", "\"update\" in ")]
+    [InlineData("""{"screen": "wide"}""", "is \"wide\", but it must be a section, in braces.")]
     [InlineData("""{"screen": {"safeAreaInset": "wide"}}""", "\"screen.safeAreaInset\" in ")]
     [InlineData("""{"web": {"maxBytes": "x"}}""", "is \"x\", but it must be a whole number of bytes, at least 1.")]
     [InlineData("""{"online": {"maxPushBytes": 0}}""", "is 0, but it must be a whole number of bytes from 1 to")]
@@ -31,7 +32,14 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("""{"online": {"maxPushBytes": 1e308}}""", "is 1e308, but")]
     [InlineData("""{"online": {"maxCallSeconds": 9999999}}""", "must be a whole number of seconds from 1 to 4294966.")]
     [InlineData("{\n  \"web\": {\n    \"maxBytes\": x\n  }\n}", "line 3, column 17")]
-    [InlineData("""{"application": {"platform": "Abacus"}}""", "must be one of Android")]
+    [InlineData("""{"application": {"platform": "Abacus"}}""", "is \"Abacus\", but it must be one of Android")]
+    [InlineData("""{"application": {"platform": "99"}}""", "\"application.platform\" in ")]
+    [InlineData("""{"application": {"reachability": "Wifi"}}""", "but it must be one of NotReachable, ViaCarrier,")]
+    [InlineData("""{"configCipher": {"key": "short"}}""", "is \"short\", but it must be a text of at least 8")]
+    [InlineData("""{"configCipher": {"key": "schlüssel"}}""", "\"configCipher.key\" in ")]
+    [InlineData("""{"configCipher": {"vector": "5c1e93a7"}}""", "but it must be 16 hexadecimal digits.")]
+    [InlineData("""{"update": {"url": "127.0.0.1:3309"}}""", "but it must be an address that starts with http://")]
+    [InlineData("""{"account": {"communityUrl": 5}}""", "\"account.communityUrl\" in ")]
     public void Wrong_settings_get_one_line_and_exit_2(string settings, string advice)
     {
         _content.Write("settings.json", settings);

@@ -11,6 +11,9 @@ public sealed class Settings
 {
     public const string FileName = "settings.json";
 
+    // A person writes the file, a few pages at most: one far longer is damaged, and is not read into memory.
+    private const int MaxFileBytes = 16 << 20;
+
     private static readonly JsonDocumentOptions HandWritten = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -40,18 +43,25 @@ public sealed class Settings
     /// <exception cref="InvalidDataException">The file cannot be read as a JSON object.</exception>
     public static JsonObject ReadFile(string path)
     {
+        string text;
         try
         {
-            return JsonNode.Parse(File.ReadAllText(path), null, HandWritten) as JsonObject
+            using var reader = new StreamReader(new MemoryStream(DataFile.Read(path, MaxFileBytes) ?? []));
+            text = reader.ReadToEnd();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            throw new InvalidDataException($"{path} cannot be read: {error.Message.TrimEnd('.')}.", error);
+        }
+
+        try
+        {
+            return JsonNode.Parse(text, null, HandWritten) as JsonObject
                 ?? throw new InvalidDataException($"{path} must hold one JSON object, in braces.");
         }
         catch (JsonException error)
         {
             throw new InvalidDataException($"{path} cannot be read: {Describe(error)}", error);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            throw new InvalidDataException($"{path} cannot be read: {error.Message}", error);
         }
     }
 
@@ -97,15 +107,26 @@ public sealed class Settings
         section[names[^1]] = value;
     }
 
-    /// <summary>Holds each setting that a rule names to what it allows. A missing one takes its default.</summary>
+    /// <summary>
+    /// Holds each setting that a rule names to what it allows, and each section on its way to be one. A missing one
+    /// takes its default.
+    /// </summary>
     /// <exception cref="InvalidDataException">The first setting that breaks its rule, and why.</exception>
     public void Check(IEnumerable<SettingRule> rules)
     {
         foreach (var rule in rules)
         {
-            if (Find(rule.Key) is { } value && !rule.Allows(value))
-                throw new InvalidDataException(
-                    $"the setting \"{rule.Key}\" in {Source} is {Shown(value)}, but it must be {rule.Description}.");
+            // A plain value in the place of a section would hide every setting in it, and leave the defaults.
+            var names = rule.Key.Split('.');
+            for (var depth = 1; depth < names.Length; depth++)
+            {
+                var section = string.Join('.', names[..depth]);
+                if (Find(section) is { } value and not JsonObject)
+                    throw Refusal(section, value, "a section, in braces");
+            }
+
+            if (Find(rule.Key) is { } setting && !rule.Allows(setting))
+                throw Refusal(rule.Key, setting, rule.Description);
         }
     }
 
@@ -116,6 +137,9 @@ public sealed class Settings
     internal static bool TryNumber(JsonNode node, out double number) =>
         double.TryParse(node.ToString(), NumberStyles.Float, CultureInfo.InvariantCulture, out number)
         && double.IsFinite(number);
+
+    private InvalidDataException Refusal(string key, JsonNode value, string allowed) =>
+        new($"the setting \"{key}\" in {Source} is {Shown(value)}, but it must be {allowed}.");
 
     private static string Shown(JsonNode value)
     {

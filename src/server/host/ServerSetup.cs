@@ -18,7 +18,9 @@ public sealed class ServerSetup
         // Each value goes through its text, so that it reads as one from the file would.
         foreach (var (name, values) in options.SettingOverrides)
         {
-            var section = (JsonObject)(Settings[name] ??= new JsonObject());
+            // The check below refuses a plain value in the place of a section.
+            if ((Settings[name] ??= new JsonObject()) is not JsonObject section)
+                continue;
             foreach (var (key, value) in values!.AsObject())
                 section[key] = value is null ? null : JsonNode.Parse(value.ToJsonString());
         }

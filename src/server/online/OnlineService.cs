@@ -28,7 +28,7 @@ public sealed partial class OnlineService
     private OnlineService(ServerSetup server)
     {
         _clock = server.Options.Clock;
-        _tokens = new TokenAuthority((string?)server.Settings["online"]?["appKey"], _clock);
+        _tokens = new TokenAuthority(server.Values.Find("online.appKey")?.ToString(), _clock);
         _socketAddress = $"ws://{server.Address.Authority}{SocketPath}";
     }
 

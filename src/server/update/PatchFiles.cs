@@ -22,7 +22,7 @@ internal sealed class PatchFiles(Lazy<Dictionary<string, byte[]>> files, int byt
         var content = server.Options.ContentFolder;
         var (resources, program) = (Path.Combine(content, BundlePacker.SourceFolder), Path.Combine(content, "resources"));
         var release = UpdateFiles.ReleaseOf(server);
-        var programVersion = (string?)server.Settings["application"]?["version"];
+        var programVersion = server.Values.Find("application.version")?.ToString();
         var patches = new PatchFiles(
             new(() => PatchRelease.Build(resources, release, program, new(
                 UpdateFiles.CurrentVersion(content, release), programVersion ?? $"{release}.0"))),

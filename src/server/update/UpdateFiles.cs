@@ -47,7 +47,7 @@ internal sealed class UpdateFiles(string contentFolder, string release)
     }
 
     public static string ReleaseOf(ServerSetup server) =>
-        (string?)server.Settings["update"]?["localRelease"] ?? "1.2.0";
+        server.Values.Text("update.localRelease", "1.2.0");
 
     /// <summary>
     /// The content's version: the release and a last number that follows the bundles, so that an edit to the game

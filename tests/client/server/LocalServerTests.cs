@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Text.Json.Nodes;
 using Kazmirel.Server;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
@@ -55,25 +56,47 @@ public sealed class LocalServerTests : IDisposable
     }
 
     [Theory]
-    [InlineData("maxConnections", "\"x\"")]
-    [InlineData("maxConnections", "2.5")]
-    [InlineData("maxConnections", "1e12")]
-    [InlineData("maxConnections", "0")]
-    [InlineData("maxConnections", "-1")]
-    [InlineData("idleSeconds", "\"x\"")]
-    [InlineData("idleSeconds", "1e300")]
-    [InlineData("idleSeconds", "0")]
-    public async Task A_wrong_setting_refuses_the_start_before_any_address_is_announced(string key, string value)
+    [InlineData("gameServers.maxConnections", "\"x\"")]
+    [InlineData("gameServers.maxConnections", "2.5")]
+    [InlineData("gameServers.maxConnections", "1e12")]
+    [InlineData("gameServers.maxConnections", "0")]
+    [InlineData("gameServers.maxConnections", "-1")]
+    [InlineData("gameServers.idleSeconds", "\"x\"")]
+    [InlineData("gameServers.idleSeconds", "1e300")]
+    [InlineData("gameServers.idleSeconds", "0")]
+    [InlineData("gameServers", "\"x\"")]
+    [InlineData("voice", "[1]")]
+    [InlineData("patches", "5")]
+    public async Task A_wrong_setting_refuses_the_start_before_any_address_is_announced(string setting, string value)
     {
-        _game.Write("settings.json", $$"""{ "gameServers": { "{{key}}": {{value}} } }""");
+        var (section, key) = setting.Split('.') is [var named, var inside] ? (named, inside) : (setting, null);
+        var held = key == null ? value : $$"""{ "{{key}}": {{value}} }""";
+        _game.Write("settings.json", $$"""{ "{{section}}": {{held}} }""");
         var bound = false;
 
+        // The patches are given a speed here, as ./run gives them, over a section that is none.
         var error = await Assert.ThrowsAsync<InvalidDataException>(() => LocalServer.StartAsync(
-            new ServerOptions(_game.Path) { Bound = _ => bound = true }));
+            new ServerOptions(_game.Path)
+            {
+                Bound = _ => bound = true,
+                SettingOverrides = new() { ["patches"] = new JsonObject { ["localBytesPerSecond"] = 1 } },
+            }));
 
-        var start = $"the setting \"gameServers.{key}\" in {_game["settings.json"]} is {value}, but";
+        var start = $"the setting \"{setting}\" in {_game["settings.json"]} is {value}, but";
         Assert.StartsWith(start, error.Message);
         Assert.False(bound);
+    }
+
+    [Fact]
+    public async Task A_number_where_the_server_reads_a_text_is_read_as_its_text_as_the_client_does()
+    {
+        _game.Write("settings.json", """
+            { "application": { "version": 1 }, "update": { "localRelease": 7 }, "online": { "appKey": 5 } }
+            """);
+
+        await using var server = await LocalServer.StartAsync(new ServerOptions(_game.Path));
+
+        Assert.NotNull(server.ClientSettings["online"]?["url"]);
     }
 
     [Fact]

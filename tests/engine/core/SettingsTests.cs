@@ -8,6 +8,8 @@ public sealed class SettingsTests : IDisposable
         SettingRule.Whole("gameServers.maxConnections", 1, int.MaxValue, "connections"),
         SettingRule.Number("gameServers.idleSeconds", 0.001, 4294966, "seconds"),
         SettingRule.Whole("patches.localBytesPerSecond", 0, int.MaxValue),
+        SettingRule.Address("update.url"),
+        SettingRule.Text("configCipher.vector", "16 hexadecimal digits", vector => vector.Length == 16),
     ];
 
     private readonly TempFolder _game = new();
@@ -33,6 +35,12 @@ public sealed class SettingsTests : IDisposable
     [InlineData("gameServers", "idleSeconds", "\"NaN\"", "is \"NaN\", but")]
     [InlineData("patches", "localBytesPerSecond", "0", null)]
     [InlineData("patches", "localBytesPerSecond", "-5", "must be a whole number from 0 to 2147483647")]
+    [InlineData("update", "url", "\"https://cdn.example/a/\"", null)]
+    [InlineData("update", "url", "\"file:///tmp/a/\"", "is \"file:///tmp/a/\", but it must be an address")]
+    [InlineData("update", "url", "\"/a/\"", "is \"/a/\", but")]
+    [InlineData("update", "url", "{}", "is {}, but")]
+    [InlineData("configCipher", "vector", "1234567890123456", null)]
+    [InlineData("configCipher", "vector", "[\"5c1e93a7046bd8f2\"]", "must be 16 hexadecimal digits")]
     public void A_setting_outside_its_rule_is_named_with_its_value_and_what_it_may_be(
         string section, string key, string value, string? fault)
     {
@@ -65,6 +73,18 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(1.5, settings.Number("other", 0));
         Assert.Contains("from -2147483648 to 2147483647, not 4294967296",
             Assert.Throws<FormatException>(() => settings.Integer("web.maxBytes", 0)).Message);
+    }
+
+    [Fact]
+    public void A_settings_file_that_the_disk_has_made_2_GiB_long_is_refused_without_being_read()
+    {
+        _game.Write("settings.json", "{}");
+        DiskDamage.Sparse2GiB.Apply(_game["settings.json"]);
+
+        var error = Assert.Throws<InvalidDataException>(() => Settings.Load(_game.Path));
+
+        Assert.Equal($"{_game["settings.json"]} cannot be read: it holds {DiskDamages.SparseLength} bytes, more than "
+            + $"the {16 << 20} that it may.", error.Message);
     }
 
     [Theory]

@@ -49,6 +49,22 @@ public sealed class SimulatorTests : AccountTest
     }
 
     [Theory]
+    [InlineData(Folder + "GuestLoginData.txt")]
+    [InlineData(HostEditorData.AndroidConfigPath)]
+    public void A_file_far_too_long_for_its_kind_is_not_read_and_is_named_once(string name)
+    {
+        Game.Content.Write(name, "ENABLE=1\n");
+        DiskDamage.Sparse2GiB.Apply(Game.Content[name]);
+
+        Assert.Equal("", name.EndsWith(".txt") ? HostEditorData.GetLoginData(112, "Guest", null)
+            : HostEditorData.GetConfig("ENABLE"));
+
+        var line = Assert.Single(Lines);
+        Assert.StartsWith($"{Game.Content[name]} is not read: it holds {DiskDamages.SparseLength} bytes", line);
+        Assert.Equal(DiskDamages.SparseLength, new FileInfo(Game.Content[name]).Length);
+    }
+
+    [Theory]
     [InlineData("ENABLE", "1")]
     [InlineData("URL", "a?b")]
     [InlineData("enable", "")]

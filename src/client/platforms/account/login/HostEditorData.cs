@@ -10,6 +10,9 @@ public static class HostEditorData
 
     private const string LastLoginFile = "LoginData.txt";
 
+    // A canned answer or the configuration is a few lines; a file far longer is not one of them.
+    private const int MaxFileBytes = 1 << 20;
+
     /// <summary>The simulator's folder, ending in "/".</summary>
     public static string dataFilePath
     {
@@ -53,7 +56,7 @@ public static class HostEditorData
     public static string GetData(string filePath)
     {
         if (File.Exists(filePath))
-            return File.ReadAllText(filePath);
+            return ReadText(filePath) ?? "";
 
         ZarvikLog.Log($"File Not Exist, {filePath}");
         AtomicFile.Write(filePath, "");
@@ -82,8 +85,23 @@ public static class HostEditorData
             return "";
         }
 
-        return File.ReadLines(path)
+        return (ReadText(path) ?? "").Split('\n')
             .Select(line => line.Split('=', StringSplitOptions.TrimEntries))
             .FirstOrDefault(pieces => pieces.Length > 1 && pieces[0] == key)?[1] ?? "";
+    }
+
+    /// <summary>The text as a text editor saved it, or null, which is logged, when it is too long for one.</summary>
+    private static string? ReadText(string path)
+    {
+        try
+        {
+            using var text = new StreamReader(new MemoryStream(DataFile.Read(path, MaxFileBytes) ?? []));
+            return text.ReadToEnd();
+        }
+        catch (InvalidDataException damage)
+        {
+            Debug.LogError($"{path} is not read: {damage.Message}.");
+            return null;
+        }
     }
 }
