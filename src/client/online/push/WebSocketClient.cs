@@ -15,6 +15,7 @@ internal sealed class WebSocketClient(string? url)
     private readonly CancellationTokenSource _abort = new();
     private readonly SemaphoreSlim _sending = new(1);
     private readonly int _maxMessageBytes = OnlineHttp.MaxPushBytes;
+    private volatile bool _isClosing;
 
     public event Action<WebSocketClient>? Opened;
 
@@ -38,14 +39,21 @@ internal sealed class WebSocketClient(string? url)
     });
 
     /// <summary>Says goodbye if it can, and drops the connection without waiting for an answer.</summary>
-    public void Close() => Task.Run(async () =>
+    public void Close()
+    {
+        // Known at once, so that a failure that the goodbye's own thread has yet to reach is not taken for the peer's.
+        _isClosing = true;
+        Task.Run(SayGoodbyeAsync);
+    }
+
+    private async Task SayGoodbyeAsync()
     {
         _abort.CancelAfter(CloseTimeout);
         if (_socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
             await TrySendAsync(() => _socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, _abort.Token));
         _abort.Cancel();
         _socket.Dispose();
-    });
+    }
 
     private async Task RunAsync()
     {
@@ -61,7 +69,7 @@ internal sealed class WebSocketClient(string? url)
         catch (Exception error)
         {
             // A socket that its owner closes ends in an error too, and that is no failure.
-            if (!_abort.IsCancellationRequested)
+            if (!_isClosing && !_abort.IsCancellationRequested)
                 LogFailure(isOpen, error);
             _socket.Dispose();
             Failed?.Invoke(this);
