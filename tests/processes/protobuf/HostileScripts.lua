@@ -4,6 +4,8 @@
 local pb = require "pb"
 local buffer = require "pb.buffer"
 local pbio = require "pb.io"
+local slice = require "pb.slice"
+local unsafe = require "pb.unsafe"
 
 local set, later = assert(pbio.read(SCHEMA)), assert(pbio.read(LATER))
 
@@ -215,6 +217,30 @@ local cases = {
         return sub
       end)
       return pb.encode("t.M", sample, b) == b and b:result() == "after" .. plain.bytes, b:tohex()
+    end,
+  },
+  {
+    "pb.unsafe is given sizes that no memory has, and a slice is left past its first level",
+    function()
+      fresh()
+      local pointer, size = unsafe.touserdata(plain.bytes)
+      local calls = {
+        { unsafe.decode, { "t.M", pointer, -1 }, "size out of range: %-1" },
+        { unsafe.slice, { pointer, 1 << 40 }, "size out of range" },
+        { unsafe.load, { pointer, math.mininteger }, "size out of range" },
+        { unsafe.decode, { "t.M", pointer, "many" }, "number expected, got string" },
+        { unsafe.slice, { pointer, nil }, "number expected, got nil" },
+        { unsafe.load, { pointer, 1.5 }, "number has no integer representation" },
+      }
+      for _, call in ipairs(calls) do
+        local ok, why = pcall(call[1], table.unpack(call[2], 1, 3))
+        if ok or not tostring(why):find("bad argument #%d+ %(" .. call[3]) then return false, tostring(why) end
+      end
+
+      local s = slice.new(plain.bytes)
+      local left, depth = s:leave(-5)
+      if left ~= s or depth ~= 1 or select(2, s:leave(-1)) ~= 1 then return false, "left to " .. depth end
+      return decoded_as_plain(pb.decode("t.M", s)) and decoded_as_plain(unsafe.decode("t.M", pointer, size))
     end,
   },
   {
