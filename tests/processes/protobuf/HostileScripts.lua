@@ -220,6 +220,79 @@ local cases = {
     end,
   },
   {
+    "a decode hook drops the state being decoded, and the collector takes it",
+    function()
+      fresh("enable_hooks")
+      local arrays, maps = pb.defaults "*array", pb.defaults "*map"
+      local calls = 0
+      pb.hook("t.Sub", function()
+        calls = calls + 1
+        pb.state(nil)
+        collectgarbage()
+        collectgarbage()
+        assert(pb.load(set))
+        pb.defaults "*map"
+      end)
+      local d = pb.decode("t.M", plain.bytes)
+      return decoded_as_plain(d) and calls == 4 and getmetatable(d.named) == maps and getmetatable(d.strs) == arrays,
+        calls
+    end,
+  },
+  {
+    "an encode hook drops the state being encoded, and the collector takes it",
+    function()
+      fresh("enable_enchooks")
+      local calls = 0
+      pb.encode_hook("t.Sub", function(sub)
+        calls = calls + 1
+        pb.state(nil)
+        collectgarbage()
+        collectgarbage()
+        return sub
+      end)
+      local bytes = pb.encode("t.M", sample)
+      return bytes == plain.bytes and calls == 4, pb.tohex(bytes)
+    end,
+  },
+  {
+    "states are dropped one after another, each with its hooks, metatables and defaults",
+    function()
+      local function round()
+        fresh("enable_hooks", "use_default_metatable")
+        pb.defaults "*map"
+        pb.defaults "*array"
+        pb.hook("t.Sub", function() end)
+        pb.decode("t.M", plain.bytes)
+        pb.encode("t.M", sample)
+      end
+      for _ = 1, 200 do round() end
+      collectgarbage()
+      collectgarbage()
+      local before = collectgarbage "count"
+      for _ = 1, 2000 do round() end
+      collectgarbage()
+      collectgarbage()
+      local grown = collectgarbage "count" - before
+      return grown < 256, ("%.0f KB more"):format(grown)
+    end,
+  },
+  {
+    "a state that the script keeps stays whole when its other handles are collected",
+    function()
+      fresh("enable_hooks")
+      local arrays = pb.defaults "*array"
+      pb.hook("t.Sub", function(sub) sub.hooked = true end)
+      local kept = pb.state(nil)
+      collectgarbage()
+      pb.state(kept)
+      kept = nil
+      collectgarbage()
+      collectgarbage()
+      local d = pb.decode("t.M", plain.bytes)
+      return d.sub.hooked == true and getmetatable(d.strs) == arrays and pb.state() == pb.state()
+    end,
+  },
+  {
     "pb.unsafe is given sizes that no memory has, and a slice is left past its first level",
     function()
       fresh()
