@@ -317,6 +317,14 @@ local cases = {
     end,
   },
   {
+    "a type that holds two of itself is decoded with default messages",
+    function()
+      fresh "decode_default_message"
+      local d = show(pb.decode("t.Tree", pb.encode("t.Tree", { v = 1, l = { v = 2 } })))
+      return d == '{"l"={"v"=2},"r"={"v"=0},"v"=1}', d
+    end,
+  },
+  {
     "a decode hook yields",
     function()
       fresh("enable_hooks")
