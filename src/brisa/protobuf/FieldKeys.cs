@@ -37,6 +37,16 @@ internal sealed class FieldKeys
         return id;
     }
 
+    /// <summary>Lets the list go, for a state that no script can reach.</summary>
+    public void Release(LuaState L)
+    {
+        if (_list == LuaState.NoReference)
+            return;
+        L.ReleaseReference(_list);
+        _list = LuaState.NoReference;
+        _ids.Clear();
+    }
+
     /// <summary>Pushes the list.</summary>
     public void Push(LuaState L)
     {

@@ -574,9 +574,17 @@ internal ref struct MessageDecoder(LuaState L, ProtobufState state, TableSteps s
         if (!_options.DefaultMessages || _schema.TypeOf(field) is not MessageType type)
             return false;
 
+        // A type whose default is being made further up would make defaults to the depth limit, twice as many at each
+        // level for a type that holds two of itself: there the field has none.
+        var making = steps.DefaultMessages;
+        if (making.Contains(type))
+            return false;
+
+        making.Add(type);
         var decoder = this;
         decoder._depth++;
         decoder.New(type);
+        making.RemoveAt(making.Count - 1);
         return true;
     }
 

@@ -13,6 +13,7 @@ internal sealed unsafe partial class ProtobufModule
         var buffer = Buffer.Of(L, 2);
         var first = buffer == null ? 2 : 3;
         var state = State;
+        using var running = state.Run(L);
         var writer = state.RentWriter();
         var encoder = new MessageEncoder(L, state, writer, "pack");
         var fields = type.Fields;

@@ -129,8 +129,19 @@ internal sealed unsafe partial class ProtobufModule
 
     private void PushState(LuaState L, ProtobufState state) => LuaObjects.Push(L, state, StateMetatable, metatable =>
     {
+        LuaObjects.SetFunction(metatable, StateMetatable, "__gc", CollectState);
         metatable.NewTable();
         LuaObjects.SetFunction(metatable, StateMetatable, "setdefault", SwapState);
         metatable.RawSet(-2, "__index");
     });
+
+    // A state is pushed as one userdata while Lua holds it: once that is collected, only the current state is still
+    // in reach, and any other lets go of its tables.
+    private int CollectState(LuaState L)
+    {
+        if (LuaObjects.Of<ProtobufState>(L, 1) is { } state && state != _state)
+            state.Abandon(L);
+        L.Translator.Release(L, 1);
+        return 0;
+    }
 }

@@ -74,6 +74,18 @@ internal sealed unsafe partial class ProtobufModule
         var pointer = L.TypeAt(index) == LuaType.LightUserdata ? Native.lua_touserdata(L.Handle, index) : 0;
         if (pointer == 0)
             throw new ScriptException($"bad argument #{index} (userdata expected, got {L.TypeName(index)})");
-        return new ReadOnlySpan<byte>((void*)pointer, checked((int)L.ToInteger(index + 1)));
+
+        // The size is trusted as C code would trust it, but only once it is one: a whole number that a span can hold.
+        var size = index + 1;
+        if (!L.TryToInteger(size, out var length))
+        {
+            throw new ScriptException(L.TypeAt(size) == LuaType.Number
+                ? $"bad argument #{size} (number has no integer representation)"
+                : $"bad argument #{size} (number expected, got {L.TypeName(size)})");
+        }
+
+        if (length is < 0 or > int.MaxValue)
+            throw new ScriptException($"bad argument #{size} (size out of range: {length})");
+        return new ReadOnlySpan<byte>((void*)pointer, (int)length);
     }
 }

@@ -145,6 +145,7 @@ internal sealed unsafe partial class ProtobufModule
 
         var buffer = Buffer.Of(L, 3);
         var state = State;
+        using var running = state.Run(L);
         var writer = state.RentWriter();
         L.PushCopy(2);
         var encoder = new MessageEncoder(L, state, writer, "encode");

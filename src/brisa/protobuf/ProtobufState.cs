@@ -87,7 +87,8 @@ internal sealed class ProtobufState
     /// <summary>
     /// While steps that point at this state's references run, a reference that a script lets go (from a hook, or a
     /// finalizer) is released only once they have all run, so that no step finds its slot freed or given to another
-    /// value. The schema keeps what it drops meanwhile for the same reason.
+    /// value. The schema keeps what it drops meanwhile for the same reason. An encode runs so too, so that a state
+    /// that a hook abandons keeps its hooks and names to the end of the message.
     /// </summary>
     public Running Run(LuaState L)
     {
@@ -116,6 +117,25 @@ internal sealed class ProtobufState
         foreach (var reference in _released)
             L.ReleaseReference(reference);
         _released.Clear();
+        if (_isAbandoned)
+        {
+            _isAbandoned = false;
+            ReleaseTables(L);
+        }
+    }
+
+    private bool _isAbandoned;
+
+    /// <summary>
+    /// Lets go of every table of Lua that the state holds, since no script can reach it any more, once nothing runs
+    /// over it. Its types stay, for another state may share them.
+    /// </summary>
+    public void Abandon(LuaState L)
+    {
+        if (_runs > 0)
+            _isAbandoned = true;
+        else
+            ReleaseTables(L);
     }
 
     /// <summary>The time that steps of a state run, from before they are written until after they have run.</summary>
@@ -200,6 +220,11 @@ internal sealed class ProtobufState
     public void Clear(LuaState L)
     {
         Own.Clear();
+        ReleaseTypeTables(L);
+    }
+
+    private void ReleaseTypeTables(LuaState L)
+    {
         foreach (var tables in (Dictionary<SchemaType, int>[])[Defaults, DecodeHooks, EncodeHooks])
         {
             foreach (var reference in tables.Values)
@@ -209,5 +234,18 @@ internal sealed class ProtobufState
 
         foreach (var type in _names.Keys.ToList())
             ForgetNames(L, type);
+    }
+
+    private void ReleaseTables(LuaState L)
+    {
+        ReleaseTypeTables(L);
+        foreach (var metatable in (int[])[MapMetatable, ListMetatable])
+        {
+            if (metatable != LuaState.NoReference)
+                Release(L, metatable);
+        }
+
+        (MapMetatable, ListMetatable) = (LuaState.NoReference, LuaState.NoReference);
+        Keys.Release(L);
     }
 }

@@ -214,7 +214,8 @@ internal sealed class Slice
     {
         var slice = Self(L).Structured();
         var count = L.IsNil(2) ? 1 : L.ToInteger(2);
-        count = count < 0 ? slice.Depth + count + 1 : count;
+        // A count that reaches back past the first level leaves none.
+        count = count < 0 ? Math.Max(slice.Depth + count + 1, 0) : count;
         if (count > slice.Depth)
             throw new ScriptException($"bad argument #2 (level ({count}) exceed max level {slice.Depth})");
 

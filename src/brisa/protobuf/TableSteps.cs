@@ -51,7 +51,13 @@ internal sealed unsafe class TableSteps(FieldKeys keys)
     {
         Count = 0;
         _textLength = 0;
+        _defaultMessages?.Clear();
     }
+
+    /// <summary>The types whose default messages are being written, the outermost first.</summary>
+    public List<MessageType> DefaultMessages => _defaultMessages ??= [];
+
+    private List<MessageType>? _defaultMessages;
 
     /// <summary>Pushes a new table with room for the items and fields, and returns its step.</summary>
     public int Table(int items = 0, int fields = 0)

@@ -23,6 +23,7 @@ public sealed class HostileScriptTests
           oneof pick { string p1 = 25; string p2 = 26; Sub p3 = 27; }
           string t28 = 28; string t29 = 29; string t30 = 30; string t31 = 31;
         }
+        message Tree { Tree l = 1; Tree r = 2; int32 v = 3; }
         """;
 
     // Loaded over the schema, it puts a field into the gap that the message leaves at 16.

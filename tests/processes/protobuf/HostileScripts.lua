@@ -4,6 +4,8 @@
 local pb = require "pb"
 local buffer = require "pb.buffer"
 local pbio = require "pb.io"
+local slice = require "pb.slice"
+local unsafe = require "pb.unsafe"
 
 local set, later = assert(pbio.read(SCHEMA)), assert(pbio.read(LATER))
 
@@ -215,6 +217,111 @@ local cases = {
         return sub
       end)
       return pb.encode("t.M", sample, b) == b and b:result() == "after" .. plain.bytes, b:tohex()
+    end,
+  },
+  {
+    "a decode hook drops the state being decoded, and the collector takes it",
+    function()
+      fresh("enable_hooks")
+      local arrays, maps = pb.defaults "*array", pb.defaults "*map"
+      local calls = 0
+      pb.hook("t.Sub", function()
+        calls = calls + 1
+        pb.state(nil)
+        collectgarbage()
+        collectgarbage()
+        assert(pb.load(set))
+        pb.defaults "*map"
+      end)
+      local d = pb.decode("t.M", plain.bytes)
+      return decoded_as_plain(d) and calls == 4 and getmetatable(d.named) == maps and getmetatable(d.strs) == arrays,
+        calls
+    end,
+  },
+  {
+    "an encode hook drops the state being encoded, and the collector takes it",
+    function()
+      fresh("enable_enchooks")
+      local calls = 0
+      pb.encode_hook("t.Sub", function(sub)
+        calls = calls + 1
+        pb.state(nil)
+        collectgarbage()
+        collectgarbage()
+        return sub
+      end)
+      local bytes = pb.encode("t.M", sample)
+      return bytes == plain.bytes and calls == 4, pb.tohex(bytes)
+    end,
+  },
+  {
+    "states are dropped one after another, each with its hooks, metatables and defaults",
+    function()
+      local function round()
+        fresh("enable_hooks", "use_default_metatable")
+        pb.defaults "*map"
+        pb.defaults "*array"
+        pb.hook("t.Sub", function() end)
+        pb.decode("t.M", plain.bytes)
+        pb.encode("t.M", sample)
+      end
+      for _ = 1, 200 do round() end
+      collectgarbage()
+      collectgarbage()
+      local before = collectgarbage "count"
+      for _ = 1, 2000 do round() end
+      collectgarbage()
+      collectgarbage()
+      local grown = collectgarbage "count" - before
+      return grown < 256, ("%.0f KB more"):format(grown)
+    end,
+  },
+  {
+    "a state that the script keeps stays whole when its other handles are collected",
+    function()
+      fresh("enable_hooks")
+      local arrays = pb.defaults "*array"
+      pb.hook("t.Sub", function(sub) sub.hooked = true end)
+      local kept = pb.state(nil)
+      collectgarbage()
+      pb.state(kept)
+      kept = nil
+      collectgarbage()
+      collectgarbage()
+      local d = pb.decode("t.M", plain.bytes)
+      return d.sub.hooked == true and getmetatable(d.strs) == arrays and pb.state() == pb.state()
+    end,
+  },
+  {
+    "pb.unsafe is given sizes that no memory has, and a slice is left past its first level",
+    function()
+      fresh()
+      local pointer, size = unsafe.touserdata(plain.bytes)
+      local calls = {
+        { unsafe.decode, { "t.M", pointer, -1 }, "size out of range: %-1" },
+        { unsafe.slice, { pointer, 1 << 40 }, "size out of range" },
+        { unsafe.load, { pointer, math.mininteger }, "size out of range" },
+        { unsafe.decode, { "t.M", pointer, "many" }, "number expected, got string" },
+        { unsafe.slice, { pointer, nil }, "number expected, got nil" },
+        { unsafe.load, { pointer, 1.5 }, "number has no integer representation" },
+      }
+      for _, call in ipairs(calls) do
+        local ok, why = pcall(call[1], table.unpack(call[2], 1, 3))
+        if ok or not tostring(why):find("bad argument #%d+ %(" .. call[3]) then return false, tostring(why) end
+      end
+
+      local s = slice.new(plain.bytes)
+      local left, depth = s:leave(-5)
+      if left ~= s or depth ~= 1 or select(2, s:leave(-1)) ~= 1 then return false, "left to " .. depth end
+      return decoded_as_plain(pb.decode("t.M", s)) and decoded_as_plain(unsafe.decode("t.M", pointer, size))
+    end,
+  },
+  {
+    "a type that holds two of itself is decoded with default messages",
+    function()
+      fresh "decode_default_message"
+      local d = show(pb.decode("t.Tree", pb.encode("t.Tree", { v = 1, l = { v = 2 } })))
+      return d == '{"l"={"v"=2},"r"={"v"=0},"v"=1}', d
     end,
   },
   {
