@@ -302,6 +302,10 @@ public sealed class ProtobufTests : LuaFixture, IClassFixture<Protoc>
         "pb.option 'no_default_values' pb.option 'decode_default_array' return pb.decode('Save', '')",
         "{ plain = {}, tight = {}, step = {} }")]
     [InlineData(
+        "pb.option 'decode_default_message' local m = pb.decode('game.Hero', '') "
+        + "return { type(m.friend), m.friend.friend == nil }",
+        "{ 'table', true }")]
+    [InlineData(
         "pb.option 'enable_hooks' local old = pb.hook('game.Hero.Item', function(t) return t.id * 10 end) "
         + "pb.hook('game.Mood', function(name) return name:lower() end) "
         + "local m = pb.decode('game.Hero', pb.encode('game.Hero', { items = { { id = 1 }, { id = 2 } }, "
