@@ -1,0 +1,131 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Brisa;
+
+/// <summary>
+/// The framework's members that find a member by its name, or make an object without a constructor call of the
+/// script's own. Scripts call them, but not to reach what they are kept from: a name that would find such a member
+/// finds nothing, and a type whose construction is kept gets no object. Their own reflection objects cross as nil,
+/// since a call through one of those would pass this check by. Expression nodes are made by name too, so one that
+/// refers to a kept member crosses as nil.
+/// </summary>
+internal static class NamedAccess
+{
+    private const BindingFlags Everything = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public |
+        BindingFlags.NonPublic | BindingFlags.FlattenHierarchy | BindingFlags.IgnoreCase;
+
+    private static readonly ConcurrentDictionary<MethodBase, Check?> Checks = new();
+
+    /// <summary>Refuses a call whose arguments would reach what scripts are kept from.</summary>
+    public delegate void Check(object? self, ReadOnlySpan<object?> arguments);
+
+    /// <summary>The check that a call of the method needs, or null when it finds nothing by name.</summary>
+    public static Check? For(MethodBase method) => Checks.GetOrAdd(method, Make);
+
+    /// <summary>Whether scripts are kept from the member, also as a way round the checks.</summary>
+    public static bool Hides(MemberInfo member) =>
+        HostOnly.Hides(member) || member is MethodBase method && For(method) is not null;
+
+    /// <summary>Whether the node refers to a member that scripts are kept from.</summary>
+    public static bool Hides(Expression node) => node switch
+    {
+        MemberExpression access => Hides(access.Member),
+        MethodCallExpression call => Hides(call.Method),
+        NewExpression creation => creation.Constructor is { } constructor && Hides(constructor) ||
+            creation.Type.IsValueType && HostOnly.KeepsConstruction(creation.Type),
+        IndexExpression index => index.Indexer is { } indexer && Hides(indexer),
+        BinaryExpression operation => operation.Method is { } method && Hides(method),
+        UnaryExpression operation => operation.Method is { } method && Hides(method),
+        ListInitExpression list => list.Initializers.Any(initializer => Hides(initializer.AddMethod)),
+        MemberInitExpression init => init.Bindings.Any(binding => Hides(binding.Member)),
+        _ => false,
+    };
+
+    private static Check? Make(MethodBase method)
+    {
+        var owner = method.DeclaringType;
+        var name = method.Name;
+        if (owner is null)
+            return null;
+        if (owner.IsAssignableTo(typeof(Type)) && name == nameof(Type.InvokeMember))
+            return InvokeMember;
+        if (owner == typeof(Delegate) && name == nameof(Delegate.CreateDelegate) &&
+            method.GetParameters() is [_, _, { ParameterType: var named }, ..] && named == typeof(string))
+            return CreateDelegate;
+        if (owner == typeof(RuntimeHelpers) && name == nameof(RuntimeHelpers.GetUninitializedObject) ||
+            owner.FullName == "System.Runtime.Serialization.FormatterServices" &&
+            name.EndsWith("UninitializedObject", StringComparison.Ordinal))
+            return ByType;
+        if (!name.StartsWith("CreateInstance", StringComparison.Ordinal))
+            return null;
+        if (owner == typeof(Activator) && method.IsGenericMethod)
+            return ByTypeArgument(method);
+        if (owner == typeof(Activator))
+            return method.GetParameters() is [{ ParameterType: var first }, ..] && first == typeof(string)
+                ? ByTypeName
+                : ByType;
+        if (owner.IsAssignableTo(typeof(Assembly)))
+            return ByTypeNameIn;
+        return owner == typeof(AppDomain) ? ByTypeName : null;
+    }
+
+    private static void InvokeMember(object? self, ReadOnlySpan<object?> arguments)
+    {
+        if (self is not Type type || arguments[0] is not string name)
+            return;
+        var flags = arguments[1] is BindingFlags given ? given : default;
+        var isConstruction = flags.HasFlag(BindingFlags.CreateInstance) || name == ConstructorInfo.ConstructorName;
+        var found = name.Length == 0 ? type.GetDefaultMembers() : type.GetMember(name, MemberTypes.All, Everything);
+        if (isConstruction && HostOnly.KeepsConstruction(type) || found.Any(Hides))
+            throw new MissingMemberException(type.FullName, name);
+    }
+
+    private static void CreateDelegate(object? self, ReadOnlySpan<object?> arguments)
+    {
+        if (arguments[2] is not string name)
+            return;
+        // A type passed as the target may stand for its static methods or for itself as an object.
+        Type[] types = arguments[1] switch
+        {
+            Type type => [type, type.GetType()],
+            { } target => [target.GetType()],
+            _ => [],
+        };
+        foreach (var type in types)
+        {
+            if (type.GetMember(name, MemberTypes.Method, Everything).Any(Hides))
+                throw new MissingMethodException(type.FullName, name);
+        }
+    }
+
+    private static void ByType(object? self, ReadOnlySpan<object?> arguments) =>
+        Construct(arguments[0] as Type);
+
+    private static Check ByTypeArgument(MethodBase method) =>
+        (_, _) => Construct(method.GetGenericArguments()[0]);
+
+    // The assembly's name is passed over: a type by that name in any loaded assembly counts.
+    private static void ByTypeName(object? self, ReadOnlySpan<object?> arguments)
+    {
+        if (arguments.Length > 1 && arguments[1] is string name)
+        {
+            foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+                Construct(assembly.GetType(name, throwOnError: false, ignoreCase: true));
+        }
+    }
+
+    private static void ByTypeNameIn(object? self, ReadOnlySpan<object?> arguments)
+    {
+        if (self is Assembly assembly && arguments[0] is string name)
+            Construct(assembly.GetType(name, throwOnError: false, ignoreCase: true));
+    }
+
+    private static void Construct(Type? type)
+    {
+        if (type is not null && HostOnly.KeepsConstruction(type))
+            throw new ScriptException($"No constructor for {TypeNames.Full(type)}");
+    }
+}
