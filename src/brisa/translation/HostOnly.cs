@@ -96,7 +96,7 @@ public static class HostOnly
         return !type.IsGenericParameter && IsOwn(type) && !ForScripts.Contains(type);
     }
 
-    private static bool IsOwn(Type type) =>
+    internal static bool IsOwn(Type type) =>
         type.Assembly == typeof(HostOnly).Assembly || type.Namespace == GeneratedNamespace;
 
     private static bool IsPublic(MemberInfo member) => member switch

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Kazmirel.Processes.Tests.Binding;
 
 public sealed class HostMemberTests
@@ -13,8 +15,13 @@ public sealed class HostMemberTests
     private const string Engine = "typeof(CS.Engine.Runtime)";
     private const string Expression = "local E = CS.System.Linq.Expressions.Expression";
     private const string NoMixer = "No constructor for Engine.Audio.Mixer";
+    private const string Flags = "CS.System.Enum.ToObject(typeof(CS.System.Reflection.BindingFlags), 8 + 32)";
     private const string NoBody = "host exception in System.Linq.Expressions.Expression.Lambda: "
         + "System.ArgumentNullException: Value cannot be null. (Parameter 'body')";
+
+    // Where the engine keeps itself.
+    private static readonly int CurrentToken =
+        typeof(Engine.Runtime).GetField("_current", BindingFlags.NonPublic | BindingFlags.Static)!.MetadataToken;
 
     // The engine makes each of these once.
     private static readonly string[] Systems =
@@ -64,6 +71,22 @@ public sealed class HostMemberTests
             + "Method 'Engine.UI.EventSystem.dispatch' not found."),
         ($"{Expression} E.Lambda(E.Property(nil, {Engine}, 'Current')):Compile():DynamicInvoke():Dispose()", NoBody),
         ($"{Expression} E.Lambda(E.New(typeof(CS.Engine.Audio.Mixer))):Compile():DynamicInvoke()", NoBody),
+
+        // Nor is reflection taken into code that runs out of a script's sight, where what it finds does not cross.
+        ("local t = typeof(CS.System.Type):GetMethod('GetField', { typeof(CS.System.String), "
+            + "typeof(CS.System.Reflection.BindingFlags) }) "
+            + $"{Expression} local field = E.Call(E.Constant({Engine}), t, E.Constant('_current'), E.Constant({Flags})) "
+            + "E.Lambda(E.Call(field, typeof(CS.System.Reflection.FieldInfo):GetMethod('GetValue'), "
+            + "E.Default(typeof(CS.System.Object)))):Compile():DynamicInvoke():Dispose()",
+            "host exception in System.Linq.Expressions.Expression.Call: System.ArgumentNullException: "
+            + "Value cannot be null. (Parameter 'method')"),
+        ($"local m = CS.System.Reflection.Emit.DynamicMethod('x', typeof(CS.System.Object), {{}}, {Engine}.Module, true) "
+            + $"local il, field = m:GetDynamicILInfo(), {Engine}.Module.ModuleHandle:ResolveFieldHandle({CurrentToken}) "
+            + "local t = field:GetHashCode() and il:GetTokenFor(field) "
+            + "il:SetLocalSignature(string.char(7, 0)) "
+            + "il:SetCode(string.char(0x7E, t & 255, t >> 8 & 255, t >> 16 & 255, t >> 24, 0x2A), 1) "
+            + "m:Invoke(nil, nil):Dispose()", "attempt to index a nil value (local 'field')"),
+
         ("CS.System.Activator.CreateInstance(typeof(CS.Engine.Audio.Mixer))", NoMixer),
         ("CS.System.Activator.CreateInstance('Kazmirel.Engine', 'Engine.Audio.Mixer'):Unwrap()", NoMixer),
         ($"{Engine}.Assembly:CreateInstance('Engine.Audio.Mixer')", NoMixer),

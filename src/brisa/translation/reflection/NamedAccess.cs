@@ -8,9 +8,13 @@ namespace Brisa;
 /// <summary>
 /// The framework's members that find a member by its name, or make an object without a constructor call of the
 /// script's own. Scripts call them, but not to reach what they are kept from: a name that would find such a member
-/// finds nothing, and a type whose construction is kept gets no object. Their own reflection objects cross as nil,
-/// since a call through one of those would pass this check by. Expression nodes are made by name too, so one that
-/// refers to a kept member crosses as nil.
+/// finds nothing, and a type whose construction is kept gets no object.
+/// <para>
+/// A script calls the framework's reflection itself, never through code that runs later out of its sight, where a
+/// member that reflection finds would not cross into Lua: a compiled expression, emitted code or a delegate. So the
+/// reflection objects and handles of reflection's own members cross as nil, as those of kept members do, and so do
+/// delegates over either and expression nodes that refer to either.
+/// </para>
 /// </summary>
 internal static class NamedAccess
 {
@@ -18,6 +22,7 @@ internal static class NamedAccess
         BindingFlags.NonPublic | BindingFlags.FlattenHierarchy | BindingFlags.IgnoreCase;
 
     private static readonly ConcurrentDictionary<MethodBase, Check?> Checks = new();
+    private static readonly ConcurrentDictionary<MemberInfo, bool> Hidden = new();
 
     /// <summary>Refuses a call whose arguments would reach what scripts are kept from.</summary>
     public delegate void Check(object? self, ReadOnlySpan<object?> arguments);
@@ -25,9 +30,44 @@ internal static class NamedAccess
     /// <summary>The check that a call of the method needs, or null when it finds nothing by name.</summary>
     public static Check? For(MethodBase method) => Checks.GetOrAdd(method, Make);
 
-    /// <summary>Whether scripts are kept from the member, also as a way round the checks.</summary>
-    public static bool Hides(MemberInfo member) =>
-        HostOnly.Hides(member) || member is MethodBase method && For(method) is not null;
+    /// <summary>Whether scripts are kept from the member, or from taking it into code that runs later.</summary>
+    public static bool Hides(MemberInfo member) => Hidden.GetOrAdd(member, static member =>
+        HostOnly.Hides(member) || member.DeclaringType is { } owner && IsReflection(owner) ||
+        member is MethodBase method && For(method) is not null);
+
+    /// <summary>Whether the delegate calls a member that scripts are kept from.</summary>
+    /// <remarks>The binding's own bridges stand for Lua functions, which scripts made.</remarks>
+    public static bool Hides(Delegate callable)
+    {
+        foreach (var single in Delegate.EnumerateInvocationList(callable))
+        {
+            if (single.Method.DeclaringType is { } owner && !HostOnly.IsOwn(owner) && Hides(single.Method))
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Whether the handle stands for a member that scripts are kept from. One that does not say which member it
+    /// stands for, as a handle of a generic type's member does not, is kept too.
+    /// </summary>
+    public static bool HidesHandle(object handle)
+    {
+        try
+        {
+            return handle switch
+            {
+                RuntimeMethodHandle method => MethodBase.GetMethodFromHandle(method) is not { } found || Hides(found),
+                RuntimeFieldHandle field => FieldInfo.GetFieldFromHandle(field) is not { } found || Hides(found),
+                _ => false,
+            };
+        }
+        catch (ArgumentException)
+        {
+            return true;
+        }
+    }
 
     /// <summary>Whether the node refers to a member that scripts are kept from.</summary>
     public static bool Hides(Expression node) => node switch
@@ -43,6 +83,15 @@ internal static class NamedAccess
         MemberInitExpression init => init.Bindings.Any(binding => Hides(binding.Member)),
         _ => false,
     };
+
+    private static bool IsReflection(Type owner) =>
+        owner.IsAssignableTo(typeof(Type)) || owner.IsAssignableTo(typeof(Delegate)) && owner.IsAbstract ||
+        owner == typeof(Activator) || owner == typeof(AppDomain) || owner == typeof(ModuleHandle) ||
+        owner == typeof(RuntimeMethodHandle) || owner == typeof(RuntimeFieldHandle) ||
+        owner == typeof(RuntimeTypeHandle) || owner.Namespace is { } space && (space == "System.Reflection" ||
+            space.StartsWith("System.Reflection.", StringComparison.Ordinal) ||
+            space == "System.Linq.Expressions" || space == "System.Runtime.CompilerServices" ||
+            space == "System.Runtime.Serialization");
 
     private static Check? Make(MethodBase method)
     {

@@ -10,11 +10,13 @@ internal sealed class ScriptType(Type type, int id)
     private readonly bool _hasOwnText = !type.IsValueType && !type.IsAssignableTo(typeof(Type)) &&
         type.GetMethod(nameof(ToString), Type.EmptyTypes)?.DeclaringType != typeof(object);
 
-    // The reflection object of a member would serve a script where the member's name finds nothing, and so would an
-    // expression node that refers to it. A type object only names its type, and the binding itself hands out those
-    // of hidden types as keys.
+    // The reflection object of a member would serve a script where the member's name finds nothing, and so would its
+    // handle, a delegate over it or an expression node that refers to it. A type object only names its type, and the
+    // binding itself hands out those of hidden types as keys.
     private readonly bool _isMember = type.IsAssignableTo(typeof(MemberInfo)) && !type.IsAssignableTo(typeof(Type));
     private readonly bool _isExpression = type.IsAssignableTo(typeof(Expression));
+    private readonly bool _isDelegate = type.IsAssignableTo(typeof(Delegate));
+    private readonly bool _isHandle = type == typeof(RuntimeMethodHandle) || type == typeof(RuntimeFieldHandle);
 
     public Type Type => type;
 
@@ -39,5 +41,6 @@ internal sealed class ScriptType(Type type, int id)
 
     /// <summary>Whether the object stands for something that scripts are kept from.</summary>
     public bool IsHidden(object instance) => _isMember && NamedAccess.Hides((MemberInfo)instance) ||
-        _isExpression && NamedAccess.Hides((Expression)instance);
+        _isExpression && NamedAccess.Hides((Expression)instance) ||
+        _isDelegate && NamedAccess.Hides((Delegate)instance) || _isHandle && NamedAccess.HidesHandle(instance);
 }
