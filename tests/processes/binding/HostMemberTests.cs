@@ -75,13 +75,15 @@ public sealed class HostMemberTests
         // Nor is reflection taken into code that runs out of a script's sight, where what it finds does not cross.
         ("local t = typeof(CS.System.Type):GetMethod('GetField', { typeof(CS.System.String), "
             + "typeof(CS.System.Reflection.BindingFlags) }) "
-            + $"{Expression} local field = E.Call(E.Constant({Engine}), t, E.Constant('_current'), E.Constant({Flags})) "
+            + $"{Expression} local field = E.Call(E.Constant({Engine}), t, E.Constant('_current'), "
+            + $"E.Constant({Flags})) "
             + "E.Lambda(E.Call(field, typeof(CS.System.Reflection.FieldInfo):GetMethod('GetValue'), "
             + "E.Default(typeof(CS.System.Object)))):Compile():DynamicInvoke():Dispose()",
             "host exception in System.Linq.Expressions.Expression.Call: System.ArgumentNullException: "
             + "Value cannot be null. (Parameter 'method')"),
-        ($"local m = CS.System.Reflection.Emit.DynamicMethod('x', typeof(CS.System.Object), {{}}, {Engine}.Module, true) "
-            + $"local il, field = m:GetDynamicILInfo(), {Engine}.Module.ModuleHandle:ResolveFieldHandle({CurrentToken}) "
+        ("local m = CS.System.Reflection.Emit.DynamicMethod('x', typeof(CS.System.Object), {}, "
+            + $"{Engine}.Module, true) local il = m:GetDynamicILInfo() "
+            + $"local field = {Engine}.Module.ModuleHandle:ResolveFieldHandle({CurrentToken}) "
             + "local t = field:GetHashCode() and il:GetTokenFor(field) "
             + "il:SetLocalSignature(string.char(7, 0)) "
             + "il:SetCode(string.char(0x7E, t & 255, t >> 8 & 255, t >> 16 & 255, t >> 24, 0x2A), 1) "
