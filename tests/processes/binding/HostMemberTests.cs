@@ -88,6 +88,14 @@ public sealed class HostMemberTests
             + "il:SetLocalSignature(string.char(7, 0)) "
             + "il:SetCode(string.char(0x7E, t & 255, t >> 8 & 255, t >> 16 & 255, t >> 24, 0x2A), 1) "
             + "m:Invoke(nil, nil):Dispose()", "attempt to index a nil value (local 'field')"),
+        ("CS.System.Reflection.Assembly.Load('Microsoft.CSharp') local B = CS.Microsoft.CSharp.RuntimeBinder "
+            + "local none = CS.System.Enum.ToObject(typeof(B.CSharpArgumentInfoFlags), 0) "
+            + "local get = B.Binder.GetMember(CS.System.Enum.ToObject(typeof(B.CSharpBinderFlags), 0), '_pointers', "
+            + "typeof(CS.Engine.UI.EventSystem), { B.CSharpArgumentInfo.Create(none, nil) }) "
+            + $"{Expression} E.Lambda(E.Dynamic(get, typeof(CS.System.Object), "
+            + "E.Constant(CS.Engine.UI.EventSystem.Current, typeof(CS.System.Object)))):Compile():DynamicInvoke()"
+            + ":Clear()",
+            NoBody),
 
         ("CS.System.Activator.CreateInstance(typeof(CS.Engine.Audio.Mixer))", NoMixer),
         ("CS.System.Activator.CreateInstance('Kazmirel.Engine', 'Engine.Audio.Mixer'):Unwrap()", NoMixer),

@@ -69,20 +69,16 @@ internal static class NamedAccess
         }
     }
 
-    /// <summary>Whether the node refers to a member that scripts are kept from.</summary>
-    public static bool Hides(Expression node) => node switch
+    /// <summary>
+    /// Whether the expression refers to a member that scripts are kept from, anywhere in it: a node can come from the
+    /// framework with its parts, which never crossed. A dynamic node finds its members by name when it runs.
+    /// </summary>
+    public static bool Hides(Expression node)
     {
-        MemberExpression access => Hides(access.Member),
-        MethodCallExpression call => Hides(call.Method),
-        NewExpression creation => creation.Constructor is { } constructor && Hides(constructor) ||
-            creation.Type.IsValueType && HostOnly.KeepsConstruction(creation.Type),
-        IndexExpression index => index.Indexer is { } indexer && Hides(indexer),
-        BinaryExpression operation => operation.Method is { } method && Hides(method),
-        UnaryExpression operation => operation.Method is { } method && Hides(method),
-        ListInitExpression list => list.Initializers.Any(initializer => Hides(initializer.AddMethod)),
-        MemberInitExpression init => init.Bindings.Any(binding => Hides(binding.Member)),
-        _ => false,
-    };
+        var finder = new KeptMemberFinder();
+        finder.Visit(node);
+        return finder.Found;
+    }
 
     private static bool IsReflection(Type owner) =>
         owner.IsAssignableTo(typeof(Type)) || owner.IsAssignableTo(typeof(Delegate)) && owner.IsAbstract ||
@@ -176,5 +172,63 @@ internal static class NamedAccess
     {
         if (type is not null && HostOnly.KeepsConstruction(type))
             throw new ScriptException($"No constructor for {TypeNames.Full(type)}");
+    }
+
+    private sealed class KeptMemberFinder : ExpressionVisitor
+    {
+        public bool Found { get; private set; }
+
+        public override Expression? Visit(Expression? node) => Found ? node : base.Visit(node);
+
+        protected override Expression VisitMember(MemberExpression node) => Check(node.Member, node);
+
+        protected override Expression VisitMethodCall(MethodCallExpression node) => Check(node.Method, node);
+
+        protected override Expression VisitNew(NewExpression node) => Check(node.Constructor, node);
+
+        protected override Expression VisitIndex(IndexExpression node) => Check(node.Indexer, node);
+
+        protected override Expression VisitBinary(BinaryExpression node) => Check(node.Method, node);
+
+        protected override Expression VisitUnary(UnaryExpression node) => Check(node.Method, node);
+
+        protected override ElementInit VisitElementInit(ElementInit node)
+        {
+            Found |= Hides(node.AddMethod);
+            return base.VisitElementInit(node);
+        }
+
+        protected override MemberBinding VisitMemberBinding(MemberBinding node)
+        {
+            Found |= Hides(node.Member);
+            return base.VisitMemberBinding(node);
+        }
+
+        // A node of the host's own kind that cannot be reduced shows no parts to check.
+        protected override Expression VisitExtension(Expression node) =>
+            node.CanReduce ? base.VisitExtension(node) : node;
+
+        protected override Expression VisitDynamic(DynamicExpression node)
+        {
+            Found = true;
+            return node;
+        }
+
+        private T Check<T>(MemberInfo? member, T node) where T : Expression
+        {
+            Found |= member is not null && Hides(member);
+            return Found ? node : (T)VisitChildren(node);
+        }
+
+        private Expression VisitChildren(Expression node) => node switch
+        {
+            MemberExpression access => base.VisitMember(access),
+            MethodCallExpression call => base.VisitMethodCall(call),
+            NewExpression creation => base.VisitNew(creation),
+            IndexExpression index => base.VisitIndex(index),
+            BinaryExpression operation => base.VisitBinary(operation),
+            UnaryExpression operation => base.VisitUnary(operation),
+            _ => node,
+        };
     }
 }
