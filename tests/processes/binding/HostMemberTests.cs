@@ -15,6 +15,13 @@ public sealed class HostMemberTests
     private const string Engine = "typeof(CS.Engine.Runtime)";
     private const string Expression = "local E = CS.System.Linq.Expressions.Expression";
     private const string NoMixer = "No constructor for Engine.Audio.Mixer";
+    // A runtime binder that reads a private field of one of the systems.
+    private const string PrivateBinder = "CS.System.Reflection.Assembly.Load('Microsoft.CSharp') "
+        + "local B = CS.Microsoft.CSharp.RuntimeBinder "
+        + "local none = CS.System.Enum.ToObject(typeof(B.CSharpArgumentInfoFlags), 0) "
+        + "local get = B.Binder.GetMember(CS.System.Enum.ToObject(typeof(B.CSharpBinderFlags), 0), '_pointers', "
+        + "typeof(CS.Engine.UI.EventSystem), { B.CSharpArgumentInfo.Create(none, nil) })";
+
     private const string Flags = "CS.System.Enum.ToObject(typeof(CS.System.Reflection.BindingFlags), 8 + 32)";
     private const string NoBody = "host exception in System.Linq.Expressions.Expression.Lambda: "
         + "System.ArgumentNullException: Value cannot be null. (Parameter 'body')";
@@ -88,14 +95,13 @@ public sealed class HostMemberTests
             + "il:SetLocalSignature(string.char(7, 0)) "
             + "il:SetCode(string.char(0x7E, t & 255, t >> 8 & 255, t >> 16 & 255, t >> 24, 0x2A), 1) "
             + "m:Invoke(nil, nil):Dispose()", "attempt to index a nil value (local 'field')"),
-        ("CS.System.Reflection.Assembly.Load('Microsoft.CSharp') local B = CS.Microsoft.CSharp.RuntimeBinder "
-            + "local none = CS.System.Enum.ToObject(typeof(B.CSharpArgumentInfoFlags), 0) "
-            + "local get = B.Binder.GetMember(CS.System.Enum.ToObject(typeof(B.CSharpBinderFlags), 0), '_pointers', "
-            + "typeof(CS.Engine.UI.EventSystem), { B.CSharpArgumentInfo.Create(none, nil) }) "
-            + $"{Expression} E.Lambda(E.Dynamic(get, typeof(CS.System.Object), "
+        ($"{PrivateBinder} {Expression} E.Lambda(E.Dynamic(get, typeof(CS.System.Object), "
             + "E.Constant(CS.Engine.UI.EventSystem.Current, typeof(CS.System.Object)))):Compile():DynamicInvoke()"
-            + ":Clear()",
-            NoBody),
+            + ":Clear()", NoBody),
+        ($"{PrivateBinder} local site = CS.System.Runtime.CompilerServices.CallSite.Create(CS.System.Type.GetType("
+            + "'System.Func`3[[System.Runtime.CompilerServices.CallSite, System.Linq.Expressions],[System.Object],"
+            + "[System.Object]]'), get) site.Target(site, CS.Engine.UI.EventSystem.Current):Clear()",
+            "attempt to index a nil value (local 'site')"),
 
         ("CS.System.Activator.CreateInstance(typeof(CS.Engine.Audio.Mixer))", NoMixer),
         ("CS.System.Activator.CreateInstance('Kazmirel.Engine', 'Engine.Audio.Mixer'):Unwrap()", NoMixer),

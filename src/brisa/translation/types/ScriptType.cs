@@ -1,5 +1,6 @@
 using System.Linq.Expressions;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Brisa;
 
@@ -17,6 +18,9 @@ internal sealed class ScriptType(Type type, int id)
     private readonly bool _isExpression = type.IsAssignableTo(typeof(Expression));
     private readonly bool _isDelegate = type.IsAssignableTo(typeof(Delegate));
     private readonly bool _isHandle = type == typeof(RuntimeMethodHandle) || type == typeof(RuntimeFieldHandle);
+
+    // A call site's binder finds members by name each time it runs, out of any check's sight, as a dynamic node does.
+    private readonly bool _isCallSite = type.IsAssignableTo(typeof(CallSite));
 
     public Type Type => type;
 
@@ -42,5 +46,6 @@ internal sealed class ScriptType(Type type, int id)
     /// <summary>Whether the object stands for something that scripts are kept from.</summary>
     public bool IsHidden(object instance) => _isMember && NamedAccess.Hides((MemberInfo)instance) ||
         _isExpression && NamedAccess.Hides((Expression)instance) ||
-        _isDelegate && NamedAccess.Hides((Delegate)instance) || _isHandle && NamedAccess.HidesHandle(instance);
+        _isDelegate && NamedAccess.Hides((Delegate)instance) || _isHandle && NamedAccess.HidesHandle(instance) ||
+        _isCallSite;
 }
