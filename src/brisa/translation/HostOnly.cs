@@ -66,7 +66,8 @@ public static class HostOnly
     /// <summary>
     /// Whether scripts are kept from the member: a registered one, or one that overrides it; one of a hidden type;
     /// one whose signature names a hidden type; one that is not public, of the binding's own types or of a type with
-    /// registered members, since that is where such a type keeps what its registered members lead to.
+    /// registered members (and the types nested in it), since that is where such a type keeps what its registered
+    /// members lead to.
     /// </summary>
     internal static bool Hides(MemberInfo member)
     {
@@ -74,7 +75,8 @@ public static class HostOnly
             return Hides(type);
         if (member.DeclaringType is not { } owner)
             return false;
-        if (Hides(owner) || (IsOwn(owner) || HasRegistered(owner)) && !IsPublic(member) || IsRegistered(owner, member))
+        if (Hides(owner) || IsOwn(owner) && !IsPublic(member) || IsPrivateOfRegistered(owner, member) ||
+            IsRegistered(owner, member))
             return true;
         return Signature(member).Any(Hides);
     }
@@ -108,7 +110,20 @@ public static class HostOnly
         _ => false,
     };
 
-    private static bool HasRegistered(Type owner) => _members.ContainsKey(TypeNames.Full(owner));
+    // A type nested in one with registered members is part of it: what is not public from the outer type down is
+    // that type's own.
+    private static bool IsPrivateOfRegistered(Type owner, MemberInfo member)
+    {
+        var isPublic = IsPublic(member);
+        for (var type = owner; type is not null; type = type.DeclaringType)
+        {
+            if (!isPublic && _members.ContainsKey(TypeNames.Full(type)))
+                return true;
+            isPublic &= !type.IsNested || type.IsNestedPublic;
+        }
+
+        return false;
+    }
 
     // An accessor goes by the name of its property or event too. A member of a derived type by the same name stands
     // in for the base type's, as an override does.

@@ -59,6 +59,7 @@ public sealed class HostMemberTests
         ("brisa.access(CS.Engine.Runtime, 'Current'):Dispose()", "brisa.access, no field Current"),
         ($"{Engine}:GetField('_current', 8 + 32):GetValue(nil):Dispose()", IndexedNil),
         ($"{Engine}:GetProperty('CurrentOrNull', 8 + 32):GetValue(nil):Dispose()", IndexedNil),
+        ($"{Engine}:GetNestedType('<>c', 32):GetField('<>9'):GetValue(nil)", IndexedNil),
 
         // Nor does a name find what the list keeps, nor is an object made where its constructor is kept.
         ($"{Engine}:InvokeMember('Current', 4096 + 8 + 16, nil, nil, nil):Dispose()",
