@@ -64,8 +64,10 @@ public static class HostOnly
     internal static bool Hides(Type type) => HiddenTypes.GetOrAdd(type, IsHidden);
 
     /// <summary>
-    /// Whether scripts are kept from the member: a registered one, one of a hidden type, one whose signature names a
-    /// hidden type, or one of the binding's own that is not public.
+    /// Whether scripts are kept from the member: a registered one, or one that overrides it; one of a hidden type;
+    /// one whose signature names a hidden type; one that is not public, of the binding's own types or of a type with
+    /// registered members (and the types nested in it), since that is where such a type keeps what its registered
+    /// members lead to.
     /// </summary>
     internal static bool Hides(MemberInfo member)
     {
@@ -73,10 +75,19 @@ public static class HostOnly
             return Hides(type);
         if (member.DeclaringType is not { } owner)
             return false;
-        if (Hides(owner) || IsOwn(owner) && !IsPublic(member) || IsRegistered(owner, member))
+        if (Hides(owner) || IsOwn(owner) && !IsPublic(member) || IsPrivateOfRegistered(owner, member) ||
+            IsRegistered(owner, member))
             return true;
         return Signature(member).Any(Hides);
     }
+
+    /// <summary>
+    /// Whether making an object of the type without a script's own constructor call would reach what scripts are
+    /// kept from: the type is hidden, or one of its constructors is.
+    /// </summary>
+    internal static bool KeepsConstruction(Type type) =>
+        Hides(type) || type.GetConstructors(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+            .Any(Hides);
 
     private static bool IsHidden(Type type)
     {
@@ -87,7 +98,7 @@ public static class HostOnly
         return !type.IsGenericParameter && IsOwn(type) && !ForScripts.Contains(type);
     }
 
-    private static bool IsOwn(Type type) =>
+    internal static bool IsOwn(Type type) =>
         type.Assembly == typeof(HostOnly).Assembly || type.Namespace == GeneratedNamespace;
 
     private static bool IsPublic(MemberInfo member) => member switch
@@ -99,13 +110,35 @@ public static class HostOnly
         _ => false,
     };
 
-    // An accessor goes by the name of its property or event too.
+    // A type nested in one with registered members is part of it: what is not public from the outer type down is
+    // that type's own.
+    private static bool IsPrivateOfRegistered(Type owner, MemberInfo member)
+    {
+        var isPublic = IsPublic(member);
+        for (var type = owner; type is not null; type = type.DeclaringType)
+        {
+            if (!isPublic && _members.ContainsKey(TypeNames.Full(type)))
+                return true;
+            isPublic &= !type.IsNested || type.IsNestedPublic;
+        }
+
+        return false;
+    }
+
+    // An accessor goes by the name of its property or event too. A member of a derived type by the same name stands
+    // in for the base type's, as an override does.
     private static bool IsRegistered(Type owner, MemberInfo member)
     {
-        if (!_members.TryGetValue(TypeNames.Full(owner), out var members))
-            return false;
-        return members.ContainsKey(member.Name) || member is MethodInfo { IsSpecialName: true } accessor &&
-            accessor.Name.Split('_', 2) is [_, var owned] && members.ContainsKey(owned);
+        for (var type = owner; type is not null; type = type.BaseType)
+        {
+            if (!_members.TryGetValue(TypeNames.Full(type), out var members))
+                continue;
+            if (members.ContainsKey(member.Name) || member is MethodInfo { IsSpecialName: true } accessor &&
+                accessor.Name.Split('_', 2) is [_, var owned] && members.ContainsKey(owned))
+                return true;
+        }
+
+        return false;
     }
 
     private static IEnumerable<Type> Signature(MemberInfo member) => member switch

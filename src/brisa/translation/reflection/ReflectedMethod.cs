@@ -15,6 +15,7 @@ internal sealed class ReflectedMethod
     private readonly Type? _selfType;
     private readonly MethodInvoker? _method;
     private readonly ConstructorInvoker? _constructor;
+    private readonly NamedAccess.Check? _check;
     private readonly Input[] _inputs;
     private readonly int[] _outputs;
     private readonly int _parameterCount;
@@ -34,6 +35,7 @@ internal sealed class ReflectedMethod
         else
             (_method, _hasResult) = (MethodInvoker.Create(method), ((MethodInfo)method).ReturnType != typeof(void));
         _selfType = method is MethodInfo { IsStatic: false } ? method.DeclaringType : null;
+        _check = NamedAccess.For(method);
 
         FirstArgument = 1 + skipped + (_selfType is null ? 0 : 1);
         HasDefaults = _inputs.Any(input => input.IsOptional);
@@ -68,6 +70,7 @@ internal sealed class ReflectedMethod
         for (var i = 0; i < _inputs.Length; i++)
             arguments[_inputs[i].Position] = _inputs[i].Read(L, FirstArgument + i);
 
+        _check?.Invoke(self, arguments);
         var result = _method is null ? _constructor!.Invoke(arguments) : _method.Invoke(self, arguments);
         if (_hasResult)
             L.Push(result);

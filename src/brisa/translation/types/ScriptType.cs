@@ -1,4 +1,6 @@
+using System.Linq.Expressions;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Brisa;
 
@@ -9,9 +11,16 @@ internal sealed class ScriptType(Type type, int id)
     private readonly bool _hasOwnText = !type.IsValueType && !type.IsAssignableTo(typeof(Type)) &&
         type.GetMethod(nameof(ToString), Type.EmptyTypes)?.DeclaringType != typeof(object);
 
-    // The reflection object of a member would serve a script where the member's name finds nothing. A type object
-    // only names its type, and the binding itself hands out those of hidden types as keys.
+    // The reflection object of a member would serve a script where the member's name finds nothing, and so would its
+    // handle, a delegate over it or an expression node that refers to it. A type object only names its type, and the
+    // binding itself hands out those of hidden types as keys.
     private readonly bool _isMember = type.IsAssignableTo(typeof(MemberInfo)) && !type.IsAssignableTo(typeof(Type));
+    private readonly bool _isExpression = type.IsAssignableTo(typeof(Expression));
+    private readonly bool _isDelegate = type.IsAssignableTo(typeof(Delegate));
+    private readonly bool _isHandle = type == typeof(RuntimeMethodHandle) || type == typeof(RuntimeFieldHandle);
+
+    // A call site's binder finds members by name each time it runs, out of any check's sight, as a dynamic node does.
+    private readonly bool _isCallSite = type.IsAssignableTo(typeof(CallSite));
 
     public Type Type => type;
 
@@ -35,5 +44,8 @@ internal sealed class ScriptType(Type type, int id)
         Lifetime?.IsDestroyed(instance) ?? (_hasOwnText && instance.ToString() == "null");
 
     /// <summary>Whether the object stands for something that scripts are kept from.</summary>
-    public bool IsHidden(object instance) => _isMember && HostOnly.Hides((MemberInfo)instance);
+    public bool IsHidden(object instance) => _isMember && NamedAccess.Hides((MemberInfo)instance) ||
+        _isExpression && NamedAccess.Hides((Expression)instance) ||
+        _isDelegate && NamedAccess.Hides((Delegate)instance) || _isHandle && NamedAccess.HidesHandle(instance) ||
+        _isCallSite;
 }
