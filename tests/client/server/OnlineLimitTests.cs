@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Net.Http.Headers;
-using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -85,33 +84,21 @@ public sealed class OnlineLimitTests : IAsyncLifetime
         await WaitUntilOnlineAsync(0);
     }
 
-    /// <remarks>
-    /// The hostile sender writes at once all the body it will send, so that the server reads the whole of it before it
-    /// refuses: only the server's own close can then tell a sender to stop. A plain close leaves nothing to hear for a
-    /// sender that has filled the server's last window, which waits until its own time-out.
-    /// </remarks>
     [Theory]
     [InlineData("Content-Length: 5242880", 1 << 10)]
     [InlineData("Transfer-Encoding: chunked", 12 << 10)]
     public async Task A_sender_of_a_body_past_the_limit_hears_the_refusal_and_then_a_reset(string framing, int bytes)
     {
-        var address = new Uri($"{_url}CometService.SendLine");
-        using var sender = new TcpClient();
-        await sender.ConnectAsync(address.Host, address.Port);
-        var head = $"POST {address.PathAndQuery} HTTP/1.1\r\nHost: {address.Authority}\r\n"
-            + $"Authorization: Bearer {Token("ann")}\r\n{framing}\r\n\r\n";
         var body = "{\"channel\":\"town\",\"text\":\"" + new string('a', bytes);
         if (framing.StartsWith("Transfer", StringComparison.Ordinal))
             body = $"{body.Length:x}\r\n{body}\r\n";
-        await sender.GetStream().WriteAsync(Encoding.ASCII.GetBytes(head + body));
 
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(20));
-        using var heard = new MemoryStream();
-        await sender.GetStream().CopyToAsync(heard, timeout.Token);
-        Assert.StartsWith("HTTP/1.1 413 ", Encoding.ASCII.GetString(heard.ToArray()));
-        while (!sender.Client.Poll(TimeSpan.FromMilliseconds(10), SelectMode.SelectError))
-            Assert.False(timeout.IsCancellationRequested, "The server closed the connection without a reset.");
-        Assert.NotEqual(0, (int)sender.Client.GetSocketOption(SocketOptionLevel.Socket, SocketOptionName.Error)!);
+        var (heard, isReset) = await HostileSender.SendAsync(
+            new Uri($"{_url}CometService.SendLine"), $"Authorization: Bearer {Token("ann")}\r\n{framing}", body);
+
+        Assert.StartsWith("HTTP/1.1 413 ", heard);
+        Assert.Contains("\"code\":413", heard);
+        Assert.True(isReset, "The server closed the connection without a reset.");
     }
 
     private string Token(string user) => JwtUtils.genClientJwtToken("app", _key, user, 2, null);
