@@ -1,4 +1,6 @@
+using System.Buffers.Text;
 using System.Diagnostics;
+using System.Globalization;
 using System.Net.Http.Headers;
 using System.Net.Sockets;
 using System.Security.Cryptography;
@@ -79,10 +81,7 @@ internal sealed class ServerLoadBenchmark : IBenchmark
         var (host, port) = ((string)login["host"]!, (int)login["port"]!);
         Settle();
 
-        var (idle, closed) = (new List<TcpClient>(), 0);
-        using var flooded = new CancellationTokenSource();
-        var counting = Task.Factory.StartNew(
-            () => MostServerConnections(port, flooded.Token), TaskCreationOptions.LongRunning);
+        var (idle, closed, serverConnections) = (new List<TcpClient>(), 0, 0);
         for (var opened = 0; opened < IdleConnections; opened += Batch)
         {
             var batch = new TcpClient[Math.Min(Batch, IdleConnections - opened)];
@@ -92,13 +91,13 @@ internal sealed class ServerLoadBenchmark : IBenchmark
                 batch[index].Connect(host, port);
             });
             idle.AddRange(batch);
+            serverConnections = Math.Max(serverConnections, ServerConnections(port));
             closed += DropClosed(idle);
         }
 
         Thread.Sleep(TimeSpan.FromSeconds(1));
+        serverConnections = Math.Max(serverConnections, ServerConnections(port));
         closed += DropClosed(idle);
-        flooded.Cancel();
-        var serverConnections = counting.Result;
 
         var chat = Stopwatch.StartNew();
         var chatted = Chat(online, "ann");
@@ -351,32 +350,56 @@ internal sealed class ServerLoadBenchmark : IBenchmark
     }
 
     /// <summary>
-    /// The most connections to the port that this process held at the server's end at any one time, counted again and
-    /// again until <paramref name="stop"/>. Each connection is known by the socket's inode in the kernel's table.
+    /// How many connections to the port this process holds at the server's end. Each is known by its socket's inode
+    /// in the kernel's tables, which are read a piece at a time, so that counting adds little to the memory measured.
     /// </summary>
-    private static int MostServerConnections(int port, CancellationToken stop)
+    private static int ServerConnections(int port)
     {
-        var (most, local) = (0, $":{port:X4}");
-        while (!stop.IsCancellationRequested)
+        var ours = new HashSet<long>();
+        foreach (var descriptor in new DirectoryInfo("/proc/self/fd").GetFiles())
         {
-            var ours = new HashSet<string>();
-            foreach (var descriptor in new DirectoryInfo("/proc/self/fd").GetFiles())
-            {
-                if (descriptor.LinkTarget is ['s', 'o', 'c', 'k', 'e', 't', ':', '[', .. var inode, ']'])
-                    ours.Add(inode);
-            }
-
-            // The listener is the one whose peer has no port.
-            var connections = ((string[])["/proc/net/tcp", "/proc/net/tcp6"])
-                .SelectMany(File.ReadLines)
-                .Select(line => line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-                .Count(fields => fields.Length > 9 && ours.Contains(fields[9])
-                    && fields[1].EndsWith(local, StringComparison.Ordinal)
-                    && !fields[2].EndsWith(":0000", StringComparison.Ordinal));
-            most = Math.Max(most, connections);
+            if (descriptor.LinkTarget is ['s', 'o', 'c', 'k', 'e', 't', ':', '[', .. var inode, ']'])
+                ours.Add(long.Parse(inode, CultureInfo.InvariantCulture));
         }
 
-        return most;
+        var (connections, buffer) = (0, new byte[64 << 10]);
+        foreach (var table in (string[])["/proc/net/tcp", "/proc/net/tcp6"])
+        {
+            using var file = File.OpenRead(table);
+            var kept = 0;
+            while (file.Read(buffer, kept, buffer.Length - kept) is > 0 and var read)
+            {
+                var text = buffer.AsSpan(0, kept + read);
+                var end = text.LastIndexOf((byte)'\n') + 1;
+                foreach (var line in text[..end].Split((byte)'\n'))
+                    connections += IsServersEnd(text[line]) ? 1 : 0;
+                text[end..].CopyTo(buffer);
+                kept = text.Length - end;
+            }
+        }
+
+        return connections;
+
+        // A line of the table: its number, the local and the remote address, each in hexadecimal as "ADDRESS:PORT",
+        // and in the tenth field the inode. The listener is the one whose peer has no port.
+        bool IsServersEnd(ReadOnlySpan<byte> line)
+        {
+            Span<Range> fields = stackalloc Range[11];
+            var count = 0;
+            foreach (var field in line.Split((byte)' '))
+            {
+                if (line[field].IsEmpty)
+                    continue;
+                fields[count++] = field;
+                if (count == fields.Length)
+                    break;
+            }
+
+            return count > 9
+                && Utf8Parser.TryParse(line[fields[1]][^4..], out int local, out _, 'X') && local == port
+                && !line[fields[2]].EndsWith(":0000"u8)
+                && Utf8Parser.TryParse(line[fields[9]], out long inode, out _) && ours.Contains(inode);
+        }
     }
 
     /// <summary>Collects what the last stage left behind and starts the peak afresh, from what remains.</summary>
