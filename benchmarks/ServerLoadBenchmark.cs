@@ -1,4 +1,6 @@
+using System.Buffers.Text;
 using System.Diagnostics;
+using System.Globalization;
 using System.Net.Http.Headers;
 using System.Net.Sockets;
 using System.Security.Cryptography;
@@ -36,7 +38,14 @@ internal sealed class ServerLoadBenchmark : IBenchmark
     private const int UpdateBundles = 8;
     private const int UpdateBundleBytes = 25 << 20;
 
+    // Connections that the login server may hold for a moment beyond its limit, when it is counted: a newcomer that it
+    // has accepted and not yet given a place, and the connection that the newcomer pushes out.
+    private const int Accepting = 10;
+
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    // Far more than a line of 5 MB takes on loopback: one that takes longer is a fault of the server, and fails.
+    private static readonly TimeSpan SendPatience = TimeSpan.FromSeconds(10);
 
     private readonly HttpClient _http = new(new SocketsHttpHandler { UseProxy = false });
     private string _key = "";
@@ -60,8 +69,10 @@ internal sealed class ServerLoadBenchmark : IBenchmark
 
     /// <remarks>
     /// Both ends of each connection are in this process, which may not hold 20,000 of them and its own files within
-    /// its limit of descriptors. So the clients close their end of each connection that the server has refused, as
-    /// any client would.
+    /// its limit of descriptors. So the clients close their end of each connection that the server has closed, as
+    /// any client would. A full server closes its oldest connection that has not logged in for each newcomer, and the
+    /// clients notice only when they next look, so the process holds more than the server does: what is counted
+    /// against the server's limit is the server's own end of the connections.
     /// </remarks>
     private IEnumerable<Figure> UnderIdleConnections(LocalServer server, string online, Memory rest)
     {
@@ -70,7 +81,7 @@ internal sealed class ServerLoadBenchmark : IBenchmark
         var (host, port) = ((string)login["host"]!, (int)login["port"]!);
         Settle();
 
-        var (idle, refused, descriptors) = (new List<TcpClient>(), 0, 0);
+        var (idle, closed, serverConnections) = (new List<TcpClient>(), 0, 0);
         for (var opened = 0; opened < IdleConnections; opened += Batch)
         {
             var batch = new TcpClient[Math.Min(Batch, IdleConnections - opened)];
@@ -80,12 +91,13 @@ internal sealed class ServerLoadBenchmark : IBenchmark
                 batch[index].Connect(host, port);
             });
             idle.AddRange(batch);
-            descriptors = Math.Max(descriptors, Directory.GetFiles("/proc/self/fd").Length);
-            refused += CloseRefused(idle);
+            serverConnections = Math.Max(serverConnections, ServerConnections(port));
+            closed += DropClosed(idle);
         }
 
         Thread.Sleep(TimeSpan.FromSeconds(1));
-        refused += CloseRefused(idle);
+        serverConnections = Math.Max(serverConnections, ServerConnections(port));
+        closed += DropClosed(idle);
 
         var chat = Stopwatch.StartNew();
         var chatted = Chat(online, "ann");
@@ -98,7 +110,7 @@ internal sealed class ServerLoadBenchmark : IBenchmark
             client.Dispose();
 
         var name = $"server: {IdleConnections:N0} idle logins";
-        yield return Figure.AtMost($"{name}, held ({refused:N0} refused)", idle.Count, MaxConnections, "");
+        yield return Figure.AtMost($"{name}, held ({closed:N0} closed for newcomers)", idle.Count, MaxConnections, "");
         yield return Figure.AtMost(
             $"{name}: a chat line heard", chatted ? chat.Elapsed.TotalSeconds : double.PositiveInfinity, 1, "s");
         yield return Figure.AtMost(
@@ -106,7 +118,8 @@ internal sealed class ServerLoadBenchmark : IBenchmark
             loggedIn ? waited.Elapsed.TotalSeconds : double.PositiveInfinity,
             IdleSeconds + 5,
             "s");
-        yield return Figure.AtMost($"{name}: peak descriptors", descriptors, (2 * MaxConnections) + Batch + 500, "");
+        yield return Figure.AtMost(
+            $"{name}: peak connections, server's end", serverConnections, MaxConnections + Accepting, "");
         yield return Figure.AtMost(
             $"{name}: peak resident, clients too", peak.PeakMegabytes, rest.Megabytes + (Slack >> 20), "MB");
     }
@@ -120,12 +133,12 @@ internal sealed class ServerLoadBenchmark : IBenchmark
         Call(online, "JoinChannels", new StringContent("""{"channels":["town"]}"""), "bob");
         var (bigLine, line) = (Body(new string('a', BigLineBytes)), Body(new string('a', LineLength)));
         Settle();
-        Send(online, bigLine, line);
+        var alone = Send(online, bigLine, line);
         var unheard = Resident();
 
         var rest = Settle();
         using var listener = Listen(online, "bob");
-        var (refused, sent) = Send(online, bigLine, line);
+        var heard = Send(online, bigLine, line);
         var cutOff = IsClosed(listener, TimeSpan.FromSeconds(30));
         var peak = Resident();
         listener.Dispose();
@@ -133,8 +146,18 @@ internal sealed class ServerLoadBenchmark : IBenchmark
         var after = Resident();
 
         var name = "server: a stalled listener";
-        yield return Figure.AtLeast($"{name}: lines of 5 MB refused", refused, BigLines, "");
-        yield return Figure.AtLeast($"{name}: then lines of {LineLength} chars sent", sent, Lines, "");
+        yield return Figure.AtLeast(
+            $"{name}: lines of 5 MB refused{TimedOut(alone.BigTimedOut + heard.BigTimedOut)}",
+            Math.Min(alone.Refused, heard.Refused),
+            BigLines,
+            "");
+        yield return Figure.AtLeast(
+            $"{name}: then lines of {LineLength} chars sent{TimedOut(alone.TimedOut + heard.TimedOut)}",
+            Math.Min(alone.Sent, heard.Sent),
+            Lines,
+            "");
+
+        static string TimedOut(int sends) => sends > 0 ? $" ({sends:N0} timed out)" : "";
         yield return Figure.AtMost(
             $"{name}: peak resident (unheard: {unheard.PeakMegabytes:0} MB)",
             cutOff ? peak.PeakMegabytes : double.PositiveInfinity,
@@ -147,17 +170,23 @@ internal sealed class ServerLoadBenchmark : IBenchmark
             "MB");
     }
 
-    /// <returns>How many big lines were refused, and how many lines of the usual length were accepted.</returns>
-    private (int Refused, int Sent) Send(string online, byte[] bigLine, byte[] line)
+    /// <returns>
+    /// How many big lines were refused, how many lines of the usual length were accepted, and how many of each timed
+    /// out, which count as neither.
+    /// </returns>
+    private Sends Send(string online, byte[] bigLine, byte[] line)
     {
-        var refused = Enumerable.Range(0, BigLines).Count(_ => !Send(online, bigLine));
-        var sent = 0;
+        var big = Enumerable.Range(0, BigLines).Select(_ => Send(online, bigLine)).ToList();
+        var (sent, timedOut) = (0, 0);
         Parallel.For(0, Lines, new ParallelOptions { MaxDegreeOfParallelism = 8 }, _ =>
         {
-            if (Send(online, line))
-                Interlocked.Increment(ref sent);
+            var outcome = Send(online, line);
+            Interlocked.Add(ref sent, outcome == Outcome.Accepted ? 1 : 0);
+            Interlocked.Add(ref timedOut, outcome == Outcome.TimedOut ? 1 : 0);
         });
-        return (refused, sent);
+        return new Sends(
+            big.Count(outcome => outcome == Outcome.Refused), big.Count(outcome => outcome == Outcome.TimedOut), sent,
+            timedOut);
     }
 
     private Figure VersionAgainstAStaticFile()
@@ -197,7 +226,7 @@ internal sealed class ServerLoadBenchmark : IBenchmark
         Call(online, "JoinChannels", new StringContent("""{"channels":["town"]}"""), user);
         using var listener = Listen(online, user);
         var text = $"hello from {user}";
-        if (!Send(online, Body(text), user))
+        if (Send(online, Body(text), user) != Outcome.Accepted)
             return false;
 
         using var reader = new StreamReader(listener.GetStream(), Encoding.UTF8);
@@ -227,25 +256,32 @@ internal sealed class ServerLoadBenchmark : IBenchmark
     /// <summary>A line for the town channel, made once, so that sending it costs the sender little.</summary>
     private static byte[] Body(string text) => JsonSerializer.SerializeToUtf8Bytes(new { channel = "town", text });
 
-    private bool Send(string online, byte[] body, string user = "ann")
+    private Outcome Send(string online, byte[] body, string user = "ann")
     {
+        using var timeout = new CancellationTokenSource(SendPatience);
         try
         {
-            return Call(online, "SendLine", new ByteArrayContent(body), user);
+            return Call(online, "SendLine", new ByteArrayContent(body), user, timeout.Token)
+                ? Outcome.Accepted
+                : Outcome.Refused;
         }
         catch (HttpRequestException)
         {
             // Refused while its body was still being sent.
-            return false;
+            return Outcome.Refused;
+        }
+        catch (OperationCanceledException) when (timeout.IsCancellationRequested)
+        {
+            return Outcome.TimedOut;
         }
     }
 
-    private bool Call(string online, string method, HttpContent body, string user)
+    private bool Call(string online, string method, HttpContent body, string user, CancellationToken cancel = default)
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, $"{online}CometService.{method}");
         request.Content = body;
         request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", Token(user));
-        using var response = _http.Send(request);
+        using var response = _http.Send(request, cancel);
         return response.IsSuccessStatusCode;
     }
 
@@ -279,7 +315,7 @@ internal sealed class ServerLoadBenchmark : IBenchmark
     }
 
     /// <returns>How many of the connections the server had closed.</returns>
-    private static int CloseRefused(List<TcpClient> clients) => clients.RemoveAll(client =>
+    private static int DropClosed(List<TcpClient> clients) => clients.RemoveAll(client =>
     {
         if (!IsClosed(client, TimeSpan.Zero))
             return false;
@@ -313,6 +349,59 @@ internal sealed class ServerLoadBenchmark : IBenchmark
         }
     }
 
+    /// <summary>
+    /// How many connections to the port this process holds at the server's end. Each is known by its socket's inode
+    /// in the kernel's tables, which are read a piece at a time, so that counting adds little to the memory measured.
+    /// </summary>
+    private static int ServerConnections(int port)
+    {
+        var ours = new HashSet<long>();
+        foreach (var descriptor in new DirectoryInfo("/proc/self/fd").GetFiles())
+        {
+            if (descriptor.LinkTarget is ['s', 'o', 'c', 'k', 'e', 't', ':', '[', .. var inode, ']'])
+                ours.Add(long.Parse(inode, CultureInfo.InvariantCulture));
+        }
+
+        var (connections, buffer) = (0, new byte[64 << 10]);
+        foreach (var table in (string[])["/proc/net/tcp", "/proc/net/tcp6"])
+        {
+            using var file = File.OpenRead(table);
+            var kept = 0;
+            while (file.Read(buffer, kept, buffer.Length - kept) is > 0 and var read)
+            {
+                var text = buffer.AsSpan(0, kept + read);
+                var end = text.LastIndexOf((byte)'\n') + 1;
+                foreach (var line in text[..end].Split((byte)'\n'))
+                    connections += IsServersEnd(text[line]) ? 1 : 0;
+                text[end..].CopyTo(buffer);
+                kept = text.Length - end;
+            }
+        }
+
+        return connections;
+
+        // A line of the table: its number, the local and the remote address, each in hexadecimal as "ADDRESS:PORT",
+        // and in the tenth field the inode. The listener is the one whose peer has no port.
+        bool IsServersEnd(ReadOnlySpan<byte> line)
+        {
+            Span<Range> fields = stackalloc Range[11];
+            var count = 0;
+            foreach (var field in line.Split((byte)' '))
+            {
+                if (line[field].IsEmpty)
+                    continue;
+                fields[count++] = field;
+                if (count == fields.Length)
+                    break;
+            }
+
+            return count > 9
+                && Utf8Parser.TryParse(line[fields[1]][^4..], out int local, out _, 'X') && local == port
+                && !line[fields[2]].EndsWith(":0000"u8)
+                && Utf8Parser.TryParse(line[fields[9]], out long inode, out _) && ours.Contains(inode);
+        }
+    }
+
     /// <summary>Collects what the last stage left behind and starts the peak afresh, from what remains.</summary>
     private static Memory Settle()
     {
@@ -324,4 +413,13 @@ internal sealed class ServerLoadBenchmark : IBenchmark
     private static Memory Resident() => new(ResidentMemory.Now(), ResidentMemory.Peak());
 
     private readonly record struct Memory(double Megabytes, double PeakMegabytes);
+
+    private readonly record struct Sends(int Refused, int BigTimedOut, int Sent, int TimedOut);
+
+    private enum Outcome
+    {
+        Accepted,
+        Refused,
+        TimedOut,
+    }
 }

@@ -114,6 +114,7 @@ public sealed partial class OnlineService
         }
         catch (BadHttpRequestException error) when (error.StatusCode == StatusCodes.Status413PayloadTooLarge)
         {
+            RefusedBody.ResetAfterAnswer(context);
             throw ServiceException.TooLarge($"The body of {method} may hold at most {bodyLimit} bytes.");
         }
     }

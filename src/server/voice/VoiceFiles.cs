@@ -47,6 +47,7 @@ internal sealed class VoiceFiles(long maxFileBytes, long maxStoredBytes)
         }
         catch (BadHttpRequestException error) when (error.StatusCode == StatusCodes.Status413PayloadTooLarge)
         {
+            RefusedBody.ResetAfterAnswer(http);
             http.Response.StatusCode = StatusCodes.Status413PayloadTooLarge;
             await http.Response.WriteAsync($"A recording may take at most {maxFileBytes} bytes.");
             return;

@@ -84,6 +84,23 @@ public sealed class OnlineLimitTests : IAsyncLifetime
         await WaitUntilOnlineAsync(0);
     }
 
+    [Theory]
+    [InlineData("Content-Length: 5242880", 1 << 10)]
+    [InlineData("Transfer-Encoding: chunked", 12 << 10)]
+    public async Task A_sender_of_a_body_past_the_limit_hears_the_refusal_and_then_a_reset(string framing, int bytes)
+    {
+        var body = "{\"channel\":\"town\",\"text\":\"" + new string('a', bytes);
+        if (framing.StartsWith("Transfer", StringComparison.Ordinal))
+            body = $"{body.Length:x}\r\n{body}\r\n";
+
+        var (heard, isReset) = await HostileSender.SendAsync(
+            new Uri($"{_url}CometService.SendLine"), $"Authorization: Bearer {Token("ann")}\r\n{framing}", body);
+
+        Assert.StartsWith("HTTP/1.1 413 ", heard);
+        Assert.Contains("\"code\":413", heard);
+        Assert.True(isReset, "The server closed the connection without a reset.");
+    }
+
     private string Token(string user) => JwtUtils.genClientJwtToken("app", _key, user, 2, null);
 
     private async Task<(int Status, JsonObject Reply)> CallAsync(string method, string body)

@@ -37,6 +37,16 @@ public sealed class VoiceFilesTests : IAsyncLifetime
         Assert.Equal(HttpStatusCode.NotFound, (await _http.GetAsync($"{Url}/..%2F{ids[2]}")).StatusCode);
     }
 
+    [Fact]
+    public async Task A_sender_of_a_recording_past_the_limit_hears_the_refusal_and_then_a_reset()
+    {
+        var (heard, isReset) =
+            await HostileSender.SendAsync(new Uri(Url), "Content-Length: 5242880", new string('a', 1 << 10));
+
+        Assert.StartsWith("HTTP/1.1 413 ", heard);
+        Assert.True(isReset, "The server closed the connection without a reset.");
+    }
+
     private async Task<string> UploadAsync(byte filling)
     {
         using var answer = await _http.PostAsync(Url, new ByteArrayContent([.. new byte[10].Select(_ => filling)]));
