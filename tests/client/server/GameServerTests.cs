@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Kazmirel.Server;
 using Microsoft.Extensions.Time.Testing;
+using static GameApp.Tests.Server.TcpClients;
 
 namespace GameApp.Tests.Server;
 
@@ -119,18 +120,4 @@ public sealed class GameServerTests : IAsyncLifetime
 
     private static string ReadString(BinaryReader reader) =>
         Encoding.UTF8.GetString(reader.ReadBytes(reader.ReadInt16()));
-
-    /// <summary>Whether the server has closed the connection, which a client sees as the end of its stream.</summary>
-    private static async Task<bool> IsClosedAsync(TcpClient client)
-    {
-        using var timeout = new CancellationTokenSource(Patience);
-        try
-        {
-            return await client.GetStream().ReadAsync(new byte[1], timeout.Token) == 0;
-        }
-        catch (IOException)
-        {
-            return true;
-        }
-    }
 }

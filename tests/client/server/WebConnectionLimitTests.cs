@@ -4,6 +4,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Kazmirel.Server;
 using Microsoft.Extensions.Time.Testing;
+using static GameApp.Tests.Server.TcpClients;
 
 namespace GameApp.Tests.Server;
 
@@ -84,19 +85,6 @@ public sealed class WebConnectionLimitTests : IDisposable
             {
                 await Task.Yield();
             }
-        }
-    }
-
-    private static async Task<bool> IsClosedAsync(TcpClient client)
-    {
-        using var timeout = new CancellationTokenSource(Patience);
-        try
-        {
-            return await client.GetStream().ReadAsync(new byte[1], timeout.Token) == 0;
-        }
-        catch (IOException)
-        {
-            return true;
         }
     }
 }
